@@ -10,7 +10,7 @@ public struct Quaternion : IEquatable<Quaternion>
 
     // When cos(pitch) falls below this the yaw and roll axes coincide (gimbal lock) and only their
     // sum or difference is defined, so roll is pinned to zero.
-    private const float GimbalThreshold = 5e-4f;
+    private const double GimbalThreshold = 1e-6;
 
     public float X;
     public float Y;
@@ -265,45 +265,51 @@ public struct Quaternion : IEquatable<Quaternion>
         return Normalize(new Quaternion((m02 + m20) / sz, (m12 + m21) / sz, 0.25f * sz, (m10 - m01) / sz));
     }
 
-    private static Vector3 ToEulerAngles(Quaternion q)
+    // Worked in double: near gimbal lock the yaw/roll split divides by cos(pitch), and float
+    // rounding there alone costs several hundredths of a degree on the round trip.
+    private static Vector3 ToEulerAngles(Quaternion rotation)
     {
-        q = Normalize(q);
-        float xx = q.X * q.X, yy = q.Y * q.Y, zz = q.Z * q.Z;
-        float xy = q.X * q.Y, xz = q.X * q.Z, yz = q.Y * q.Z;
-        float wx = q.W * q.X, wy = q.W * q.Y, wz = q.W * q.Z;
-
-        // Rotation matrix of Ry * Rx * Rz; only the entries that isolate each angle are needed.
-        float m00 = 1f - 2f * (yy + zz);
-        float m02 = 2f * (xz + wy);
-        float m10 = 2f * (xy + wz);
-        float m11 = 1f - 2f * (xx + zz);
-        float m12 = 2f * (yz - wx);
-        float m20 = 2f * (xz - wy);
-        float m22 = 1f - 2f * (xx + yy);
-
-        float cosX = MathF.Sqrt(m02 * m02 + m22 * m22);
-        float x = MathF.Atan2(-m12, cosX);
-        float y;
-        float z;
-        if (cosX > GimbalThreshold)
+        double x = rotation.X, y = rotation.Y, z = rotation.Z, w = rotation.W;
+        double length = Math.Sqrt(x * x + y * y + z * z + w * w);
+        if (length < 1e-12)
         {
-            y = MathF.Atan2(m02, m22);
-            z = MathF.Atan2(m10, m11);
+            return Vector3.Zero;
+        }
+
+        x /= length;
+        y /= length;
+        z /= length;
+        w /= length;
+
+        // Entries of the rotation matrix Ry * Rx * Rz that isolate each angle.
+        double m00 = 1.0 - 2.0 * (y * y + z * z);
+        double m02 = 2.0 * (x * z + w * y);
+        double m10 = 2.0 * (x * y + w * z);
+        double m11 = 1.0 - 2.0 * (x * x + z * z);
+        double m12 = 2.0 * (y * z - w * x);
+        double m20 = 2.0 * (x * z - w * y);
+        double m22 = 1.0 - 2.0 * (x * x + y * y);
+
+        double cosPitch = Math.Sqrt(m02 * m02 + m22 * m22);
+        double pitch = Math.Atan2(-m12, cosPitch);
+        double yaw;
+        double roll;
+        if (cosPitch > GimbalThreshold)
+        {
+            yaw = Math.Atan2(m02, m22);
+            roll = Math.Atan2(m10, m11);
         }
         else
         {
-            y = MathF.Atan2(-m20, m00);
-            z = 0f;
+            yaw = Math.Atan2(-m20, m00);
+            roll = 0.0;
         }
 
-        return new Vector3(
-            WrapDegrees(x * Maths.Rad2Deg),
-            WrapDegrees(y * Maths.Rad2Deg),
-            WrapDegrees(z * Maths.Rad2Deg));
+        return new Vector3(WrapDegrees(pitch), WrapDegrees(yaw), WrapDegrees(roll));
     }
 
     // Adding 0 turns -0 into +0 so a zero angle never prints or compares as negative.
-    private static float WrapDegrees(float degrees) => Maths.Repeat(degrees, 360f) + 0f;
+    private static float WrapDegrees(double radians) => Maths.Repeat((float)(radians * (180.0 / Math.PI)), 360f) + 0f;
 
     // Hamilton product: (a * b) * v == a * (b * v), so b is applied first.
     public static Quaternion operator *(Quaternion a, Quaternion b) => new(
