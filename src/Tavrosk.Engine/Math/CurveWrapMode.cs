@@ -1,0 +1,8 @@
+namespace Tavrosk.Engine;
+
+public enum CurveWrapMode
+{
+    Clamp,
+    Loop,
+    PingPong,
+}

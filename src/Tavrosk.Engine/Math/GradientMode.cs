@@ -1,0 +1,7 @@
+namespace Tavrosk.Engine;
+
+public enum GradientMode
+{
+    Blend,
+    Fixed,
+}
