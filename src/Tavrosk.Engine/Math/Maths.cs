@@ -12,7 +12,7 @@ public static class Maths
     public const float NegativeInfinity = float.NegativeInfinity;
 
     // Below this the spring constant would blow up and the step would divide by almost zero.
-    private const float MinSmoothTime = 0.0001f;
+    internal const float MinSmoothTime = 0.0001f;
 
     // Unlike Math.Clamp these never throw when min > max: content data can hold inverted ranges
     // and a frame update must not crash on them.

@@ -129,7 +129,7 @@ public struct Vector2 : IEquatable<Vector2>
 
     public static Vector2 SmoothDamp(Vector2 current, Vector2 target, ref Vector2 velocity, float smoothTime, float maxSpeed, float deltaTime)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
+        smoothTime = MathF.Max(Maths.MinSmoothTime, smoothTime);
         float omega = 2f / smoothTime;
         float decay = Maths.SpringDecay(omega * deltaTime);
 

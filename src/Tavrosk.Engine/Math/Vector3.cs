@@ -158,7 +158,7 @@ public struct Vector3 : IEquatable<Vector3>
 
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float maxSpeed, float deltaTime)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
+        smoothTime = MathF.Max(Maths.MinSmoothTime, smoothTime);
         float omega = 2f / smoothTime;
         float decay = Maths.SpringDecay(omega * deltaTime);
 

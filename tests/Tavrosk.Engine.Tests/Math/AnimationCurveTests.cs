@@ -137,8 +137,7 @@ public class AnimationCurveTests
         Keyframe[] source = [new Keyframe(5f, 1f), new Keyframe(3f, 2f)];
         curve.Keys = source;
         source[0].Value = -1f;
-        Assert.Equal(2, curve.Length);
-        Assert.Equal(3f, curve[0].Time);
+        Assert.Equal([3f, 5f], curve.Keys.Select(k => k.Time));
         Assert.Equal(1f, curve[1].Value);
     }
 

@@ -47,10 +47,12 @@ public class ColorTests
         Assert.Equal(color, parsed);
     }
 
-    [Fact]
-    public void ToHtml_ClampsOutOfRangeChannels()
+    [Theory]
+    [InlineData(2f, -1f, 0.2f, 1.5f, "#FF0033FF")]
+    [InlineData(0.999f, 0.002f, 0.5f, 0.004f, "#FF018001")]
+    public void ToHtml_ClampsAndRoundsToTheNearestByte(float r, float g, float b, float a, string expected)
     {
-        Assert.Equal("#FF0033FF", new Color(2f, -1f, 0.2f, 1.5f).ToHtml());
+        Assert.Equal(expected, new Color(r, g, b, a).ToHtml());
     }
 
     [Theory]

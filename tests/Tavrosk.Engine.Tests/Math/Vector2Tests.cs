@@ -122,8 +122,10 @@ public class Vector2Tests
         Assert.True(a != nudged);
         Assert.False(a.Equals(nudged));
 
-        var set = new HashSet<Vector2> { a, new Vector2(1f, 1f), new Vector2(0f, 0f), new Vector2(-0f, 0f) };
-        Assert.Equal(2, set.Count);
+        var set = new HashSet<Vector2> { a, Vector2.Zero };
+        Assert.Contains(new Vector2(1f, 1f), set);
+        Assert.Contains(new Vector2(-0f, 0f), set);
+        Assert.DoesNotContain(nudged, set);
     }
 
     [Fact]

@@ -48,8 +48,9 @@ public class VectorIntTests
     [Fact]
     public void EqualCellsHashAlike()
     {
-        var cells = new HashSet<Vector2Int> { new(1, 2), new(1, 2), new(2, 1) };
-        Assert.Equal(2, cells.Count);
+        var cells = new HashSet<Vector2Int> { new(1, 2) };
+        Assert.Contains(new Vector2Int(1, 2), cells);
+        Assert.DoesNotContain(new Vector2Int(2, 1), cells);
         Assert.True(new Vector3Int(1, 2, 3) != new Vector3Int(1, 2, 4));
     }
 }

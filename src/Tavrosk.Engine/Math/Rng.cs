@@ -1,0 +1,24 @@
+namespace Tavrosk.Engine;
+
+// Static shorthand for gameplay code; everything goes through GameRandom.Shared so one Seed call
+// makes a whole run reproducible.
+public static class Rng
+{
+    public static float Value => GameRandom.Shared.Value;
+
+    public static float RotationDegrees => GameRandom.Shared.RotationDegrees;
+
+    public static void Seed(int seed) => GameRandom.Shared.Reseed(seed);
+
+    public static int Range(int minInclusive, int maxExclusive) => GameRandom.Shared.Range(minInclusive, maxExclusive);
+
+    public static float Range(float min, float max) => GameRandom.Shared.Range(min, max);
+
+    public static Vector2 InsideUnitCircle() => GameRandom.Shared.InsideUnitCircle();
+
+    public static Vector2 OnUnitCircle() => GameRandom.Shared.OnUnitCircle();
+
+    public static Vector3 InsideUnitSphere() => GameRandom.Shared.InsideUnitSphere();
+
+    public static Vector3 OnUnitSphere() => GameRandom.Shared.OnUnitSphere();
+}
