@@ -85,7 +85,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Adds a component; on an active object its wake (and enable) runs before this returns.</summary>
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+    public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
 
     public Component AddComponent(Type type)
     {
