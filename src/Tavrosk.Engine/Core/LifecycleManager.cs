@@ -207,49 +207,14 @@ internal sealed class LifecycleManager
         _startQueue.Clear();
     }
 
-    public void RunUpdates()
-    {
-        BehaviourList list = Updaters;
-        for (int i = 0; i < list.Count; i++)
-        {
-            Behaviour? b = list[i];
-            if (b is null || !b.Started)
-                continue;
-            try
-            {
-                b.Update();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, b);
-            }
-        }
-        list.Compact();
-    }
+    public void RunUpdates() => Run(Updaters, static b => b.Update());
 
-    public void RunPhysicsUpdates()
-    {
-        BehaviourList list = PhysicsUpdaters;
-        for (int i = 0; i < list.Count; i++)
-        {
-            Behaviour? b = list[i];
-            if (b is null || !b.Started)
-                continue;
-            try
-            {
-                b.PhysicsUpdate();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, b);
-            }
-        }
-        list.Compact();
-    }
+    public void RunPhysicsUpdates() => Run(PhysicsUpdaters, static b => b.PhysicsUpdate());
 
-    public void RunLateUpdates()
+    public void RunLateUpdates() => Run(LateUpdaters, static b => b.LateUpdate());
+
+    private static void Run(BehaviourList list, Action<Behaviour> call)
     {
-        BehaviourList list = LateUpdaters;
         for (int i = 0; i < list.Count; i++)
         {
             Behaviour? b = list[i];
@@ -257,7 +222,7 @@ internal sealed class LifecycleManager
                 continue;
             try
             {
-                b.LateUpdate();
+                call(b);
             }
             catch (Exception e)
             {

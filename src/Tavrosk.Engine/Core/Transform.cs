@@ -344,7 +344,7 @@ public sealed class Transform : Component
         else
             newScene?.AddRoot(go);
         if (!ReferenceEquals(newScene, oldScene))
-            SetSceneRecursive(newScene);
+            SceneRegistry.AssignScene(this, newScene);
 
         if (worldPositionStays)
         {
@@ -376,13 +376,6 @@ public sealed class Transform : Component
     }
 
     private static float SafeDivide(float value, float by) => by == 0f ? 0f : value / by;
-
-    private void SetSceneRecursive(Scene? scene)
-    {
-        GameObject.Scene = scene;
-        for (int i = 0; i < Children.Count; i++)
-            Children[i].SetSceneRecursive(scene);
-    }
 
     /// <summary>Places a freshly built child without callbacks; clones and loaded scenes use it.</summary>
     internal void AttachChildSilently(Transform child)

@@ -30,16 +30,7 @@ public static partial class SceneManager
             throw new ArgumentException($"Scene '{scene.Name}' is not loaded.", nameof(scene));
         if (ReferenceEquals(gameObject.Scene, scene))
             return;
-        gameObject.Scene?.RemoveRoot(gameObject);
-        scene.AddRoot(gameObject);
-        SetScene(gameObject.Transform, scene);
-    }
-
-    private static void SetScene(Transform t, Scene scene)
-    {
-        t.GameObject.Scene = scene;
-        for (int i = 0; i < t.ChildCount; i++)
-            SetScene(t.GetChild(i), scene);
+        SceneRegistry.MoveRoot(gameObject, scene);
     }
 
     /// <summary>Destroys every object of the scene now and forgets it.</summary>

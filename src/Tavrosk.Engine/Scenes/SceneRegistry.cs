@@ -70,16 +70,22 @@ internal sealed class SceneRegistry
         Scene kept = Kept;
         if (ReferenceEquals(root.Scene, kept))
             return;
-        root.Scene?.RemoveRoot(root);
-        kept.AddRoot(root);
-        SetScene(root.Transform, kept);
+        MoveRoot(root, kept);
     }
 
-    private static void SetScene(Transform t, Scene scene)
+    /// <summary>Moves a root object, with its whole hierarchy, into another scene.</summary>
+    public static void MoveRoot(GameObject root, Scene scene)
+    {
+        root.Scene?.RemoveRoot(root);
+        scene.AddRoot(root);
+        AssignScene(root.Transform, scene);
+    }
+
+    public static void AssignScene(Transform t, Scene? scene)
     {
         t.GameObject.Scene = scene;
         for (int i = 0; i < t.Children.Count; i++)
-            SetScene(t.Children[i], scene);
+            AssignScene(t.Children[i], scene);
     }
 
     public int SceneCount => _loaded.Count + (_kept != null ? 1 : 0);
