@@ -5,7 +5,7 @@ using Tavrosk.Engine;
 namespace Tavrosk.Vindrel.Desktop;
 
 /// <summary>The game's window: runs one engine frame per MonoGame update and clears the screen.</summary>
-public sealed class VindrelWindow : Game
+public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
 {
     private readonly GraphicsDeviceManager _graphics;
     private GameRuntime? _runtime;

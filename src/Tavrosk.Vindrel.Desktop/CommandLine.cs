@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Tavrosk.Vindrel.Desktop;
+
+/// <summary>What the player (or a test) asked for on the command line.</summary>
+public sealed record CommandLine
+{
+    public const string Usage =
+        "usage: Vindrel [--scene N|NAME] [--frames N] [--input FILE] [--screenshot FILE.png] [--report FILE.json] [--data-dir DIR]";
+
+    /// <summary>A build index or a scene name of the content; null starts at build index 0.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Exit after this many frames, unthrottled at a fixed 1/60 s; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? InputScript { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? Report { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Reads the arguments; null with <paramref name="error"/> set when one is unknown or malformed.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var result = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            if (name is not ("--scene" or "--frames" or "--input" or "--screenshot" or "--report" or "--data-dir"))
+            {
+                error = $"unknown argument '{name}'";
+                return null;
+            }
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            {
+                error = $"'{name}' needs a value";
+                return null;
+            }
+            string value = args[++i];
+            switch (name)
+            {
+                case "--scene":
+                    result = result with { Scene = value };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
+                    {
+                        error = $"'--frames' takes a positive whole number, not '{value}'";
+                        return null;
+                    }
+                    result = result with { Frames = frames };
+                    break;
+                case "--input":
+                    result = result with { InputScript = value };
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"'--screenshot' writes a PNG file: give a name ending in .png, not '{value}'";
+                        return null;
+                    }
+                    result = result with { Screenshot = value };
+                    break;
+                case "--report":
+                    result = result with { Report = value };
+                    break;
+                default:
+                    result = result with { DataDirectory = value };
+                    break;
+            }
+        }
+        return result;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tavrosk.Engine;
+
+namespace Tavrosk.Vindrel.Desktop;
+
+/// <summary>The JSON a run leaves behind for tests: frames, scenes, the character, the save and the error count.</summary>
+public sealed class RunReport
+{
+    [JsonPropertyName("frames")]
+    public int Frames { get; init; }
+
+    /// <summary>Loaded scenes by build index, in load order; -1 for a scene outside the build list.</summary>
+    [JsonPropertyName("scenes")]
+    public int[] Scenes { get; init; } = Array.Empty<int>();
+
+    [JsonPropertyName("activeScene")]
+    public int ActiveScene { get; init; }
+
+    [JsonPropertyName("character")]
+    public CharacterReport? Character { get; init; }
+
+    [JsonPropertyName("save")]
+    public string Save { get; init; } = "";
+
+    [JsonPropertyName("errors")]
+    public int Errors { get; init; }
+
+    public sealed record CharacterReport(
+        [property: JsonPropertyName("x")] float X,
+        [property: JsonPropertyName("y")] float Y,
+        [property: JsonPropertyName("state")] string State);
+
+    private static readonly JsonSerializerOptions _options = new() { WriteIndented = true };
+
+    /// <summary>Reads the current runtime's scenes; the caller adds what only the game knows.</summary>
+    public static RunReport Capture(int frames, CharacterReport? character, string save)
+    {
+        var scenes = new int[SceneManager.SceneCount];
+        for (int i = 0; i < scenes.Length; i++)
+            scenes[i] = SceneManager.GetSceneAt(i).BuildIndex;
+        return new RunReport
+        {
+            Frames = frames,
+            Scenes = scenes,
+            ActiveScene = SceneManager.ActiveScene.BuildIndex,
+            Character = character,
+            Save = save,
+            Errors = Log.ErrorCount,
+        };
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, _options);
+
+    /// <summary>Written to a temporary file and renamed, so a reader never sees half a report.</summary>
+    public void WriteTo(string path)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string temporary = full + ".tmp";
+        File.WriteAllText(temporary, ToJson());
+        File.Move(temporary, full, overwrite: true);
+    }
+}
