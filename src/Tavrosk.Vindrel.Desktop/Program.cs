@@ -4,8 +4,15 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        using var window = new VindrelWindow();
+        CommandLine? line = CommandLine.Parse(args, out string? error);
+        if (line == null)
+        {
+            Console.Error.WriteLine($"Vindrel: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        using var window = new VindrelWindow(line);
         window.Run();
-        return 0;
+        return window.ExitCode;
     }
 }

@@ -1,0 +1,15 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Tavrosk.Vindrel.Desktop;
+
+/// <summary>Saves a drawn frame as a PNG file.</summary>
+public static class Screenshot
+{
+    public static void Save(RenderTarget2D frame, string path)
+    {
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        using FileStream file = File.Create(full);
+        frame.SaveAsPng(file, frame.Width, frame.Height);
+    }
+}

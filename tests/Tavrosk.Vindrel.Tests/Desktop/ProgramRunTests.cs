@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Tavrosk.Vindrel.Tests.Desktop;
+
+/// <summary>Runs the real program offscreen, the way a player's machine would start it.</summary>
+public sealed class ProgramRunTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-run-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramRunTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    internal static (int ExitCode, string Errors) Run(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vindrel.dll"));
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        start.Environment["SDL_VIDEODRIVER"] = "offscreen";
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using Process process = Process.Start(start)!;
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not exit.");
+        }
+        return (process.ExitCode, errors.Result);
+    }
+
+    [Fact]
+    public void A_scripted_run_exits_cleanly_with_a_report_and_a_screenshot()
+    {
+        string report = Path.Combine(_folder, "report.json");
+        string shot = Path.Combine(_folder, "shot.png");
+        (int exit, string errors) = Run("--frames", "20", "--report", report, "--screenshot", shot, "--data-dir", _folder);
+        Assert.True(exit == 0, errors);
+        using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(20, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
+        byte[] png = File.ReadAllBytes(shot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+    }
+
+    [Fact]
+    public void Bad_arguments_exit_with_2_and_the_usage_line()
+    {
+        (int exit, string errors) = Run("--frames", "many");
+        Assert.Equal(2, exit);
+        Assert.Contains("'--frames' takes a positive whole number", errors, StringComparison.Ordinal);
+        Assert.Contains("usage: Vindrel", errors, StringComparison.Ordinal);
+    }
+}
