@@ -206,7 +206,7 @@ internal sealed class LoadQueue : IEngineSystem
         if (!scene.IsLoaded)
             return;
         _runtime.Scenes.Remove(scene, _runtime.Lifecycle);
-        Raise(scene);
+        RaiseUnloaded(scene);
     }
 
     private void Raise(Scene scene, LoadSceneMode mode)
@@ -226,7 +226,7 @@ internal sealed class LoadQueue : IEngineSystem
         }
     }
 
-    private void Raise(Scene scene)
+    public void RaiseUnloaded(Scene scene)
     {
         if (SceneUnloaded == null)
             return;
