@@ -37,6 +37,9 @@ public static partial class SceneManager
     public static void UnloadSceneImmediate(Scene scene)
     {
         GameRuntime runtime = GameRuntime.Current;
+        if (!scene.IsLoaded)
+            return;
         runtime.Scenes.Remove(scene, runtime.Lifecycle);
+        runtime.GetSystem<LoadQueue>()?.RaiseUnloaded(scene);
     }
 }

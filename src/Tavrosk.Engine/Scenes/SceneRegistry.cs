@@ -47,6 +47,16 @@ internal sealed class SceneRegistry
         return scene;
     }
 
+    /// <summary>Registers a scene that was built outside the registry (so finds did not see it half-built).</summary>
+    public void Attach(Scene scene)
+    {
+        if (_loaded.Contains(scene))
+            return;
+        scene.IsLoaded = true;
+        _loaded.Add(scene);
+        _active ??= scene;
+    }
+
     public void SetActive(Scene scene)
     {
         if (!scene.IsLoaded || ReferenceEquals(scene, _kept))

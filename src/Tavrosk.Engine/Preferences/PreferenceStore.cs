@@ -1,0 +1,296 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Tavrosk.Engine;
+
+/// <summary>
+/// The player's preferences: strings, integers and floats by key, kept in one JSON object in
+/// <see cref="FileName"/> inside <see cref="Folder"/>. The file is read on first use. Every save
+/// writes a temporary file beside it, flushes it to the disk and renames it over the old one, so
+/// a crash leaves either the old file or the new one, never half of one. A file that cannot be
+/// parsed is kept aside as "prefs.json.corrupt" with a warning and the game starts afresh; a file
+/// that cannot be read at all is left alone and saving is refused, so nothing overwrites it.
+/// </summary>
+public sealed class PreferenceStore : IEngineSystem
+{
+    public const string FileName = "prefs.json";
+
+    private readonly OrderedDictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private bool _loaded;
+    private bool _dirty;
+    private string? _saveBlockedBecause;
+
+    /// <param name="folder">Where the file lives; the user's data folder when null.</param>
+    public PreferenceStore(string? folder = null)
+    {
+        Folder = System.IO.Path.GetFullPath(folder ?? DefaultFolder());
+    }
+
+    public string Folder { get; }
+
+    public string FilePath => System.IO.Path.Combine(Folder, FileName);
+
+    internal string TempPath => FilePath + ".tmp";
+
+    /// <summary>Changes made since the last save (or load).</summary>
+    public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>The last step of a save; tests replace it to act out a crash before the rename.</summary>
+    internal Action<string, string> ReplaceFile { get; set; } = static (from, to) => File.Move(from, to, overwrite: true);
+
+    /// <summary>$XDG_DATA_HOME/vindrel, else ~/.local/share/vindrel on Linux; the application-data folder elsewhere.</summary>
+    public static string DefaultFolder()
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            // A relative XDG_DATA_HOME is invalid and is ignored.
+            string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
+                return System.IO.Path.Combine(xdg, "vindrel");
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return System.IO.Path.Combine(home, ".local", "share", "vindrel");
+        }
+        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "vindrel");
+    }
+
+    public bool HasKey(string key) => Usable(key) && Values.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") =>
+        Usable(key) && Values.TryGetValue(key, out Entry e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        Usable(key) && Values.TryGetValue(key, out Entry e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+
+    /// <summary>A float, or an integer read as one (a float such as 3 may have been written by hand as "3").</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!Usable(key) || !Values.TryGetValue(key, out Entry e))
+            return defaultValue;
+        return e.Kind switch
+        {
+            Kind.Float => e.Float,
+            Kind.Int => e.Int,
+            _ => defaultValue,
+        };
+    }
+
+    public void SetString(string key, string? value) => Set(key, new Entry(Kind.String, value ?? "", 0, 0f));
+
+    public void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, null, value, 0f));
+
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Error($"Preference '{key}' cannot hold {value}: only finite numbers can be saved.");
+            return;
+        }
+        Set(key, new Entry(Kind.Float, null, 0, value));
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (Usable(key) && Values.Remove(key))
+            _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (Values.Count > 0)
+            _dirty = true;
+        Values.Clear();
+    }
+
+    /// <summary>Writes every preference to the file now; false (with the reason logged) when it could not.</summary>
+    public bool Save()
+    {
+        _ = Values;
+        if (_saveBlockedBecause != null)
+        {
+            Log.Error($"Preferences were not saved to {FilePath}: {_saveBlockedBecause}.");
+            return false;
+        }
+        string temp = TempPath;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                    Write(writer);
+                stream.Flush(flushToDisk: true);
+            }
+            ReplaceFile(temp, FilePath);
+            _dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences could not be saved to {FilePath} ({e.Message}); the previous file is unchanged.");
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    void IEngineSystem.Shutdown()
+    {
+        if (_dirty)
+            Save();
+    }
+
+    private OrderedDictionary<string, Entry> Values
+    {
+        get
+        {
+            if (!_loaded)
+            {
+                _loaded = true;
+                Load();
+            }
+            return _values;
+        }
+    }
+
+    private void Set(string key, Entry entry)
+    {
+        if (!Usable(key))
+            return;
+        Values[key] = entry;
+        _dirty = true;
+    }
+
+    private static bool Usable(string? key)
+    {
+        if (key != null)
+            return true;
+        Log.Error("A preference key cannot be null.");
+        return false;
+    }
+
+    private void Load()
+    {
+        string path = FilePath;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+                return;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _saveBlockedBecause = $"the existing file could not be read ({e.Message}) and is kept as it is";
+            Log.Error($"Preferences in {path} could not be read ({e.Message}); the game runs with fresh preferences and will not overwrite the file.");
+            return;
+        }
+        try
+        {
+            Parse(bytes);
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            _values.Clear();
+            SetAside(path, e.Message);
+        }
+    }
+
+    private void Parse(byte[] bytes)
+    {
+        using JsonDocument document = JsonDocument.Parse(bytes);
+        JsonElement root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new FormatException($"the file holds a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object of preferences");
+        foreach (JsonProperty property in root.EnumerateObject())
+            _values[property.Name] = Read(property);
+    }
+
+    private static Entry Read(JsonProperty property)
+    {
+        JsonElement value = property.Value;
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.String:
+                return new Entry(Kind.String, value.GetString()!, 0, 0f);
+            case JsonValueKind.Number:
+                string raw = value.GetRawText();
+                bool integral = raw.IndexOfAny(['.', 'e', 'E']) < 0;
+                if (integral && value.TryGetInt32(out int i))
+                    return new Entry(Kind.Int, null, i, 0f);
+                float f = (float)value.GetDouble();
+                if (!float.IsFinite(f))
+                    throw new FormatException($"preference '{property.Name}' holds {raw}, which is out of a float's range");
+                return new Entry(Kind.Float, null, 0, f);
+            default:
+                throw new FormatException($"preference '{property.Name}' holds a JSON {value.ValueKind.ToString().ToLowerInvariant()}; only strings and numbers are preferences");
+        }
+    }
+
+    /// <summary>Keeps an unreadable file under a name nothing overwrites, so the player's data is never lost.</summary>
+    private void SetAside(string path, string reason)
+    {
+        string aside = path + ".corrupt";
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = $"{path}.corrupt.{n}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"Preferences in {path} could not be read ({reason}); the file was kept as {System.IO.Path.GetFileName(aside)} and the game starts with fresh preferences.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _saveBlockedBecause = $"the unreadable file could not be set aside ({e.Message}) and is kept as it is";
+            Log.Error($"Preferences in {path} could not be read ({reason}) nor set aside ({e.Message}); the game runs with fresh preferences and will not overwrite the file.");
+        }
+    }
+
+    private void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        foreach (KeyValuePair<string, Entry> pair in _values)
+        {
+            Entry e = pair.Value;
+            switch (e.Kind)
+            {
+                case Kind.String:
+                    writer.WriteString(pair.Key, e.Text);
+                    break;
+                case Kind.Int:
+                    writer.WriteNumber(pair.Key, e.Int);
+                    break;
+                default:
+                    writer.WritePropertyName(pair.Key);
+                    writer.WriteRawValue(FormatFloat(e.Float));
+                    break;
+            }
+        }
+        writer.WriteEndObject();
+    }
+
+    /// <summary>Shortest round-trip text, always with a '.' or an exponent so it reads back as a float, not an integer.</summary>
+    internal static string FormatFloat(float value)
+    {
+        string text = value.ToString("R", CultureInfo.InvariantCulture);
+        return text.IndexOfAny(['.', 'E', 'e']) < 0 ? text + ".0" : text;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A stale temporary file is harmless: loading never reads it and the next save replaces it.
+        }
+    }
+
+    private enum Kind
+    {
+        String,
+        Int,
+        Float,
+    }
+
+    private readonly record struct Entry(Kind Kind, string? Text, int Int, float Float);
+}

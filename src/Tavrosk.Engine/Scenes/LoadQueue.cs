@@ -1,0 +1,276 @@
+namespace Tavrosk.Engine;
+
+/// <summary>
+/// Carries out scene loads and unloads and asset requests at the last point of the frame.
+///
+/// Order: scene operations first, then asset requests, each in the order they were asked for.
+/// A single load is due at the end of the frame it was asked in; every other operation and
+/// request at the end of the next frame, so its completion never arrives inside the call's own
+/// frame. Asking for a single load cancels the loads still waiting (they complete, failed, when
+/// due): they were meant for the scenes it replaces. A load held back by its activation switch
+/// holds the scene operations after it too. Anything asked for while this point runs (from a
+/// wake or a completion handler) waits for the next frame's end.
+/// </summary>
+internal sealed class LoadQueue : IEngineSystem
+{
+    private readonly GameRuntime _runtime;
+    private List<SceneLoadOperation> _sceneOps = new();
+    private List<SceneLoadOperation> _sceneBatch = new();
+    private List<PendingRequest> _requests = new();
+    private List<PendingRequest> _requestBatch = new();
+    private readonly List<SceneLoadOperation> _keptOps = new();
+    private readonly List<PendingRequest> _keptRequests = new();
+    private SceneLoadOperation? _performing;
+
+    private LoadQueue(GameRuntime runtime) => _runtime = runtime;
+
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    public event Action<Scene>? SceneUnloaded;
+
+    public static LoadQueue Of(GameRuntime runtime)
+    {
+        LoadQueue? queue = runtime.GetSystem<LoadQueue>();
+        if (queue == null)
+        {
+            queue = new LoadQueue(runtime);
+            runtime.AddSystem(queue);
+        }
+        return queue;
+    }
+
+    public int FrameCount => _runtime.Time.FrameCount;
+
+    public void Enqueue(SceneLoadOperation op)
+    {
+        if (op.Kind == SceneOperationKind.Load && op.Mode == LoadSceneMode.Single && op.Error == null)
+        {
+            // Asked for from inside this point, the waiting loads may sit in the running batch.
+            CancelLoads(_sceneOps, op);
+            CancelLoads(_sceneBatch, op);
+            CancelLoads(_keptOps, op);
+        }
+        _sceneOps.Add(op);
+    }
+
+    private void CancelLoads(List<SceneLoadOperation> ops, SceneLoadOperation single)
+    {
+        for (int i = 0; i < ops.Count; i++)
+        {
+            SceneLoadOperation waiting = ops[i];
+            if (waiting.Kind == SceneOperationKind.Load && !waiting.IsDone && !ReferenceEquals(waiting, _performing))
+                waiting.Fail($"The load of scene '{waiting.SceneName}' was replaced by the single load of '{single.SceneName}'.");
+        }
+    }
+
+    public void Enqueue(PendingRequest request) => _requests.Add(request);
+
+    public void EndFrame()
+    {
+        RunSceneOperations();
+        RunRequests();
+    }
+
+    private void RunSceneOperations()
+    {
+        if (_sceneOps.Count == 0)
+            return;
+        int frame = FrameCount;
+        (_sceneBatch, _sceneOps) = (_sceneOps, _sceneBatch);
+        List<SceneLoadOperation> kept = _keptOps;
+        bool held = false;
+        for (int i = 0; i < _sceneBatch.Count; i++)
+        {
+            SceneLoadOperation op = _sceneBatch[i];
+            if (held || !IsDue(op, frame))
+            {
+                kept.Add(op);
+                continue;
+            }
+            if (op.Error == null && op.Kind == SceneOperationKind.Load && !op.AllowSceneActivation)
+            {
+                op.Progress = 0.9f;
+                held = true;
+                kept.Add(op);
+                continue;
+            }
+            Perform(op);
+        }
+        _sceneBatch.Clear();
+        kept.AddRange(_sceneOps);
+        _sceneOps.Clear();
+        _sceneOps.AddRange(kept);
+        kept.Clear();
+    }
+
+    private static bool IsDue(SceneLoadOperation op, int frame) =>
+        op.Kind == SceneOperationKind.Load && op.Mode == LoadSceneMode.Single && op.Error == null
+            ? frame >= op.RequestFrame
+            : frame > op.RequestFrame;
+
+    private void Perform(SceneLoadOperation op)
+    {
+        _performing = op;
+        try
+        {
+            if (op.Error != null)
+            {
+                // Failed when asked for (already logged) or cancelled by a later single load.
+            }
+            else if (op.Kind == SceneOperationKind.Unload)
+            {
+                Unload(op.Scene!);
+            }
+            else
+            {
+                Load(op);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e);
+            op.Fail($"{op} failed: {e.Message}");
+        }
+        _performing = null;
+        op.Finish();
+    }
+
+    private void Load(SceneLoadOperation op)
+    {
+        Scene? scene = Build(op);
+        if (scene == null)
+            return;
+        SceneRegistry registry = _runtime.Scenes;
+        if (op.Mode == LoadSceneMode.Single)
+        {
+            Scene[] old = new Scene[registry.Loaded.Count];
+            for (int i = 0; i < old.Length; i++)
+                old[i] = registry.Loaded[i];
+            foreach (Scene each in old)
+                Unload(each);
+        }
+        registry.Attach(scene);
+        if (op.Mode == LoadSceneMode.Single)
+            registry.SetActive(scene);
+        op.Scene = scene;
+        // Every wake and enable of the scene runs here; its starts come with the next frame.
+        foreach (GameObject root in scene.GetRootGameObjects())
+        {
+            if (!root.IsDestroyed && ReferenceEquals(root.Scene, scene))
+                _runtime.Lifecycle.ActivateBuiltRoot(root);
+        }
+        Raise(scene, op.Mode);
+    }
+
+    /// <summary>
+    /// Builds the scene's objects silently, outside the registry so that nothing sees them
+    /// half-built; on a failure the half-built objects go away and the error is logged.
+    /// </summary>
+    private Scene? Build(SceneLoadOperation op)
+    {
+        ISceneContentLoader? loader = Content.SceneLoader;
+        if (loader == null)
+        {
+            Fail(op, $"Scene '{op.SceneName}' ({op.ScenePath}) cannot be loaded: no scene loader is set.");
+            return null;
+        }
+        var scene = new Scene(op.SceneName, op.ScenePath, op.BuildIndex) { IsLoaded = true };
+        try
+        {
+            loader.Populate(scene, op.ScenePath);
+            return scene;
+        }
+        catch (ContentException e)
+        {
+            Fail(op, $"Scene '{op.SceneName}' could not be loaded: {e.Message}");
+        }
+        catch (Exception e)
+        {
+            Fail(op, $"Scene '{op.SceneName}' could not be loaded from {op.ScenePath}: {e.GetType().Name}: {e.Message}");
+        }
+        for (int i = scene.Roots.Count - 1; i >= 0; i--)
+            _runtime.Lifecycle.DestroyNow(scene.Roots[i]);
+        scene.IsLoaded = false;
+        return null;
+    }
+
+    private static void Fail(SceneLoadOperation op, string message)
+    {
+        Log.Error(message);
+        op.Fail(message);
+    }
+
+    private void Unload(Scene scene)
+    {
+        // Unloaded already, for instance by a single load that came first.
+        if (!scene.IsLoaded)
+            return;
+        _runtime.Scenes.Remove(scene, _runtime.Lifecycle);
+        RaiseUnloaded(scene);
+    }
+
+    private void Raise(Scene scene, LoadSceneMode mode)
+    {
+        if (SceneLoaded == null)
+            return;
+        foreach (Delegate handler in SceneLoaded.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene, LoadSceneMode>)handler)(scene, mode);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, handler.Target as EngineObject);
+            }
+        }
+    }
+
+    public void RaiseUnloaded(Scene scene)
+    {
+        if (SceneUnloaded == null)
+            return;
+        foreach (Delegate handler in SceneUnloaded.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Scene>)handler)(scene);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, handler.Target as EngineObject);
+            }
+        }
+    }
+
+    private void RunRequests()
+    {
+        if (_requests.Count == 0)
+            return;
+        int frame = FrameCount;
+        (_requestBatch, _requests) = (_requests, _requestBatch);
+        List<PendingRequest> kept = _keptRequests;
+        for (int i = 0; i < _requestBatch.Count; i++)
+        {
+            PendingRequest request = _requestBatch[i];
+            if (frame <= request.RequestFrame)
+            {
+                kept.Add(request);
+                continue;
+            }
+            try
+            {
+                request.Complete();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+        _requestBatch.Clear();
+        kept.AddRange(_requests);
+        _requests.Clear();
+        _requests.AddRange(kept);
+        kept.Clear();
+    }
+}

@@ -1,0 +1,113 @@
+namespace Tavrosk.Engine;
+
+/// <summary>
+/// A scene load or unload asked for now and carried out at the end of a later frame (a single
+/// load: at the end of the frame it was asked in). <see cref="Completed"/> is raised once, at
+/// that point, after the scene's wakes and enables (and before its starts, which run next frame).
+/// </summary>
+public sealed class SceneLoadOperation
+{
+    private Action<SceneLoadOperation>? _completed;
+    private bool _allowSceneActivation = true;
+
+    internal SceneLoadOperation(SceneOperationKind kind, string sceneName, string scenePath, int buildIndex, LoadSceneMode mode, int requestFrame)
+    {
+        Kind = kind;
+        SceneName = sceneName;
+        ScenePath = scenePath;
+        BuildIndex = buildIndex;
+        Mode = mode;
+        RequestFrame = requestFrame;
+    }
+
+    internal SceneOperationKind Kind { get; }
+
+    internal int RequestFrame { get; }
+
+    /// <summary>The scene to unload (set when asked for) or the scene that was loaded (set when done).</summary>
+    public Scene? Scene { get; internal set; }
+
+    public string SceneName { get; }
+
+    public string ScenePath { get; }
+
+    public int BuildIndex { get; }
+
+    public LoadSceneMode Mode { get; }
+
+    public bool IsUnload => Kind == SceneOperationKind.Unload;
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>0 while waiting, 0.9 while held back by <see cref="AllowSceneActivation"/>, 1 when done.</summary>
+    public float Progress { get; internal set; }
+
+    /// <summary>Why the operation failed (the message that was logged); null when it succeeded.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>
+    /// While false, a load waits at progress 0.9 without activating its scene, and the operations
+    /// asked for after it wait too (they keep their order).
+    /// </summary>
+    public bool AllowSceneActivation
+    {
+        get => _allowSceneActivation;
+        set => _allowSceneActivation = value;
+    }
+
+    /// <summary>Raised once when the operation is done; a handler added afterwards runs at once.</summary>
+    public event Action<SceneLoadOperation>? Completed
+    {
+        add
+        {
+            if (value == null)
+                return;
+            if (IsDone)
+                Invoke(value);
+            else
+                _completed += value;
+        }
+        remove => _completed -= value;
+    }
+
+    internal void Fail(string error)
+    {
+        if (!IsDone)
+            Error ??= error;
+    }
+
+    internal void Finish()
+    {
+        if (IsDone)
+            return;
+        IsDone = true;
+        Progress = 1f;
+        Action<SceneLoadOperation>? handlers = _completed;
+        _completed = null;
+        if (handlers == null)
+            return;
+        // Each handler is guarded on its own so one failing listener does not starve the rest.
+        foreach (Delegate handler in handlers.GetInvocationList())
+            Invoke((Action<SceneLoadOperation>)handler);
+    }
+
+    private void Invoke(Action<SceneLoadOperation> handler)
+    {
+        try
+        {
+            handler(this);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, handler.Target as EngineObject);
+        }
+    }
+
+    public override string ToString() => $"{(IsUnload ? "unload" : $"{Mode} load")} of scene '{SceneName}'";
+}
+
+internal enum SceneOperationKind
+{
+    Load,
+    Unload,
+}
