@@ -43,6 +43,8 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
     {
         _graphics.ApplyChanges();
         _runtime = new GameRuntime();
+        if (_commandLine.DataDirectory is { } dataDirectory)
+            Preferences.Store = new PreferenceStore(dataDirectory);
         Screen.SetSize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
         if (_commandLine.Frames != null)
         {

@@ -6,13 +6,25 @@ namespace Tavrosk.Engine;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(float frameDelta = 1f / 60f)
+    private readonly bool _ownsDataFolder;
+
+    /// <param name="dataFolder">
+    /// Where preferences are saved. By default a fresh temporary folder, removed again on dispose,
+    /// so a test never touches the player's own saved game; pass one folder to two hosts to play
+    /// a second launch.
+    /// </param>
+    public HeadlessHost(float frameDelta = 1f / 60f, string? dataFolder = null)
     {
         FrameDelta = frameDelta;
         Runtime = new GameRuntime();
+        _ownsDataFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vindrel-headless-" + Guid.NewGuid().ToString("N"));
+        Preferences.Store = new PreferenceStore(DataFolder);
     }
 
     public GameRuntime Runtime { get; }
+
+    public string DataFolder { get; }
 
     public float FrameDelta { get; set; }
 
@@ -46,5 +58,10 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        if (_ownsDataFolder && Directory.Exists(DataFolder))
+            Directory.Delete(DataFolder, recursive: true);
+    }
 }
