@@ -35,7 +35,7 @@ public sealed class ContentCache
     {
         if (ContentPaths.Problem(path) is { } problem)
             throw new ContentException(path, 0, $"asset path {problem}");
-        string normalized = ContentPaths.Normalize(path);
+        string normalized = ContentPaths.Canonical(ContentPaths.Normalize(path));
         EngineObject? natural = LoadNatural(normalized);
         if (natural == null)
             return null;
@@ -44,10 +44,10 @@ public sealed class ContentCache
     }
 
     public bool IsLoaded(string path) =>
-        _loaded.TryGetValue(ContentPaths.Normalize(path), out EngineObject? o) && o != null;
+        _loaded.TryGetValue(ContentPaths.Canonical(ContentPaths.Normalize(path)), out EngineObject? o) && o != null;
 
     /// <summary>Forgets a path, so the next load reads the file again; objects already handed out stay as they are.</summary>
-    public void Release(string path) => _loaded.Remove(ContentPaths.Normalize(path));
+    public void Release(string path) => _loaded.Remove(ContentPaths.Canonical(ContentPaths.Normalize(path)));
 
     internal EngineObject? LoadNatural(string normalized)
     {

@@ -26,6 +26,12 @@ internal static class ContentPaths
         return null;
     }
 
+    /// <summary>The path as files are known by: a path without an extension that names a ".yaml" file gets it.</summary>
+    public static string Canonical(string normalized) =>
+        System.IO.Path.GetExtension(normalized).Length == 0 && !File.Exists(FullPath(normalized)) && File.Exists(FullPath(normalized) + ".yaml")
+            ? normalized + ".yaml"
+            : normalized;
+
     public static string FullPath(string normalized) => System.IO.Path.Combine(Content.Root, normalized);
 
     /// <summary>The file a content path names; a path without an extension also finds its ".yaml" file.</summary>

@@ -34,7 +34,7 @@ internal sealed class LoadSession
     {
         if (ContentPaths.Problem(path) is { } problem)
             throw from.Error(node, $"{where}: asset path {problem}");
-        string normalized = ContentPaths.Normalize(path);
+        string normalized = ContentPaths.Canonical(ContentPaths.Normalize(path));
         EngineObject? natural;
         try
         {

@@ -20,7 +20,7 @@ public sealed class YamlAssetLoader : IAssetLoader
         ArgumentNullException.ThrowIfNull(type);
         if (ContentPaths.Problem(path) is { } problem)
             throw new ContentException(path, 0, $"asset path {problem}");
-        string normalized = ContentPaths.Normalize(path);
+        string normalized = ContentPaths.Canonical(ContentPaths.Normalize(path));
         _loading ??= new HashSet<string>(StringComparer.Ordinal);
         if (!_loading.Add(normalized))
             throw new AssetCycleException(normalized);

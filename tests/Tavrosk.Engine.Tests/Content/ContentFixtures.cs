@@ -174,3 +174,16 @@ public sealed class Palette : Asset
             throw new InvalidOperationException("a palette holds at most 8 colours");
     }
 }
+
+/// <summary>An asset of loose values for tables of number and name forms.</summary>
+public sealed class Tuning : Asset
+{
+    public float value;
+    public int whole;
+    public Powers powers;
+    public LayerMask mask;
+
+    [FormerlyNamed("gain")]
+    [FormerlyNamed("volume")]
+    public float loudness = 1f;
+}
