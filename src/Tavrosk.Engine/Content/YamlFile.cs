@@ -1,0 +1,59 @@
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
+
+namespace Tavrosk.Engine;
+
+/// <summary>One parsed content file: its path (as errors name it) and its root node.</summary>
+internal sealed class YamlFile
+{
+    private YamlFile(string path, YamlNode root)
+    {
+        Path = path;
+        Root = root;
+    }
+
+    public string Path { get; }
+
+    public YamlNode Root { get; }
+
+    /// <summary>Reads a file of the content folder; null when there is none.</summary>
+    public static YamlFile? Open(string contentPath)
+    {
+        string? full = ContentPaths.Find(contentPath);
+        if (full == null)
+            return null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(full);
+        }
+        catch (IOException e)
+        {
+            throw new ContentException(contentPath, 0, $"cannot read the file: {e.Message}", e);
+        }
+        return Parse(contentPath, text);
+    }
+
+    public static YamlFile Parse(string path, string text)
+    {
+        var stream = new YamlStream();
+        try
+        {
+            stream.Load(new StringReader(text));
+        }
+        catch (YamlException e)
+        {
+            throw new ContentException(path, (int)e.Start.Line, $"malformed YAML: {e.Message}", e);
+        }
+        if (stream.Documents.Count == 0)
+            throw new ContentException(path, 1, "the file is empty; expected a map of settings");
+        if (stream.Documents.Count > 1)
+            throw new ContentException(path, (int)stream.Documents[1].RootNode.Start.Line, "expected one YAML document, found more");
+        return new YamlFile(path, stream.Documents[0].RootNode);
+    }
+
+    public ContentException Error(YamlNode node, string what) => new(Path, (int)node.Start.Line, what);
+
+    public YamlMappingNode RootMap(string expected) =>
+        Root as YamlMappingNode ?? throw Error(Root, $"expected {expected}, found {Yaml.Describe(Root)}");
+}
