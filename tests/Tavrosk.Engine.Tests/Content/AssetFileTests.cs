@@ -1,6 +1,6 @@
 using Tavrosk.Engine;
 
-namespace Tavrosk.Engine.Tests.Content;
+namespace Tavrosk.Engine.Tests.ContentFiles;
 
 /// <summary>Asset files, their value forms, renamed fields, the per-runtime cache and the project settings.</summary>
 public class AssetFileTests : ContentTest

@@ -1,6 +1,6 @@
 using Tavrosk.Engine;
 
-namespace Tavrosk.Engine.Tests.Content;
+namespace Tavrosk.Engine.Tests.ContentFiles;
 
 /// <summary>Bad files fail with "file:line: what", and a failed load leaves nothing behind.</summary>
 public class BadContentTests : ContentTest

@@ -1,6 +1,6 @@
 using Tavrosk.Engine;
 
-namespace Tavrosk.Engine.Tests.Content;
+namespace Tavrosk.Engine.Tests.ContentFiles;
 
 public enum Mood
 {

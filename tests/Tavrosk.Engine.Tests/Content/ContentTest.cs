@@ -1,6 +1,6 @@
 using Tavrosk.Engine;
 
-namespace Tavrosk.Engine.Tests.Content;
+namespace Tavrosk.Engine.Tests.ContentFiles;
 
 /// <summary>
 /// A fresh runtime whose content folder is a temporary copy of the samples, so a test can add

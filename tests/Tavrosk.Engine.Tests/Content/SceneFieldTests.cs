@@ -1,6 +1,6 @@
 using Tavrosk.Engine;
 
-namespace Tavrosk.Engine.Tests.Content;
+namespace Tavrosk.Engine.Tests.ContentFiles;
 
 /// <summary>Every field kind read from scenes/all-kinds.yaml onto the built components.</summary>
 public class SceneFieldTests : ContentTest

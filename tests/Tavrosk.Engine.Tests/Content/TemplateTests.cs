@@ -1,6 +1,6 @@
 using Tavrosk.Engine;
 
-namespace Tavrosk.Engine.Tests.Content;
+namespace Tavrosk.Engine.Tests.ContentFiles;
 
 /// <summary>Template files: loaded as templates, instantiated at run time, and placed in scenes with overrides.</summary>
 public class TemplateTests : ContentTest
