@@ -141,8 +141,16 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 
     private void UpdateTint(float delta)
     {
-        if (Transition != SelectionTransition.ColorTint || TargetGraphic == null)
+        if (TargetGraphic == null)
             return;
+        if (Transition != SelectionTransition.ColorTint)
+        {
+            // A transition switched off leaves no tint behind.
+            if (_tintApplied)
+                TargetGraphic.TintColor = Color.White;
+            _tintApplied = false;
+            return;
+        }
         Color goal = Colors.ColorOf(CurrentState) * Colors.ColorMultiplier;
         if (!_tintApplied || goal != _fadeTo)
         {

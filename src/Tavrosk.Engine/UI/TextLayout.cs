@@ -107,6 +107,10 @@ internal sealed class TextLayout
                 if (wordEnd >= end)
                     break;
                 j = wordEnd + 1;
+                while (j < end && text[j] == ' ')
+                    j++;
+                if (j >= end)
+                    break;
             }
             AddLine(i, lineEnd - i, lineWidth);
             i = lineEnd;
