@@ -77,8 +77,7 @@ public sealed class Canvas : Behaviour
     protected internal override void OnDisable()
     {
         Graphics.Clear();
-        if (GameRuntime.HasCurrent)
-            UILayer.Current.RemoveCanvas(this);
+        UILayer.Existing?.RemoveCanvas(this);
     }
 
     /// <summary>Puts a root canvas's object at the screen's centre with the canvas scale.</summary>

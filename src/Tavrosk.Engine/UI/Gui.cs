@@ -12,8 +12,7 @@ public abstract class GuiBehaviour : Behaviour
 
     protected internal override void OnDisable()
     {
-        if (GameRuntime.HasCurrent)
-            UILayer.Current.RemoveGui(this);
+        UILayer.Existing?.RemoveGui(this);
     }
 }
 

@@ -127,11 +127,9 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     {
         _pointerInside = false;
         _pointerDown = false;
-        if (!GameRuntime.HasCurrent)
-            return;
-        UILayer.Current.RemoveSelectable(this);
-        EventSystem events = EventSystem.Current;
-        if (events.SelectedGameObject == GameObject && !GameObject.IsDestroyed)
+        UILayer.Existing?.RemoveSelectable(this);
+        EventSystem? events = GameRuntime.HasCurrent ? GameRuntime.Current.GetSystem<EventSystem>() : null;
+        if (events != null && events.SelectedGameObject == GameObject && !GameObject.IsDestroyed)
             events.SetSelectedGameObject(null);
         if (TargetGraphic != null)
             TargetGraphic.TintColor = Color.White;

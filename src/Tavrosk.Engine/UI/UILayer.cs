@@ -36,6 +36,9 @@ public sealed class UILayer : IEngineSystem
         }
     }
 
+    /// <summary>The current runtime's layer if it has one; removals use it so that shutting down creates nothing.</summary>
+    internal static UILayer? Existing => GameRuntime.HasCurrent ? GameRuntime.Current.GetSystem<UILayer>() : null;
+
     /// <summary>Enabled canvases in drawing order: lowest sort order first (the last is on top).</summary>
     public int CanvasCount => _canvases.Count;
 

@@ -74,7 +74,6 @@ public sealed class WorldText : Behaviour
 
     protected internal override void OnDisable()
     {
-        if (GameRuntime.HasCurrent)
-            UILayer.Current.RemoveWorldText(this);
+        UILayer.Existing?.RemoveWorldText(this);
     }
 }
