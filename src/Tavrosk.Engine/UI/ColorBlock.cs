@@ -1,0 +1,48 @@
+namespace Tavrosk.Engine.UI;
+
+/// <summary>The tints of a selectable's states, faded between over <see cref="FadeDuration"/> seconds of real time.</summary>
+public struct ColorBlock
+{
+    public Color NormalColor;
+    public Color HighlightedColor;
+    public Color PressedColor;
+    public Color SelectedColor;
+    public Color DisabledColor;
+    public float ColorMultiplier;
+    public float FadeDuration;
+
+    public static ColorBlock Default => new()
+    {
+        NormalColor = Color.White,
+        HighlightedColor = new Color(0.96f, 0.96f, 0.96f, 1f),
+        PressedColor = new Color(0.78f, 0.78f, 0.78f, 1f),
+        SelectedColor = new Color(0.96f, 0.96f, 0.96f, 1f),
+        DisabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
+        ColorMultiplier = 1f,
+        FadeDuration = 0.1f,
+    };
+
+    public readonly Color ColorOf(SelectionState state) => state switch
+    {
+        SelectionState.Highlighted => HighlightedColor,
+        SelectionState.Pressed => PressedColor,
+        SelectionState.Selected => SelectedColor,
+        SelectionState.Disabled => DisabledColor,
+        _ => NormalColor,
+    };
+}
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}
+
+public enum SelectionTransition
+{
+    None,
+    ColorTint,
+}
