@@ -19,6 +19,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
     private RenderTarget2D? _frame;
     private SpriteBatch? _present;
     private int _framesRun;
+    private SceneLoadOperation? _firstScene;
     private bool _fullscreenKeyWasDown;
 
     public VindrelWindow(CommandLine commandLine)
@@ -46,6 +47,9 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         if (_commandLine.DataDirectory is { } dataDirectory)
             Preferences.Store = new PreferenceStore(dataDirectory);
         Screen.SetSize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        _firstScene = Tavrosk.Vindrel.Game.GameScenes.Start(_commandLine.Scene, out string? error);
+        if (_firstScene == null)
+            Fail(2, $"Vindrel: {error}");
         if (_commandLine.Frames != null)
         {
             IsFixedTimeStep = false;
@@ -66,11 +70,26 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         float delta = _commandLine.Frames != null ? FixedFrameDelta : (float)gameTime.ElapsedGameTime.TotalSeconds;
         _runtime.RunFrame(delta, gameTime.TotalGameTime.TotalSeconds);
         _framesRun++;
+        if (_firstScene is { IsDone: true, Error: { } loadError })
+        {
+            // A game started on bad data says so and stops, rather than run half a level.
+            Fail(1, $"Vindrel: the first scene did not load: {loadError}");
+            return;
+        }
         if (_commandLine.Frames == null && _runtime.TargetFrameRate > 0)
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / _runtime.TargetFrameRate);
         if (_runtime.QuitRequested)
             Exit();
         base.Update(gameTime);
+    }
+
+    private void Fail(int exitCode, string message)
+    {
+        Console.Error.WriteLine(message);
+        ExitCode = exitCode;
+        _runtime?.Dispose();
+        _runtime = null;
+        Exit();
     }
 
     private void HandleFullscreenToggle()
@@ -106,7 +125,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         _present.Draw(_frame, device.Viewport.Bounds, Microsoft.Xna.Framework.Color.White);
         _present.End();
         base.Draw(gameTime);
-        if (_commandLine.Frames is { } frames && _framesRun >= frames)
+        if (_commandLine.Frames is { } frames && _framesRun >= frames && _runtime != null)
             FinishScriptedRun();
     }
 
@@ -115,7 +134,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         if (_commandLine.Screenshot is { } shot && _frame != null)
             Screenshot.Save(_frame, shot);
         if (_commandLine.Report is { } report)
-            RunReport.Capture(_framesRun, null, "").WriteTo(report);
+            RunReport.Capture(_framesRun, null, Tavrosk.Vindrel.Game.AppData.CurSaveString).WriteTo(report);
         Exit();
     }
 

@@ -46,8 +46,38 @@ public sealed class ProgramRunTests : IDisposable
         using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(20, json.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
+        Assert.Equal(new[] { 0 }, json.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()));
         byte[] png = File.ReadAllBytes(shot);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+    }
+
+    [Theory]
+    [InlineData("7", "no scene at build index 7")]
+    [InlineData("nowhere", "no scene named 'nowhere'")]
+    [InlineData("../secrets", "'../secrets' is not a scene name")]
+    public void An_unknown_start_scene_exits_with_2_naming_it(string scene, string expected)
+    {
+        (int exit, string errors) = Run("--scene", scene, "--frames", "5", "--data-dir", _folder);
+        Assert.Equal(2, exit);
+        Assert.Contains(expected, errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_scene_that_fails_to_load_exits_non_zero_naming_the_file_and_line()
+    {
+        string name = "broken-" + Guid.NewGuid().ToString("N");
+        string file = Path.Combine(AppContext.BaseDirectory, "content", "scenes", name + ".yaml");
+        File.WriteAllText(file, "objects:\n  - name: A\n    components:\n      - { $type: NoSuchThing }\n");
+        try
+        {
+            (int exit, string errors) = Run("--scene", name, "--frames", "30", "--data-dir", _folder);
+            Assert.Equal(1, exit);
+            Assert.Contains($"scenes/{name}.yaml:4", errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

@@ -1,0 +1,71 @@
+using Tavrosk.Engine;
+
+namespace Tavrosk.Vindrel.Game;
+
+/// <summary>
+/// The game's build list: the build index of every scene that exists, as <see cref="Levels"/>
+/// and <see cref="SubScene"/> number them. An index whose scene is not made yet stays out, so
+/// loading it fails with a clear error instead of loading something else.
+/// </summary>
+public static class GameScenes
+{
+    private static readonly (int Index, string Name, string Path)[] _scenes =
+    {
+        ((int)Levels.LevelLoader, "LevelLoader", "scenes/LevelLoader.yaml"),
+        ((int)Levels.Tutorial, "Tutorial", "scenes/Tutorial.yaml"),
+    };
+
+    public static void Register(BuildList list)
+    {
+        list.Clear();
+        foreach ((int index, string name, string path) in _scenes)
+        {
+            if (list.Count != index)
+                throw new InvalidOperationException($"Scene '{name}' must sit at build index {index}, not {list.Count}.");
+            list.Add(name, path);
+        }
+    }
+
+    /// <summary>True for a build index that holds a level (not the loader, not a sub-scene) in this build.</summary>
+    public static bool IsLevel(int buildIndex) =>
+        buildIndex > (int)Levels.LevelLoader
+        && SceneManager.BuildList.Contains(buildIndex)
+        && !Enum.IsDefined(typeof(SubScene), buildIndex);
+
+    /// <summary>
+    /// Gets the game going: project settings, the build list, then the first scene: build index 0
+    /// (the loader) unless <paramref name="scene"/> names another by index, by build-list name or
+    /// by its file under scenes/. Returns the load, or null with <paramref name="error"/> set.
+    /// </summary>
+    public static SceneLoadOperation? Start(string? scene, out string? error)
+    {
+        error = null;
+        ProjectSettings.Load();
+        Register(SceneManager.BuildList);
+        if (scene == null)
+            return SceneManager.LoadScene((int)Levels.LevelLoader);
+        if (int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index))
+        {
+            if (!SceneManager.BuildList.Contains(index))
+            {
+                error = $"no scene at build index {index} (this build has {SceneManager.BuildList.Count})";
+                return null;
+            }
+            return SceneManager.LoadScene(index);
+        }
+        if (SceneManager.BuildList.IndexOf(scene) >= 0)
+            return SceneManager.LoadScene(scene);
+        if (scene.IndexOfAny(new[] { '/', '\\', ':' }) >= 0 || scene.Contains("..", StringComparison.Ordinal))
+        {
+            error = $"'{scene}' is not a scene name";
+            return null;
+        }
+        string path = $"scenes/{scene}.yaml";
+        if (!File.Exists(Path.Combine(Content.Root, path)))
+        {
+            error = $"no scene named '{scene}' (looked for {path} in the content)";
+            return null;
+        }
+        return SceneManager.LoadScene(path);
+    }
+}
