@@ -28,6 +28,9 @@ public sealed class CameraRig : Behaviour
 
     private Vector2 _velocity;
     private Vector2 _lastShake;
+    private Vector2 _rest;
+    private Vector3 _written;
+    private bool _hasWritten;
     private Vector2? _overridePosition;
     private bool _sizeKnown;
     private float _size;
@@ -173,7 +176,8 @@ public sealed class CameraRig : Behaviour
     public void MoveInstantly(Vector2 point)
     {
         Vector3 p = Transform.Position;
-        Transform.Position = new Vector3(point.X + _lastShake.X, point.Y + _lastShake.Y, p.Z);
+        _rest = point;
+        Write(new Vector3(point.X + _lastShake.X, point.Y + _lastShake.Y, p.Z));
         _velocity = Vector2.Zero;
     }
 
@@ -228,8 +232,10 @@ public sealed class CameraRig : Behaviour
         if (camera != null)
             camera.OrthographicSize = drawnSize;
 
+        // The resting point is kept rather than recomputed, so a shake ends exactly where it began;
+        // a camera moved by other code since the last step rests where it was put.
         Vector3 position = Transform.Position;
-        Vector2 rest = new(position.X - _lastShake.X, position.Y - _lastShake.Y);
+        Vector2 rest = _hasWritten && position == _written ? _rest : new Vector2(position.X - _lastShake.X, position.Y - _lastShake.Y);
         rest.X = FollowAxis(rest.X, horizontal: true, dt);
         rest.Y = FollowAxis(rest.Y, horizontal: false, dt);
 
@@ -246,7 +252,16 @@ public sealed class CameraRig : Behaviour
 
         CameraShake? shake = Shake;
         _lastShake = shake != null && shake.IsActiveAndEnabled ? shake.Advance(dt, unscaledDt) : Vector2.Zero;
-        Transform.Position = new Vector3(rest.X + _lastShake.X, rest.Y + _lastShake.Y, position.Z);
+        _rest = rest;
+        Write(new Vector3(rest.X + _lastShake.X, rest.Y + _lastShake.Y, position.Z));
+    }
+
+    private void Write(Vector3 position)
+    {
+        Transform.Position = position;
+        // Read back: the transform may store the point through its parent's matrix.
+        _written = Transform.Position;
+        _hasWritten = true;
     }
 
     private float FollowAxis(float current, bool horizontal, float dt)

@@ -18,6 +18,9 @@ public sealed class Material : Asset
 
     public List<MaterialColor> Colors = new();
 
+    /// <summary>The renderer this is the own copy of; none for a shared asset.</summary>
+    internal Renderer? Owner;
+
     public Material()
     {
     }

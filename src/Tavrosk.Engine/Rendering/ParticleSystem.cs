@@ -211,7 +211,11 @@ public sealed class ParticleSystem : Renderer
         return false;
     }
 
-    protected internal override void Wake() => EnsurePool();
+    protected internal override void Wake()
+    {
+        base.Wake();
+        EnsurePool();
+    }
 
     protected internal override void OnEnable()
     {

@@ -88,7 +88,10 @@ public abstract class Renderer : Behaviour
         set
         {
             OwnMaterials();
-            _materials[0] = value ?? new Material();
+            Material material = value != null ? value : new Material();
+            if (material.Owner == null)
+                material.Owner = this;
+            _materials[0] = material;
         }
     }
 
@@ -157,6 +160,20 @@ public abstract class Renderer : Behaviour
     /// <summary>Masks are listed apart from the renderers drawn in order.</summary>
     internal virtual bool DrawnInOrder => true;
 
+    protected internal override void Wake()
+    {
+        // A copy made by Instantiate points at the original's own materials: take copies of them.
+        for (int i = 0; i < _materials.Length; i++)
+        {
+            Material? material = _materials[i];
+            if (material != null && material.Owner != null && !ReferenceEquals(material.Owner, this))
+            {
+                _materials[i] = new Material(material) { Owner = this };
+                _materialsOwned = true;
+            }
+        }
+    }
+
     protected internal override void OnEnable() => RendererRegistry.Current.Add(this);
 
     protected internal override void OnDisable()
@@ -171,7 +188,7 @@ public abstract class Renderer : Behaviour
             return;
         if (_materials.Length == 0)
         {
-            _materials = new Material?[] { new Material() };
+            _materials = new Material?[] { new Material { Owner = this } };
         }
         else
         {
@@ -179,7 +196,7 @@ public abstract class Renderer : Behaviour
             for (int i = 0; i < own.Length; i++)
             {
                 Material? shared = _materials[i];
-                own[i] = shared != null ? new Material(shared) : new Material();
+                own[i] = shared != null ? new Material(shared) { Owner = this } : new Material { Owner = this };
             }
             _materials = own;
         }
