@@ -345,7 +345,8 @@ public sealed class ParticleSystem : Renderer
         if (!_emission.Enabled || to <= from)
             return;
         _emitDebt += (double)_emission.RateOverTime.Evaluate(Random) * (to - from);
-        int due = (int)_emitDebt;
+        // A hair of tolerance keeps float time steps from losing the particle due exactly at a cycle end.
+        int due = (int)(_emitDebt + 1e-6);
         _emitDebt -= due;
         List<ParticleBurst> bursts = _emission.Bursts;
         for (int b = 0; b < bursts.Count; b++)
