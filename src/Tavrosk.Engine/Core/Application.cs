@@ -1,7 +1,7 @@
 namespace Tavrosk.Engine;
 
 /// <summary>Process-wide settings of the running game: target frame rate and quitting.</summary>
-public static class Application
+public static partial class Application
 {
     /// <summary>Frames per second the host aims for; 60 unless the game sets another.</summary>
     public static int TargetFrameRate

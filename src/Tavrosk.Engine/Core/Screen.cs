@@ -1,7 +1,7 @@
 namespace Tavrosk.Engine;
 
 /// <summary>The size of the game's drawing surface in pixels, as the host reports it (1280x720 headless).</summary>
-public static class Screen
+public static partial class Screen
 {
     private static int _width = 1280;
     private static int _height = 720;

@@ -1,0 +1,12 @@
+namespace Tavrosk.Engine;
+
+/// <summary>The performance overlay: frame times and memory drawn over the game.</summary>
+public static class PerformanceOverlay
+{
+    /// <summary>Hidden until the game shows it; the host draws it while set.</summary>
+    public static bool Visible
+    {
+        get => PlatformState.Current.PerformanceOverlayVisible;
+        set => PlatformState.Current.PerformanceOverlayVisible = value;
+    }
+}

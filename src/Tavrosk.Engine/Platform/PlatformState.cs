@@ -1,0 +1,26 @@
+namespace Tavrosk.Engine;
+
+/// <summary>The application settings of one runtime: its platform services and the switches the host reads each frame.</summary>
+internal sealed class PlatformState
+{
+    public IPlatformServices Services = new HeadlessPlatformServices();
+    public bool CursorVisible = true;
+    public int SleepTimeout = Screen.SystemSleepSetting;
+    public bool DeveloperConsoleVisible;
+    public bool PerformanceOverlayVisible;
+
+    public static PlatformState Current
+    {
+        get
+        {
+            GameRuntime runtime = GameRuntime.Current;
+            PlatformState? state = runtime.GetService<PlatformState>();
+            if (state == null)
+            {
+                state = new PlatformState();
+                runtime.SetService(state);
+            }
+            return state;
+        }
+    }
+}
