@@ -29,7 +29,7 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
-    internal override void BuildShapes(in Affine2 toBody, List<Shape> shapes)
+    internal override void BuildShapes(in ShapeFrame toBody, List<Shape> shapes)
     {
         Vector2 h = new(MathF.Abs(_size.X) * 0.5f, MathF.Abs(_size.Y) * 0.5f);
         Vector2 o = Offset;
@@ -43,7 +43,7 @@ public sealed class BoxCollider2D : Collider2D
         ShapeFactory.AddPolygon(shapes, outline, Density, _edgeRadius);
     }
 
-    internal override void AddWorldExtents(in Affine2 toWorld, ref BoundsBuilder bounds)
+    internal override void AddWorldExtents(in ShapeFrame toWorld, ref BoundsBuilder bounds)
     {
         Vector2 h = new(MathF.Abs(_size.X) * 0.5f, MathF.Abs(_size.Y) * 0.5f);
         Vector2 o = Offset;

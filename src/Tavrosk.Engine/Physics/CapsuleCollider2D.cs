@@ -35,7 +35,7 @@ public sealed class CapsuleCollider2D : Collider2D
         }
     }
 
-    internal override void BuildShapes(in Affine2 toBody, List<Shape> shapes)
+    internal override void BuildShapes(in ShapeFrame toBody, List<Shape> shapes)
     {
         Parts(out Vector2 a, out Vector2 b, out float radius, out Vector2 across);
         float scale = toBody.MaxScale;
@@ -53,7 +53,7 @@ public sealed class CapsuleCollider2D : Collider2D
         ShapeFactory.AddPolygon(shapes, middle, Density, 0f);
     }
 
-    internal override void AddWorldExtents(in Affine2 toWorld, ref BoundsBuilder bounds)
+    internal override void AddWorldExtents(in ShapeFrame toWorld, ref BoundsBuilder bounds)
     {
         Parts(out Vector2 a, out Vector2 b, out float radius, out _);
         float r = radius * toWorld.MaxScale;

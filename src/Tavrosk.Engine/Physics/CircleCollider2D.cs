@@ -17,9 +17,9 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
-    internal override void BuildShapes(in Affine2 toBody, List<Shape> shapes) =>
+    internal override void BuildShapes(in ShapeFrame toBody, List<Shape> shapes) =>
         ShapeFactory.AddCircle(shapes, toBody.ApplyAether(Offset), _radius * toBody.MaxScale, Density);
 
-    internal override void AddWorldExtents(in Affine2 toWorld, ref BoundsBuilder bounds) =>
+    internal override void AddWorldExtents(in ShapeFrame toWorld, ref BoundsBuilder bounds) =>
         bounds.Add(toWorld.Apply(Offset), _radius * toWorld.MaxScale);
 }

@@ -19,7 +19,7 @@ public abstract class Collider2D : Behaviour
     internal readonly List<Fixture> Fixtures = new(1);
     internal RigidBody2D? Attached;
     internal Body? OwnStaticBody;
-    internal Affine2 ShapeFrame;
+    internal ShapeFrame ShapeFrame;
     internal int SyncedPoseVersion = int.MinValue;
     internal int SyncedLayer = -1;
     internal int Generation;
@@ -103,7 +103,7 @@ public abstract class Collider2D : Behaviour
         get
         {
             var builder = new BoundsBuilder();
-            AddWorldExtents(Affine2.FromTransform(Transform), ref builder);
+            AddWorldExtents(ShapeFrame.FromTransform(Transform), ref builder);
             Vector3 z = Transform.Position;
             return builder.ToBounds(z.Z);
         }
@@ -134,9 +134,9 @@ public abstract class Collider2D : Behaviour
         Cast(direction, ContactFilter2D.NoFilter(), results, distance, ignoreSiblingColliders);
 
     /// <summary>Builds the shapes in the space given by <paramref name="toBody"/> (collider space to body space).</summary>
-    internal abstract void BuildShapes(in Affine2 toBody, List<Shape> shapes);
+    internal abstract void BuildShapes(in ShapeFrame toBody, List<Shape> shapes);
 
-    internal abstract void AddWorldExtents(in Affine2 toWorld, ref BoundsBuilder bounds);
+    internal abstract void AddWorldExtents(in ShapeFrame toWorld, ref BoundsBuilder bounds);
 
     internal bool EffectiveMaterial(out PhysicsMaterial2D? material)
     {

@@ -39,11 +39,3 @@ public sealed class Collision3D
     public Vector3 RelativeVelocity { get; }
 }
 
-/// <summary>One particle's hit of a collider: the hit collider is a <see cref="Collider2D"/> or a <see cref="Collider3D"/>.</summary>
-public struct ParticleCollisionEvent
-{
-    public Component? Collider;
-    public Vector3 Intersection;
-    public Vector3 Normal;
-    public Vector3 Velocity;
-}

@@ -37,7 +37,7 @@ public sealed class EdgeCollider2D : Collider2D
         }
     }
 
-    internal override void BuildShapes(in Affine2 toBody, List<Shape> shapes)
+    internal override void BuildShapes(in ShapeFrame toBody, List<Shape> shapes)
     {
         var points = new AVector2[_points.Length];
         Vector2 o = Offset;
@@ -46,7 +46,7 @@ public sealed class EdgeCollider2D : Collider2D
         ShapeFactory.AddEdges(shapes, points, _edgeRadius);
     }
 
-    internal override void AddWorldExtents(in Affine2 toWorld, ref BoundsBuilder bounds)
+    internal override void AddWorldExtents(in ShapeFrame toWorld, ref BoundsBuilder bounds)
     {
         Vector2 o = Offset;
         foreach (Vector2 p in _points)

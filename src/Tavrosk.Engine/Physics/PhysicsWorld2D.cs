@@ -366,7 +366,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         c.NeedsRebuild = false;
         if (host == null)
             return;
-        Affine2 toBody = Affine2.FromTransform(c.Transform).Relative(host.Position.ToEngine(), host.Rotation);
+        ShapeFrame toBody = ShapeFrame.FromTransform(c.Transform).Relative(host.Position.ToEngine(), host.Rotation);
         c.ShapeFrame = toBody;
         _shapeScratch.Clear();
         if (!toBody.IsDegenerate)
@@ -470,7 +470,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         Body? host = HostBody(c);
         if (host == null)
             return;
-        Affine2 toBody = Affine2.FromTransform(t).Relative(host.Position.ToEngine(), host.Rotation);
+        ShapeFrame toBody = ShapeFrame.FromTransform(t).Relative(host.Position.ToEngine(), host.Rotation);
         if (!toBody.ApproximatelyEquals(c.ShapeFrame))
             Rebuild(c);
         else if (c.GameObject.Layer != c.SyncedLayer)

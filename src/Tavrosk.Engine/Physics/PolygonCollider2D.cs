@@ -26,7 +26,7 @@ public sealed class PolygonCollider2D : Collider2D
 
     public int PointCount => _points.Length;
 
-    internal override void BuildShapes(in Affine2 toBody, List<Shape> shapes)
+    internal override void BuildShapes(in ShapeFrame toBody, List<Shape> shapes)
     {
         var outline = new Vertices(_points.Length);
         Vector2 o = Offset;
@@ -35,7 +35,7 @@ public sealed class PolygonCollider2D : Collider2D
         ShapeFactory.AddPolygon(shapes, outline, Density, 0f);
     }
 
-    internal override void AddWorldExtents(in Affine2 toWorld, ref BoundsBuilder bounds)
+    internal override void AddWorldExtents(in ShapeFrame toWorld, ref BoundsBuilder bounds)
     {
         Vector2 o = Offset;
         foreach (Vector2 p in _points)

@@ -3,23 +3,23 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Tavrosk.Engine;
 
 /// <summary>A 2D affine map (origin and two axis images); how a collider's local shape lands in its body's space.</summary>
-internal readonly struct Affine2
+internal readonly struct ShapeFrame
 {
     public readonly Vector2 O;
     public readonly Vector2 X;
     public readonly Vector2 Y;
 
-    public Affine2(Vector2 o, Vector2 x, Vector2 y)
+    public ShapeFrame(Vector2 o, Vector2 x, Vector2 y)
     {
         O = o;
         X = x;
         Y = y;
     }
 
-    public static Affine2 FromTransform(Transform transform)
+    public static ShapeFrame FromTransform(Transform transform)
     {
         Matrix3x4 m = transform.LocalToWorldMatrix;
-        return new Affine2(new Vector2(m.M03, m.M13), new Vector2(m.M00, m.M10), new Vector2(m.M01, m.M11));
+        return new ShapeFrame(new Vector2(m.M03, m.M13), new Vector2(m.M00, m.M10), new Vector2(m.M01, m.M11));
     }
 
     public Vector2 Apply(Vector2 q) => new(O.X + X.X * q.X + Y.X * q.Y, O.Y + X.Y * q.X + Y.Y * q.Y);
@@ -27,10 +27,10 @@ internal readonly struct Affine2
     public AVector2 ApplyAether(Vector2 q) => new(O.X + X.X * q.X + Y.X * q.Y, O.Y + X.Y * q.X + Y.Y * q.Y);
 
     /// <summary>The same map followed by the inverse of a rigid frame at <paramref name="position"/> turned by <paramref name="angle"/> radians.</summary>
-    public Affine2 Relative(Vector2 position, float angle)
+    public ShapeFrame Relative(Vector2 position, float angle)
     {
         float c = MathF.Cos(-angle), s = MathF.Sin(-angle);
-        return new Affine2(Rotate(O - position, c, s), Rotate(X, c, s), Rotate(Y, c, s));
+        return new ShapeFrame(Rotate(O - position, c, s), Rotate(X, c, s), Rotate(Y, c, s));
     }
 
     /// <summary>The largest stretch of a unit length: radii scale by it.</summary>
@@ -38,7 +38,7 @@ internal readonly struct Affine2
 
     public bool IsDegenerate => MathF.Abs(X.X * Y.Y - X.Y * Y.X) < 1e-12f;
 
-    public bool ApproximatelyEquals(in Affine2 other)
+    public bool ApproximatelyEquals(in ShapeFrame other)
     {
         const float eps = 1e-5f;
         return Close(O, other.O, eps) && Close(X, other.X, eps) && Close(Y, other.Y, eps);
