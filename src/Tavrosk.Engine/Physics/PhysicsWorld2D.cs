@@ -58,6 +58,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             world = new PhysicsWorld2D(runtime);
             runtime.SetService(world);
             runtime.AddSystem(world);
+            if (runtime.GetService<IParticleCollisionQuery>() == null)
+                runtime.SetService<IParticleCollisionQuery>(new ParticleCollisionQuery());
         }
         return world;
     }

@@ -209,3 +209,38 @@ public sealed class ContactTests : EngineTest
         Assert.Equal(lands, box.Transform.Position.Y > 0f);
     }
 }
+
+public class ParticleContactTests : EngineTest
+{
+    private sealed class Hit : Behaviour
+    {
+        public GameObject? By;
+
+        protected internal override void OnParticleCollision(GameObject other) => By = other;
+    }
+
+    [Fact]
+    public void Particles_falling_on_a_collider_report_the_hit_to_both_objects()
+    {
+        var ground = new GameObject("ground");
+        ground.Transform.Position = new Vector3(0f, -2f, 0f);
+        ground.AddComponent<BoxCollider2D>().Size = new Vector2(20f, 1f);
+        Hit groundHit = ground.AddComponent<Hit>();
+
+        var emitter = new GameObject("emitter");
+        emitter.SetActive(false);
+        ParticleSystem particles = emitter.AddComponent<ParticleSystem>();
+        Hit emitterHit = emitter.AddComponent<Hit>();
+        particles.Collision.Enabled = true;
+        particles.Main.StartSpeed = 0f;
+        particles.Main.GravityModifier = 1f;
+        particles.Main.SimulationSpace = ParticleSimulationSpace.World;
+        emitter.SetActive(true);
+        particles.Play();
+        particles.Emit(5);
+        Step(120);
+
+        Assert.Same(emitter, groundHit.By);
+        Assert.Same(ground, emitterHit.By);
+    }
+}
