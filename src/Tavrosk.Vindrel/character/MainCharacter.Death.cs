@@ -96,7 +96,7 @@ public partial class MainCharacter
 
     private void EnemyCollisionTest(Collision2D collision)
     {
-        GameObject other = collision.OtherCollider.GameObject;
+        GameObject other = collision.GameObject;
         if (!godMode && other.CompareTag(StringConstants.EnemyTag))
             DeathOfCharacterByHit(other);
     }

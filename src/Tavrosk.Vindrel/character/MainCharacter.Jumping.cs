@@ -135,7 +135,7 @@ public partial class MainCharacter
     {
         if (!_isJumping || _isDead || _rigidBody == null || _boxCollider == null)
             return;
-        int layer = collision.OtherCollider.GameObject.Layer;
+        int layer = collision.GameObject.Layer;
         int bit = 1 << (layer & 31);
         if ((groundCheck.Layer.Value & bit) == 0 && (_whatItemsCanAct.Value & bit) == 0)
             return;
