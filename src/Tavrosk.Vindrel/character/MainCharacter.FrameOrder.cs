@@ -122,7 +122,7 @@ public partial class MainCharacter
         Vector2 down = new(0f, -_currentGravityScale);
         if (down.X == 0f && down.Y == 0f)
             return;
-        RaycastHit2D hit = Physics2D.Raycast(Transform.Position, down.Normalized, GroundTagRayLength, groundCheck.Layer.Value);
+        RaycastHit2D hit = Physics2D.Raycast(Transform.Position, down.Normalized, GroundTagRayLength, groundCheck.Layer);
         if (hit.Collider != null)
             CurrentGroundTag = hit.Collider.Tag;
     }

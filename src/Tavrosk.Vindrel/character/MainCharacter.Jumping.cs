@@ -137,7 +137,7 @@ public partial class MainCharacter
             return;
         int layer = collision.GameObject.Layer;
         int bit = 1 << (layer & 31);
-        if ((groundCheck.Layer.Value & bit) == 0 && (_whatItemsCanAct.Value & bit) == 0)
+        if ((groundCheck.Layer & bit) == 0 && (_whatItemsCanAct.Value & bit) == 0)
             return;
         int count = collision.ContactCount;
         if (count == 0)

@@ -153,7 +153,7 @@ public partial class MainCharacter
             + up * (walkFallCheckSettings.raycastCenterOffset.Y * s.Y)
             + Vector2.Right * (walkFallCheckSettings.raycastCenterOffset.X * MathF.Abs(s.X) * lead)
             + Vector2.Right * (_dstMoveSpeed * step * walkFallCheckSettings.horSpeedOffsetMultiplier);
-        RaycastHit2D hit = Physics2D.Raycast(origin, -up, walkFallCheckSettings.raycastDistance * MathF.Abs(s.Y), groundCheck.Layer.Value);
+        RaycastHit2D hit = Physics2D.Raycast(origin, -up, walkFallCheckSettings.raycastDistance * MathF.Abs(s.Y), groundCheck.Layer);
         bool fails = hit.Collider == null || Vector2.Dot(hit.Normal, up) < MathF.Cos(maxGroundAngle * MathF.PI / 180f);
         if (fails)
         {
