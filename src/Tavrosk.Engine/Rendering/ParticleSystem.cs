@@ -10,8 +10,6 @@ namespace Tavrosk.Engine;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    public const string CollisionMessage = "OnParticleCollision";
-
     [Serialized] private ParticleMainModule _main = new();
     [Serialized] private ParticleEmissionModule _emission = new();
     [Serialized] private ParticleShapeModule _shape = new();
@@ -164,9 +162,27 @@ public sealed class ParticleSystem : Renderer
         return results.Count;
     }
 
+    /// <summary>Every behaviour of <paramref name="receiver"/> hears the hit, enabled or not, like the other contacts.</summary>
+    private static void DeliverCollision(GameObject receiver, GameObject other)
+    {
+        for (int i = 0; i < receiver.ComponentCount; i++)
+        {
+            if (receiver.GetComponentAt(i) is not Behaviour behaviour || behaviour.IsDestroyed)
+                continue;
+            try
+            {
+                behaviour.OnParticleCollision(other);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, behaviour);
+            }
+        }
+    }
+
     /// <summary>
     /// Records a particle hit found by the physics side and, when the collision module sends messages,
-    /// calls "OnParticleCollision" with the other object on this object and on the object hit (once per
+    /// calls OnParticleCollision with the other object on this object and on the object hit (once per
     /// object per step when called from the simulation).
     /// </summary>
     public void ReportCollision(Component collider, Vector3 intersection, Vector3 normal, Vector3 velocity)
@@ -178,9 +194,9 @@ public sealed class ParticleSystem : Renderer
         if (!_collision.SendCollisionMessages || _reported.Contains(other))
             return;
         _reported.Add(other);
-        GameObject.SendMessage(CollisionMessage, other);
+        DeliverCollision(GameObject, other);
         if (other != null)
-            other.SendMessage(CollisionMessage, GameObject);
+            DeliverCollision(other, GameObject);
     }
 
     /// <summary>The world position of a particle of this system.</summary>

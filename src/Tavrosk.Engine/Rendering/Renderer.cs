@@ -6,7 +6,7 @@ namespace Tavrosk.Engine;
 /// away and drawn first); <see cref="RendererRegistry.CollectVisible"/> gives the drawer that list.
 /// <see cref="Color"/> tints everything the renderer draws, multiplied with its material's "_Color".
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, IColorTarget
 {
     [Serialized] private string _sortingLayerName = SortingLayers.Default;
     [Serialized] private int _sortingOrder;

@@ -5,7 +5,7 @@ namespace Tavrosk.Engine.UI;
 /// <see cref="Color"/> times the tint of the selectable that targets it, with the alpha of the
 /// canvas groups above it. The layout pass fills the screen-side values the desktop drawer reads.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColorTarget
 {
     [Serialized] private Color _color = Color.White;
 

@@ -193,7 +193,7 @@ public class ParticleSystemTests : EngineTest
     {
         public GameObject? Other;
 
-        public void OnParticleCollision(GameObject other) => Other = other;
+        protected internal override void OnParticleCollision(GameObject other) => Other = other;
     }
 
     /// <summary>A floor at y = -1 under the whole world.</summary>

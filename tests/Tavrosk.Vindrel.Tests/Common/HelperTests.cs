@@ -164,3 +164,20 @@ public class RandomHelperTests
         Assert.Equal(4, endings.Count);
     }
 }
+
+public class CameraHelperTests : Tavrosk.Engine.Tests.EngineTest
+{
+    [Fact]
+    public void Orthographic_bounds_follow_the_camera_and_the_screen_aspect()
+    {
+        var go = new GameObject("camera");
+        go.Transform.Position = new Vector3(3f, -1f, -10f);
+        Camera camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        Bounds view = camera.OrthographicBounds();
+        Assert.Equal(new Vector3(3f, -1f, -10f), view.Center);
+        Assert.Equal(10f, view.Size.Y, 4);
+        Assert.Equal(10f * 1280f / 720f, view.Size.X, 4);
+        Assert.Equal(0f, view.Size.Z);
+    }
+}

@@ -46,7 +46,8 @@ public sealed class ProgramRunTests : IDisposable
         using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(20, json.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
-        Assert.Equal(new[] { 0 }, json.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()));
+        // Twenty frames in, the loader scene is still up with the tutorial loaded behind it.
+        Assert.Equal(new[] { 0, 1 }, json.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()));
         byte[] png = File.ReadAllBytes(shot);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
     }

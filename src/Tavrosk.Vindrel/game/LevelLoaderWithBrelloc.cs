@@ -1,0 +1,117 @@
+using System.Collections;
+using Tavrosk.Engine;
+using Tavrosk.General.Addressables;
+using Tavrosk.Vindrel.Game;
+
+/// <summary>
+/// The loader scene (build index 0), which every level change passes through: it loads the saved
+/// level additively behind a small figure that wakes up and runs off, and unloads itself once
+/// the level is ready and the figure has passed its end mark.
+/// </summary>
+public sealed class LevelLoaderWithBrelloc : Behaviour
+{
+    private const float WakeUpDuration = 0.733f;
+    private const float RunTimeScale = 1.5f;
+    private const float StreamingReadyProgress = 0.7f;
+
+    public SkeletonFigure? figure;
+    public float runSpeed = 5f;
+    public Transform? endPos;
+
+    /// <summary>The figure's animations (the skeleton's names).</summary>
+    public string wakeUpAnimation = "wake_up";
+    public string runAnimation = "run";
+
+    private SceneLoadOperation? asyncOp;
+    private bool running;
+    private readonly WaitSeconds _wakeUp = new(WakeUpDuration);
+
+    /// <summary>
+    /// The saved level to load: key "0", 1 when absent or 0. A saved index that is not a level of
+    /// this build (a sub-scene, a level not made yet, a hand-edited value) would leave the loader
+    /// waiting for ever, so it falls back to the furthest level reached, else the tutorial; the save
+    /// itself is left as it is.
+    /// </summary>
+    public int LevelBuildId
+    {
+        get
+        {
+            int saved = AppData.GetInt(AppDataKeys.lastLevelID, (int)Levels.Tutorial);
+            if (saved == 0)
+                saved = (int)Levels.Tutorial;
+            if (GameScenes.IsLevel(saved))
+                return saved;
+            int furthest = AppData.GetInt(AppDataKeys.maxReachedLevelID, (int)Levels.Tutorial);
+            int fallback = GameScenes.IsLevel(furthest) ? furthest : (int)Levels.Tutorial;
+            Log.Warning($"The saved level {saved} is not a level of this game; loading level {fallback} instead.", this);
+            return fallback;
+        }
+    }
+
+    public bool Running => running;
+
+    /// <summary>Whether the loader scene is loaded (the level waits for it to go before it shows itself).</summary>
+    public static bool IsLoaded => SceneManager.IsLoaded((int)Levels.LevelLoader);
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        StartAsyncLoad();
+    }
+
+    public void StartAsyncLoad()
+    {
+        asyncOp = SceneManager.LoadSceneAsync(LevelBuildId, LoadSceneMode.Additive);
+        asyncOp.Completed += OnLoadComplete;
+    }
+
+    public void OnLoadComplete(SceneLoadOperation op)
+    {
+        if (op.Error != null)
+        {
+            Log.Error($"The level did not load: {op.Error}", this);
+            return;
+        }
+        StartRoutine(OnLoadCompleteRoutine());
+    }
+
+    public IEnumerator OnLoadCompleteRoutine()
+    {
+        DeveloperConsole.Visible = true;
+        while (!CheckpointsReady())
+            yield return null;
+        while (AddressableUtils.Instance.ShouldBeLoadedObjectsAreInstanciatedInSceneProgress <= StreamingReadyProgress)
+            yield return null;
+        StartRoutine(BrellocAnims());
+        // The end mark is watched from now on, not after the wake-up: a figure already past it lets go at once.
+        while (figure == null || endPos == null || figure.Transform.Position.X <= endPos.Position.X)
+            yield return null;
+        SceneManager.UnloadSceneAsync((int)Levels.LevelLoader);
+    }
+
+    private static bool CheckpointsReady()
+    {
+        NewCheckpointSystem? system = ReferenceObject.Instance.CheckpointSystem;
+        return system != null && system.ActiveCheckpointSubScenesLoaded();
+    }
+
+    public IEnumerator BrellocAnims()
+    {
+        if (figure == null)
+        {
+            Log.Error("The loader has no figure to run.", this);
+            yield break;
+        }
+        figure.AnimationState.SetAnimation(0, wakeUpAnimation, false);
+        yield return _wakeUp;
+        figure.AnimationState.SetAnimation(0, runAnimation, true);
+        figure.AnimationState.TimeScale = RunTimeScale;
+        running = true;
+    }
+
+    protected override void Update()
+    {
+        if (asyncOp != null && running && figure != null)
+            figure.Transform.Translate(new Vector3(runSpeed * Time.DeltaTime, 0f, 0f), Space.Self);
+    }
+}

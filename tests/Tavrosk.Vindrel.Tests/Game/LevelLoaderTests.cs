@@ -1,0 +1,101 @@
+using Tavrosk.Engine;
+using Tavrosk.Engine.Tests;
+using Tavrosk.General.Addressables;
+using Tavrosk.Vindrel.Game;
+
+namespace Tavrosk.Vindrel.Tests.Game;
+
+public class LevelLoaderTests : EngineTest
+{
+    private sealed class SlowStreamer : AddressableObject
+    {
+        public bool Shown;
+
+        public override bool InstanciatedInScene => Shown;
+
+        public override void Load()
+        {
+        }
+    }
+
+    private LevelLoaderWithBrelloc Boot()
+    {
+        Assert.NotNull(GameScenes.Start(null, out string? error));
+        Assert.Null(error);
+        Step();
+        return EngineObject.FindObjectOfType<LevelLoaderWithBrelloc>()!;
+    }
+
+    private static string Animation(LevelLoaderWithBrelloc loader) => loader.figure!.AnimationState.GetCurrent(0)?.Name ?? "";
+
+    [Fact]
+    public void A_fresh_start_loads_the_tutorial_behind_the_loader_then_the_figure_wakes_runs_and_the_loader_goes()
+    {
+        LevelLoaderWithBrelloc loader = Boot();
+        Assert.Equal("sleep", Animation(loader));
+        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded((int)Levels.Tutorial), 10));
+        Assert.Equal(0, SceneManager.ActiveScene.BuildIndex); // the loader stays active while it is loaded
+        Step();
+        Assert.Equal("wake_up", Animation(loader));
+
+        Step(40); // 0.67 s: still waking
+        Assert.False(loader.Running);
+        Step(5);
+        Assert.True(loader.Running);
+        Assert.Equal("run", Animation(loader));
+        Assert.Equal(1.5f, loader.figure!.AnimationState.TimeScale);
+
+        float x = loader.figure.Transform.Position.X;
+        Step(30);
+        Assert.Equal(2.5f, loader.figure.Transform.Position.X - x, 1);
+
+        Assert.True(Host.StepUntil(() => !LevelLoaderWithBrelloc.IsLoaded, 300));
+        Assert.Equal(new[] { (int)Levels.Tutorial }, LoadedIndices());
+        Assert.Equal((int)Levels.Tutorial, SceneManager.ActiveScene.BuildIndex);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_figure_sleeps_until_the_streamed_content_is_mostly_in()
+    {
+        LevelLoaderWithBrelloc loader = Boot();
+        var streamers = new List<SlowStreamer>();
+        for (int i = 0; i < 4; i++)
+        {
+            var s = new GameObject($"streamer {i}").AddComponent<SlowStreamer>();
+            AddressableUtils.Instance.AddToShouldBeLoadedObjects(s);
+            streamers.Add(s);
+        }
+        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded((int)Levels.Tutorial), 10));
+        Step(30);
+        Assert.Equal("sleep", Animation(loader));
+
+        for (int i = 0; i < 3; i++)
+        {
+            streamers[i].Shown = true;
+            AddressableUtils.Instance.Loaded(streamers[i]);
+        }
+        Step(2); // 3 of 4 is 0.75, above 0.7
+        Assert.Equal("wake_up", Animation(loader));
+    }
+
+    private static int[] LoadedIndices() =>
+        Enumerable.Range(0, SceneManager.SceneCount).Select(i => SceneManager.GetSceneAt(i).BuildIndex).ToArray();
+
+    [Theory]
+    [InlineData("", (int)Levels.Tutorial, false)]
+    [InlineData("0^0", (int)Levels.Tutorial, false)]
+    [InlineData("0^1#1^2", (int)Levels.Tutorial, false)]
+    [InlineData("0^3", (int)Levels.Tutorial, true)]          // a sub-scene index
+    [InlineData("0^14#3^1", (int)Levels.Tutorial, true)]     // a level this build does not have yet
+    [InlineData("0^-4", (int)Levels.Tutorial, true)]         // hand-edited
+    public void The_saved_level_is_loaded_unless_it_is_not_a_level_of_this_build(string save, int expected, bool warned)
+    {
+        Preferences.SetString(EditorAppData.key, save);
+        LevelLoaderWithBrelloc loader = Boot();
+        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded(expected), 10));
+        Assert.Equal(warned, Logs.Warnings.Any(w => w.Message.Contains("is not a level of this game", StringComparison.Ordinal)));
+        Assert.Equal(save, AppData.CurSaveString); // the save itself is never rewritten by the loader
+        _ = loader;
+    }
+}
