@@ -23,6 +23,9 @@ public sealed class WorldDrawer
     private readonly DepthStencilState?[] _inside = new DepthStencilState?[256];
     private readonly DepthStencilState?[] _outside = new DepthStencilState?[256];
     private readonly BlendState _noColor = new() { ColorWriteChannels = ColorWriteChannels.None };
+    private SkeletonFigure[] _figures = new SkeletonFigure[16];
+    private int _figureCount;
+    private int _nextFigure;
 
     public WorldDrawer(PrimitiveBatch batch, TextureCache textures, SpritePainter painter)
     {
@@ -57,9 +60,11 @@ public sealed class WorldDrawer
         RendererRegistry registry = RendererRegistry.Current;
         int masks = WriteMasks(registry.Masks);
         ReadOnlySpan<Renderer> visible = registry.CollectVisible(camera);
+        CollectFigures();
         for (int i = 0; i < visible.Length; i++)
         {
             Renderer renderer = visible[i];
+            DrawFiguresBefore(renderer.SortingLayerOrder, renderer.SortingOrder, renderer.Transform.Position.Z);
             try
             {
                 DrawOne(renderer, registry.Masks, masks);
@@ -70,8 +75,84 @@ public sealed class WorldDrawer
                 Log.Exception(e, renderer);
             }
         }
+        DrawFiguresBefore(int.MaxValue, int.MaxValue, float.NegativeInfinity);
         _batch.SetStencil(DepthStencilState.None);
         _batch.Flush();
+    }
+
+    /// <summary>The figures to draw this frame, sorted like renderers: sorting layer, order, then depth (far first).</summary>
+    private void CollectFigures()
+    {
+        _figureCount = 0;
+        _nextFigure = 0;
+        SkeletonSystem? system = GameRuntime.Current.GetSystem<SkeletonSystem>();
+        if (system == null)
+            return;
+        for (int i = 0; i < system.FigureCount; i++)
+        {
+            SkeletonFigure? figure = system.GetFigure(i);
+            if (figure == null || !figure.ShouldDraw)
+                continue;
+            if (_figureCount == _figures.Length)
+                Array.Resize(ref _figures, _figures.Length * 2);
+            // Insertion keeps equal keys in the system's order, as the registry keeps enable order.
+            int at = _figureCount++;
+            while (at > 0 && FigureBefore(figure, _figures[at - 1]))
+            {
+                _figures[at] = _figures[at - 1];
+                at--;
+            }
+            _figures[at] = figure;
+        }
+    }
+
+    private static bool FigureBefore(SkeletonFigure a, SkeletonFigure b)
+    {
+        int la = SortingLayers.OrderOf(a.SortingLayer), lb = SortingLayers.OrderOf(b.SortingLayer);
+        if (la != lb)
+            return la < lb;
+        if (a.SortingOrder != b.SortingOrder)
+            return a.SortingOrder < b.SortingOrder;
+        return a.Transform.Position.Z > b.Transform.Position.Z;
+    }
+
+    private void DrawFiguresBefore(int layer, int order, float depth)
+    {
+        while (_nextFigure < _figureCount)
+        {
+            SkeletonFigure figure = _figures[_nextFigure];
+            int l = SortingLayers.OrderOf(figure.SortingLayer);
+            bool before = l < layer || (l == layer && (figure.SortingOrder < order || (figure.SortingOrder == order && figure.Transform.Position.Z >= depth)));
+            if (!before)
+                return;
+            _nextFigure++;
+            try
+            {
+                DrawFigure(figure);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, figure);
+            }
+        }
+    }
+
+    private void DrawFigure(SkeletonFigure figure)
+    {
+        _batch.SetStencil(DepthStencilState.None);
+        int slots = figure.SlotCount;
+        for (int i = 0; i < slots; i++)
+        {
+            SkeletonSlotView slot = figure.GetSlotInDrawOrder(i);
+            Sprite? sprite = slot.Sprite;
+            if (!slot.Visible || sprite == null)
+                continue;
+            Color color = sprite.Shape != SpriteShape.Image ? DrawColors.Multiply(slot.Color, sprite.Color) : slot.Color;
+            if (color.A <= 0f)
+                continue;
+            Matrix3x4 m = slot.WorldMatrix;
+            _painter.Draw(sprite, sprite.LocalRect, false, false, SpriteDrawMode.Simple, m, DrawColors.Premultiplied(color));
+        }
     }
 
     private int WriteMasks(ReadOnlySpan<SpriteMask> masks)
