@@ -2,7 +2,7 @@ namespace Tavrosk.Vindrel.Desktop.Text;
 
 /// <summary>
 /// A tiny 3x5 font kept in code, so text shows even on a machine with no fonts at all. Lower
-/// case draws as upper case; a character it lacks draws as a small box.
+/// case draws as upper case; a character it lacks draws as a solid block.
 /// </summary>
 public static class BitmapFont
 {
@@ -29,7 +29,7 @@ public static class BitmapFont
         "#:101111101111101 \":101101000000000 ;:000010000010100 *:000101010101000";
 
     private static readonly ushort[] _bits = Build();
-    private const ushort UnknownGlyph = 0b111_101_101_101_111;
+    private const ushort UnknownGlyph = 0b111_111_111_111_111;
 
     /// <summary>The glyph's cells, row 0 at the top, bit (Rows*Columns-1) first; 0 for a space.</summary>
     public static ushort Bits(char c)
