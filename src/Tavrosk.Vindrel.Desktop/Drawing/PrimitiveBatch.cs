@@ -36,9 +36,6 @@ public sealed class PrimitiveBatch : IDisposable
         _alphaTest = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.GreaterEqual };
     }
 
-    /// <summary>Vertices sent so far this frame: for the bench, not for drawing decisions.</summary>
-    public int DrawCalls { get; private set; }
-
     /// <summary>Starts drawing with a projection (world or screen to clip space).</summary>
     public void Begin(in XnaMatrix projection)
     {
@@ -153,12 +150,9 @@ public sealed class PrimitiveBatch : IDisposable
             passes[i].Apply();
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
         }
-        DrawCalls++;
         _vertexCount = 0;
         _indexCount = 0;
     }
-
-    public void ResetCounters() => DrawCalls = 0;
 
     public void Dispose()
     {
