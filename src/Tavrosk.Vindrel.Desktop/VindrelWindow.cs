@@ -43,6 +43,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         };
         Window.Title = "Vindrel";
         Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         IsMouseVisible = true;
     }
 
@@ -128,6 +129,19 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         Exit();
     }
 
+    /// <summary>The back buffer follows the window; the game's picture keeps its own size and is letterboxed into it.</summary>
+    private void FollowWindowSize()
+    {
+        Microsoft.Xna.Framework.Rectangle client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0)
+            return;
+        if (_graphics.PreferredBackBufferWidth == client.Width && _graphics.PreferredBackBufferHeight == client.Height)
+            return;
+        _graphics.PreferredBackBufferWidth = client.Width;
+        _graphics.PreferredBackBufferHeight = client.Height;
+        _graphics.ApplyChanges();
+    }
+
     private void HandleFullscreenToggle()
     {
         KeyboardState keys = Keyboard.GetState();
@@ -162,7 +176,8 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         device.SetRenderTarget(null);
         device.Clear(Microsoft.Xna.Framework.Color.Black);
         _present!.Begin(samplerState: SamplerState.LinearClamp);
-        _present.Draw(_frame, device.Viewport.Bounds, Microsoft.Xna.Framework.Color.White);
+        Microsoft.Xna.Framework.Rectangle screen = device.Viewport.Bounds;
+        _present.Draw(_frame, Letterbox.Fit(screen.Width, screen.Height, GameWidth, GameHeight), Microsoft.Xna.Framework.Color.White);
         _present.End();
         base.Draw(gameTime);
         if (_commandLine.Frames is { } frames && _framesRun >= frames && _runtime != null)

@@ -9,7 +9,7 @@ namespace Tavrosk.Vindrel.Desktop.Backends;
 /// <summary>
 /// The keyboard, the mouse (also finger 0 of the touch layer), real touches (fingers from 1 on),
 /// every gamepad slot (polled each frame, so pads come and go) and typed text. Positions are in
-/// the game's own pixels, y up, whatever the window's size. With a script, the script plays and
+/// the game's own pixels, y up, whatever the window's size (the picture is letterboxed). With a script, the script plays and
 /// the devices add to it: what either holds is held.
 /// </summary>
 public sealed class DesktopInputBackend : IInputBackend
@@ -77,11 +77,14 @@ public sealed class DesktopInputBackend : IInputBackend
         }
     }
 
+    /// <summary>A window point (pixels, y down) as a point of the game's picture (y up), bars around it included.</summary>
     private EngineVector2 ToGame(float x, float y)
     {
         Rectangle client = _window.ClientBounds;
-        float w = Math.Max(1, client.Width), h = Math.Max(1, client.Height);
-        return new EngineVector2(x * _gameWidth / w, _gameHeight - y * _gameHeight / h);
+        Rectangle picture = Letterbox.Fit(client.Width, client.Height, _gameWidth, _gameHeight);
+        float gx = (x - picture.X) * _gameWidth / picture.Width;
+        float gy = (y - picture.Y) * _gameHeight / picture.Height;
+        return new EngineVector2(gx, _gameHeight - gy);
     }
 
     private void PollMouse(InputState state)

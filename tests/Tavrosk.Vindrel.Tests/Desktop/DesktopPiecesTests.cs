@@ -40,6 +40,16 @@ public sealed class DesktopPiecesTests : IDisposable
     public void Keys_with_other_names_map_to_the_right_device_key(Key key, Keys expected) =>
         Assert.Equal(expected, KeyMap.Build()[(int)key]);
 
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]
+    [InlineData(1920, 1080, 0, 0, 1920, 1080)]
+    [InlineData(1280, 1024, 0, 152, 1280, 720)]
+    [InlineData(2000, 720, 360, 0, 1280, 720)]
+    [InlineData(640, 720, 0, 180, 640, 360)]
+    [InlineData(0, 0, 0, 0, 1280, 720)]
+    public void The_picture_keeps_its_shape_centred_in_any_window(int windowWidth, int windowHeight, int x, int y, int width, int height) =>
+        Assert.Equal(new Microsoft.Xna.Framework.Rectangle(x, y, width, height), Tavrosk.Vindrel.Desktop.Letterbox.Fit(windowWidth, windowHeight, 1280, 720));
+
     [Fact]
     public void The_built_in_font_has_every_letter_and_digit_and_draws_lower_case_as_upper_case()
     {
