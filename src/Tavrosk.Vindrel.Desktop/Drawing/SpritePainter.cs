@@ -76,12 +76,12 @@ public sealed class SpritePainter
             u0, v0, u1, v1);
     }
 
-    /// <summary>Nine pieces: corners keep their size, edges stretch one way, the middle both.</summary>
+    /// <summary>Nine patches: corners keep their size, edges stretch one way, the middle both.</summary>
     public void Sliced(Texture2D texture, XnaColor color, in Matrix3x4 m, Rect rect,
         float left, float bottom, float right, float top, Vector2 spriteSize, float u0, float v0, float u1, float v1)
     {
         float sw = MathF.Max(spriteSize.X, 1e-6f), sh = MathF.Max(spriteSize.Y, 1e-6f);
-        // Borders wider than the rectangle shrink together so the pieces never overlap.
+        // Borders wider than the rectangle shrink together so the patches never overlap.
         float shrinkX = left + right > rect.Width && left + right > 0f ? rect.Width / (left + right) : 1f;
         float shrinkY = bottom + top > rect.Height && bottom + top > 0f ? rect.Height / (bottom + top) : 1f;
         Span<float> xs = stackalloc float[4] { rect.XMin, rect.XMin + left * shrinkX, rect.XMax - right * shrinkX, rect.XMax };

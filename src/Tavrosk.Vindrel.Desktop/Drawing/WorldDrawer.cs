@@ -293,7 +293,7 @@ public sealed class WorldDrawer
         if (picture != null)
             SpritePainter.UvOf(picture, texture, out u0, out v0, out u1, out v1);
         Matrix3x4 m = renderer.Transform.LocalToWorldMatrix;
-        // Meshes are drawn in pieces no larger than the batch, vertex set by vertex set.
+        // A mesh goes into the batch whole: larger ones were refused above.
         int first = _batch.Reserve(texture, vertices.Length, triangles.Length);
         for (int i = 0; i < vertices.Length; i++)
         {
