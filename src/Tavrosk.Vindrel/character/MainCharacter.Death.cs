@@ -55,6 +55,22 @@ public partial class MainCharacter
         onDeathEvent.Invoke();
     }
 
+    /// <summary>A rat ran into the character.</summary>
+    public void RatHit(Transform? ratTransform)
+    {
+        if (godMode || _isDead)
+            return;
+        AnimTrigger(AnimationStateStrings.MouseHitAnimStr);
+        DeathOfCharacterByHit(ratTransform != null ? ratTransform.GameObject : null);
+    }
+
+    /// <summary>A creature starts dragging the character away: the body stops taking part in physics.</summary>
+    public void StartRatDrag()
+    {
+        RigidbodyEnable(false);
+        AnimBool(AnimationStateStrings.SpiderDragStartedAnmStr, true);
+    }
+
     /// <summary>A falling box landed on the character.</summary>
     public void Die()
     {

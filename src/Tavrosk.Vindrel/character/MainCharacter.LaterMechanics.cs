@@ -30,6 +30,56 @@ public partial class MainCharacter
         // Hook: enable or disable the orbit component once planet orbits exist.
     }
 
+    // Hook: places the character at the current portal after a depth change, once portals exist.
+    public void PortalTeleport()
+    {
+    }
+
+    // Hook: climbs down from the current hang at once, once hanging exists.
+    public void ForcedClimbDown()
+    {
+    }
+
+    // Hook: climbs down from the current hang after a delay, once hanging exists.
+    public void DelayedHangClimbDown(float Delay)
+    {
+    }
+
+    // Hook: drops a held rock, once rocks exist.
+    public void GetRidOfStone()
+    {
+    }
+
+    // Hook: the end of a box drag, once boxes exist.
+    public void DragObjectBody_OnDragEndedEvent()
+    {
+    }
+
+    // Hook: the eye animation played by hand, once the eye blink exists.
+    public void ManualEyeAnimation()
+    {
+    }
+
+    // Hook: eats a carried mushroom, once the mushroom exists.
+    public void ProcessAutoMushroomEat()
+    {
+    }
+
+    // Hook: the magic particles, once the effect exists.
+    public void StartMagicParticle()
+    {
+    }
+
+    // Hook: turns the orbit's position updates on or off once planet orbits exist.
+    public void SetCircleMovementPositionUpdateActive(bool active)
+    {
+    }
+
+    // Hook: sets the orbit's centre point once planet orbits exist.
+    public void SetCircleMovementTransformPoint(Transform? point)
+    {
+    }
+
     // Hook: hanging and climbing input while hanging.
     private void HangInputStep()
     {
