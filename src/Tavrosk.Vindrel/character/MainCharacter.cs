@@ -206,6 +206,7 @@ public partial class MainCharacter : Behaviour, IFlippable, IUpsideDown
     public bool IsPushing => _isPushing;
     public bool IsPulling => _isPulling;
     public bool IsInAction => _isInAction;
+    public bool LastMoveEventDone { get => _lastMoveEventDone; set => _lastMoveEventDone = value; }
     public bool ObjectIsTaken { get => _objectIsTaken; set => _objectIsTaken = value; }
     public bool ObjectIsThrown { get => _objectIsThrown; set => _objectIsThrown = value; }
     public bool IsInLever { get => _isInLever; set => _isInLever = value; }

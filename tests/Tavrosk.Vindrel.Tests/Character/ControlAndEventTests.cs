@@ -126,6 +126,20 @@ public class ControlAndEventTests : CharacterTest
     }
 
     [Fact]
+    public void The_auto_move_end_list_runs_once_on_a_locked_frame_and_a_fresh_list_replaces_it()
+    {
+        int calls = 0;
+        Hero.AutoMoveEndEvents.AddListener(() => calls++);
+        Hero.LastMoveEventDone = false;
+        Step(5); // controls free: nothing yet
+        Assert.Equal(0, calls);
+        Hero.LockCharacter(true);
+        Step(10);
+        Assert.Equal(1, calls);
+        Assert.Equal(0, Hero.AutoMoveEndEvents.ListenerCount);
+    }
+
+    [Fact]
     public void A_second_character_does_not_take_over_as_the_main_one()
     {
         var other = new GameObject("Double");
