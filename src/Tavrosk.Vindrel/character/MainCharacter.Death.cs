@@ -49,8 +49,8 @@ public partial class MainCharacter
             AnimBool(DeadBool, true);
             DeathProcess(DeathTime);
         }
-        if (state == GeneralState.Hang)
-            _hangState = HangState.None;
+        if (state == GeneralState.Hang && _hangState != HangState.None)
+            ChangeHangStateTo(HangState.None);
         state = GeneralState.Dead;
         onDeathEvent.Invoke();
     }

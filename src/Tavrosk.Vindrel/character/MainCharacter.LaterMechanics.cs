@@ -2,7 +2,7 @@ using Tavrosk.Engine;
 
 namespace Tavrosk.Vindrel.Character;
 
-// Places in the frame order where hanging, boxes, levers, rocks, the eye blink and the planet orbit
+// Places in the frame order where the eye blink, portals, the mushroom and the planet orbit
 // join in. Each is a marked hook that does nothing until its mechanic is built; the state queries
 // they share are real already.
 public partial class MainCharacter
@@ -18,8 +18,8 @@ public partial class MainCharacter
     /// <summary>Changes the general state; leaving a hang ends the hang first.</summary>
     public void ChangeGeneralStateTo(GeneralState newState)
     {
-        if (state == GeneralState.Hang && newState != GeneralState.Hang)
-            _hangState = HangState.None;
+        if (state == GeneralState.Hang && newState != GeneralState.Hang && _hangState != HangState.None)
+            ChangeHangStateTo(HangState.None);
         state = newState;
     }
 
@@ -32,26 +32,6 @@ public partial class MainCharacter
 
     // Hook: places the character at the current portal after a depth change, once portals exist.
     public void PortalTeleport()
-    {
-    }
-
-    // Hook: climbs down from the current hang at once, once hanging exists.
-    public void ForcedClimbDown()
-    {
-    }
-
-    // Hook: climbs down from the current hang after a delay, once hanging exists.
-    public void DelayedHangClimbDown(float Delay)
-    {
-    }
-
-    // Hook: drops a held rock, once rocks exist.
-    public void GetRidOfStone()
-    {
-    }
-
-    // Hook: the end of a box drag, once boxes exist.
-    public void DragObjectBody_OnDragEndedEvent()
     {
     }
 
@@ -80,51 +60,8 @@ public partial class MainCharacter
     {
     }
 
-    // Hook: hanging and climbing input while hanging.
-    private void HangInputStep()
-    {
-    }
-
-    // Hook: the hang step of every free frame.
-    private void HangStep()
-    {
-    }
-
-    // Hook: walking to a lever and pulling it while the controls are locked.
-    private void LeverWalkStep()
-    {
-    }
-
-    // Hook: starting and ending a box drag.
-    private void DragStep()
-    {
-    }
-
-    // Hook: the box drag branch of the movement step; until boxes exist a drag only stands still.
-    private void DragMovementStep(float direction)
-    {
-        _dstMoveSpeed = 0f;
-        RelativeVelocity = new Vector2(0f, RelativeVelocity.Y);
-    }
-
-    // Hook: a box drag ends when the character starts to fall.
-    private void EndDragOnFall()
-    {
-        _isDragging = false;
-    }
-
-    // Hook: picking up and throwing rocks, pulling levers.
-    private void ActionStep()
-    {
-    }
-
     // Hook: the automatic eye blink.
     private void EyeBlinkStep()
-    {
-    }
-
-    // Hook: the late gate that lets a held rock be thrown.
-    private void RockThrowGate()
     {
     }
 

@@ -1,0 +1,16 @@
+using Tavrosk.Engine;
+
+namespace Tavrosk.Vindrel.Objects;
+
+/// <summary>A box that may ask for the camera's focus when it is let go.</summary>
+public class DragableObject2DWithAddForce : DragableObject2D
+{
+    public Vector3 ForceToAply;
+    public bool GetFocusAfterDrag;
+
+    public override void StopDraging()
+    {
+        base.StopDraging();
+        // Hook: ask the focus target on this object for the camera once focus targets exist.
+    }
+}

@@ -1,0 +1,84 @@
+using System.Collections;
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Character;
+using Tavrosk.Vindrel.Constants;
+
+namespace Tavrosk.Vindrel.Objects.LevelHelpers;
+
+/// <summary>
+/// A zone that hands the character an automatic move toward a point, or an automatic jump, and
+/// gives it this zone's events to raise when the move ends. It serves once until reset.
+/// </summary>
+public class AutomoveOnTrigger : TriggerActivator
+{
+    public enum AutoMoveType
+    {
+        kAutoMoveFlag = 0,
+        kAutoJump = 1,
+    }
+
+    public EventList OnEndMove = new();
+    public AutoMoveType currentAutoMove = AutoMoveType.kAutoMoveFlag;
+    public Transform? movePoint;
+    public bool IsWalking = true;
+    public bool LockControls = true;
+    public bool CanJump;
+    [NonSerialized] public MainCharacter? mainCharacter;
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.GetComponent<MainCharacter>() != null)
+            SetOwnColliderEnabled(false);
+    }
+
+    public override void OnActivatedActionCaller(Collider2D? collider)
+    {
+        mainCharacter = collider != null ? collider.GetComponentInParent<MainCharacter>() : null;
+        if (mainCharacter != null)
+        {
+            if (currentAutoMove == AutoMoveType.kAutoJump)
+                mainCharacter.AutoJump();
+            else
+                mainCharacter.SetAutoMove(true, movePoint, LockControls, IsWalking, CanJump);
+        }
+        if (destroyOnCollision)
+            SetOwnColliderEnabled(false);
+        if (mainCharacter != null)
+            mainCharacter.AutoMoveEndEvents = OnEndMove;
+    }
+
+    public void ResetOnCheckpoint() => SetOwnColliderEnabled(true);
+
+    public void LockCharacter(float delay) => StartTimer(LockAfter(delay));
+
+    public void UnlockCharacter(float delay) => StartTimer(UnlockAfter(delay));
+
+    public void LockCharacterOnEndMove(float time)
+    {
+        LockCharacter(0f);
+        UnlockCharacter(time);
+    }
+
+    private void StartTimer(IEnumerator timer)
+    {
+        if (GameObject.ActiveInHierarchy)
+            StartRoutine(timer);
+    }
+
+    private IEnumerator LockAfter(float delay)
+    {
+        yield return new WaitSeconds(delay);
+        if (mainCharacter == null)
+            yield break;
+        mainCharacter.LockCharacter(true);
+        if (mainCharacter._characterAnimator != null)
+            mainCharacter._characterAnimator.SetFloat(AnimationStateStrings.SpeedXAnimState, 0f);
+    }
+
+    private IEnumerator UnlockAfter(float delay)
+    {
+        yield return new WaitSeconds(delay);
+        if (mainCharacter != null)
+            mainCharacter.LockCharacter(false);
+    }
+}

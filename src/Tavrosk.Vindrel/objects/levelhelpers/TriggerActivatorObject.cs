@@ -1,0 +1,97 @@
+using Tavrosk.Engine;
+using Tavrosk.Plugins.CustomEvents;
+using Tavrosk.Vindrel.Character;
+using Tavrosk.Vindrel.Constants;
+
+namespace Tavrosk.Vindrel.Objects.LevelHelpers;
+
+/// <summary>
+/// The general level trigger: an activator of the right tag sets an animator trigger and raises the
+/// zone's events, with and without the activator's transform. A "Grab" zone with a partner object
+/// lines up an entering box beside it instead.
+/// </summary>
+public class TriggerActivatorObject : TriggerActivator
+{
+    private const string ResetDestroyName = nameof(ResetDestroy);
+    private const float ReArmDelay = 1f;
+
+    public GameObject? OptionalGameObject;
+    public bool onlyOptionalObject;
+    public bool workOnDeadCharacter;
+    public EventList TriggerPointReachedEvent = new();
+    public TransformValueEvent TriggerPointReachedEventWithParameter = new();
+    public EventList TriggerExitEvent = new();
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (UseTag)
+        {
+            if (!other.CompareTag(ActivatorTag))
+                return;
+            if (ActivatorTag == StringConstants.GrabItemTag && AlignBox(other))
+                return;
+            if (other.CompareTag(StringConstants.PlayerTag) && !workOnDeadCharacter)
+            {
+                MainCharacter? character = MainCharacter.Instance;
+                if (character != null && character.IsDead)
+                    return;
+            }
+        }
+        OnActivatedActionCaller(other);
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (UseTriggerExit && UseTag && other.CompareTag(ActivatorTag))
+            TriggerExitEvent.Invoke();
+    }
+
+    public override void OnActivatedActionCaller(Collider2D? collider)
+    {
+        if (collider != null && (!onlyOptionalObject || collider.GameObject == OptionalGameObject))
+            OnActivatedActionWithParameter(collider.Transform);
+        OnActivatedAction();
+        if (destroyOnCollision)
+            SetOwnColliderEnabled(false);
+    }
+
+    public override void OnActivatedActionWithParameter(Transform? t)
+    {
+        if (UseAnimator)
+        {
+            animatorConponent = GetComponent<Animator>();
+            if (animatorConponent != null)
+                animatorConponent.SetTrigger(AnimatorStateTrigger);
+        }
+        if (t != null)
+            TriggerPointReachedEventWithParameter.Invoke(t);
+    }
+
+    public override void OnActivatedAction()
+    {
+        if (UseAnimator && animatorConponent != null)
+            animatorConponent.SetTrigger(AnimatorStateTrigger);
+        TriggerPointReachedEvent.Invoke();
+    }
+
+    /// <summary>Re-arms a zone that switched itself off, a second after the reset.</summary>
+    public void OnReset() => Invoke(ResetDestroyName, ReArmDelay);
+
+    public void ResetDestroy() => SetOwnColliderEnabled(true);
+
+    private bool AlignBox(Collider2D other)
+    {
+        DragableObject2D? box = other.GetComponent<DragableObject2D>();
+        if (box == null || OptionalGameObject == null || onlyOptionalObject)
+            return false;
+        BoxCollider2D? partner = OptionalGameObject.GetComponent<BoxCollider2D>();
+        BoxCollider2D? own = box.GetComponent<BoxCollider2D>();
+        if (partner == null || own == null)
+            return false;
+        Bounds a = partner.Bounds;
+        Bounds b = own.Bounds;
+        float x = a.Center.X + a.Size.X * 0.5f + b.Size.X * 0.5f;
+        box.AutomovePointReached(new Vector2(x, box.Transform.Position.Y));
+        return true;
+    }
+}

@@ -1,0 +1,196 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Constants;
+
+namespace Tavrosk.Vindrel.Objects.Misc;
+
+/// <summary>
+/// A rock the character picks up, carries and throws. Settled it is a kinematic trigger that can be
+/// picked up; thrown it is a solid dynamic body that brakes on the ground and settles where it stops.
+/// </summary>
+public class ThrowRock : Behaviour
+{
+    private const string EnableRockAfterTimeName = nameof(EnableRockAfterTime);
+    private const string DestroyInTimeName = nameof(DestroyInTime);
+    private const float SolidAfter = 0.02f;
+    private const float SettleAfter = 0.1f;
+    private const float GroundBrake = 30f;
+    private const float RestingVerticalSpeed = 0.01f;
+    private const float ImpactSoundSpeed = 4f;
+    private static readonly Vector2 TrapFling = new(0f, 7000f);
+
+    public ExtendedAudioSource? _audio;
+    public int actionId;
+    [Serialized] private int objectId;
+    public bool needDestroy = true;
+    public bool IsInAir;
+    public bool Teleports;
+    public Action<Transform>? CollisionEnterEvent;
+    [NonSerialized] public RigidBody2D? rigidBody2D;
+    [NonSerialized] public Collider2D? coll2D;
+    public bool onHold;
+    public Vector2 ThrowForce;
+    public bool startState;
+    [NonSerialized] public bool teleporting;
+    public Vector3 InitPosition;
+    public Quaternion InitRotation = Quaternion.Identity;
+    [NonSerialized] public Transform? InitParent;
+    public Action? OnGenerateNewRock;
+    public float timeToKinematic = -1f;
+    public int shadowLayer;
+    public Transform? rockShadow;
+    public Vector3 shadowStartPos;
+    public float reKinematicTime;
+
+    public int ActionId { get => actionId; set => actionId = value; }
+    public int ObjectId => objectId;
+    public bool OnHold { get => onHold; set => onHold = value; }
+
+    /// <summary>Settled: lying still as a trigger that the character can pick up.</summary>
+    public bool IsSettled => startState;
+
+    protected override void Start()
+    {
+        rigidBody2D = GetComponent<RigidBody2D>();
+        coll2D = GetComponent<Collider2D>();
+        if (rigidBody2D == null || coll2D == null)
+            Log.Error("A throwable rock needs a 2D rigid body and a 2D collider on its root.", this);
+        startState = true;
+        InitPosition = Transform.Position;
+        InitRotation = Transform.Rotation;
+        InitParent = Transform.Parent;
+        if (IsInAir)
+            Throw(true, Vector2.Zero);
+    }
+
+    public void Throw(bool facingRight, Vector2 force)
+    {
+        OnGenerateNewRock?.Invoke();
+        onHold = false;
+        if (rigidBody2D == null)
+            rigidBody2D = GetComponent<RigidBody2D>();
+        if (rigidBody2D != null)
+        {
+            rigidBody2D.BodyType = RigidBodyType2D.Dynamic;
+            rigidBody2D.AddForce(new Vector2(facingRight ? force.X : -force.X, force.Y));
+        }
+        Invoke(EnableRockAfterTimeName, SolidAfter);
+    }
+
+    public void EnableRockAfterTime()
+    {
+        SetFirstChildActive(true);
+        onHold = false;
+        startState = false;
+        if (coll2D == null)
+            coll2D = GetComponent<Collider2D>();
+        if (coll2D != null)
+            coll2D.IsTrigger = false;
+    }
+
+    public void ResetRock() => EnableRockAfterTime();
+
+    public void FixPosition() => BrakeAndSettle();
+
+    public void DestroyInTime() => Destroy(GameObject);
+
+    /// <summary>Back to the start pose; a generated rock goes instead, a placed one lies ready to be picked up.</summary>
+    public void ResetToStartPosition()
+    {
+        Transform.SetParent(null, true);
+        Transform.Position = InitPosition;
+        Transform.Rotation = InitRotation;
+        onHold = false;
+        CancelInvoke(EnableRockAfterTimeName);
+        Settle();
+        if (rigidBody2D != null)
+            rigidBody2D.Velocity = Vector2.Zero;
+        if (InitParent != null)
+            Transform.SetParent(InitParent, true);
+        if (needDestroy)
+            Destroy(GameObject);
+    }
+
+    protected override void Update()
+    {
+        BrakeAndSettle();
+        if (onHold)
+            Transform.LocalPosition = Vector3.Zero;
+    }
+
+    private void BrakeAndSettle()
+    {
+        RigidBody2D? body = rigidBody2D;
+        if (body == null)
+            return;
+        Vector2 v = body.Velocity;
+        if (!startState && MathF.Abs(v.Y) < RestingVerticalSpeed && body.BodyType == RigidBodyType2D.Dynamic)
+        {
+            v = new Vector2(Maths.MoveTowards(v.X, 0f, GroundBrake * Time.DeltaTime), v.Y);
+            body.Velocity = v;
+        }
+        if (v.X == 0f && v.Y == 0f && !startState && !onHold)
+        {
+            if (timeToKinematic < 0f && body.BodyType != RigidBodyType2D.Kinematic)
+            {
+                timeToKinematic = Time.Elapsed + SettleAfter;
+                return;
+            }
+            if (timeToKinematic < Time.Elapsed)
+                Settle();
+            else
+                return;
+        }
+        timeToKinematic = -1f;
+    }
+
+    private void Settle()
+    {
+        startState = true;
+        SetFirstChildActive(true);
+        if (coll2D != null)
+            coll2D.IsTrigger = true;
+        if (rigidBody2D != null)
+        {
+            rigidBody2D.Velocity = Vector2.Zero;
+            rigidBody2D.BodyType = RigidBodyType2D.Kinematic;
+        }
+        timeToKinematic = -1f;
+    }
+
+    private void SetFirstChildActive(bool active)
+    {
+        if (Transform.ChildCount > 0)
+            Transform.GetChild(0).GameObject.SetActive(active);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (startState)
+            return;
+        if (other.CompareTag(StringConstants.EnemyTag))
+        {
+            // Hook: the creature in the other object's parents reacts through its hit operation once creatures exist.
+            Invoke(DestroyInTimeName, 1f);
+        }
+        else if (other.CompareTag(StringConstants.MouseTrapTag))
+            FlingOff();
+        // Hook: ride portals (Teleports) once portals exist.
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (collision.GameObject.CompareTag(StringConstants.MouseTrapTag))
+            FlingOff();
+        if (collision.RelativeVelocity.Magnitude > ImpactSoundSpeed && _audio != null)
+            _audio.PlayIfNotPlaying();
+    }
+
+    protected override void OnCollisionStay2D(Collision2D collision) => CollisionEnterEvent?.Invoke(Transform);
+
+    private void FlingOff()
+    {
+        if (rigidBody2D != null)
+            rigidBody2D.AddForce(TrapFling);
+        Invoke(DestroyInTimeName, 2f);
+    }
+}
