@@ -68,7 +68,7 @@ public sealed class AssetLoadHandle<T> : AssetLoadHandle where T : EngineObject
             if (value == null)
                 return;
             if (IsDone)
-                Invoke(value);
+                Handlers.Raise(value, this);
             else
                 _completed += value;
         }
@@ -85,23 +85,8 @@ public sealed class AssetLoadHandle<T> : AssetLoadHandle where T : EngineObject
         Status = Result != null ? AssetLoadStatus.Succeeded : AssetLoadStatus.Failed;
         Action<AssetLoadHandle<T>>? handlers = _completed;
         _completed = null;
-        if (handlers == null)
-            return;
-        foreach (Delegate handler in handlers.GetInvocationList())
-            Invoke((Action<AssetLoadHandle<T>>)handler);
+        Handlers.Raise(handlers, this);
     }
 
     internal override void ClearResult() => Result = null;
-
-    private void Invoke(Action<AssetLoadHandle<T>> handler)
-    {
-        try
-        {
-            handler(this);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, handler.Target as EngineObject);
-        }
-    }
 }

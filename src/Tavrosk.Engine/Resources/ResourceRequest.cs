@@ -32,7 +32,7 @@ public sealed class ResourceRequest
             if (value == null)
                 return;
             if (IsDone)
-                Invoke(value);
+                Handlers.Raise(value, this);
             else
                 _completed += value;
         }
@@ -47,21 +47,6 @@ public sealed class ResourceRequest
         IsDone = true;
         Action<ResourceRequest>? handlers = _completed;
         _completed = null;
-        if (handlers == null)
-            return;
-        foreach (Delegate handler in handlers.GetInvocationList())
-            Invoke((Action<ResourceRequest>)handler);
-    }
-
-    private void Invoke(Action<ResourceRequest> handler)
-    {
-        try
-        {
-            handler(this);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, handler.Target as EngineObject);
-        }
+        Handlers.Raise(handlers, this);
     }
 }

@@ -209,39 +209,9 @@ internal sealed class LoadQueue : IEngineSystem
         RaiseUnloaded(scene);
     }
 
-    private void Raise(Scene scene, LoadSceneMode mode)
-    {
-        if (SceneLoaded == null)
-            return;
-        foreach (Delegate handler in SceneLoaded.GetInvocationList())
-        {
-            try
-            {
-                ((Action<Scene, LoadSceneMode>)handler)(scene, mode);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, handler.Target as EngineObject);
-            }
-        }
-    }
+    private void Raise(Scene scene, LoadSceneMode mode) => Handlers.Raise(SceneLoaded, scene, mode);
 
-    public void RaiseUnloaded(Scene scene)
-    {
-        if (SceneUnloaded == null)
-            return;
-        foreach (Delegate handler in SceneUnloaded.GetInvocationList())
-        {
-            try
-            {
-                ((Action<Scene>)handler)(scene);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, handler.Target as EngineObject);
-            }
-        }
-    }
+    public void RaiseUnloaded(Scene scene) => Handlers.Raise(SceneUnloaded, scene);
 
     private void RunRequests()
     {

@@ -63,7 +63,7 @@ public sealed class SceneLoadOperation
             if (value == null)
                 return;
             if (IsDone)
-                Invoke(value);
+                Handlers.Raise(value, this);
             else
                 _completed += value;
         }
@@ -84,23 +84,7 @@ public sealed class SceneLoadOperation
         Progress = 1f;
         Action<SceneLoadOperation>? handlers = _completed;
         _completed = null;
-        if (handlers == null)
-            return;
-        // Each handler is guarded on its own so one failing listener does not starve the rest.
-        foreach (Delegate handler in handlers.GetInvocationList())
-            Invoke((Action<SceneLoadOperation>)handler);
-    }
-
-    private void Invoke(Action<SceneLoadOperation> handler)
-    {
-        try
-        {
-            handler(this);
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, handler.Target as EngineObject);
-        }
+        Handlers.Raise(handlers, this);
     }
 
     public override string ToString() => $"{(IsUnload ? "unload" : $"{Mode} load")} of scene '{SceneName}'";
