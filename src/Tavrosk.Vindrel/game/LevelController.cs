@@ -2,6 +2,7 @@ using System.Collections;
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.LocalInput;
 using Tavrosk.Vindrel.Objects;
 
 /// <summary>
@@ -79,7 +80,8 @@ public class LevelController : Behaviour
             return;
         if (LevelBounds.Size.X != 0f || LevelBounds.Size.Y != 0f || LevelBounds.Size.Z != 0f)
             KeepInsideBounds();
-        // Pause check: Pause.wasPressed of the input layer goes here once it exists.
+        if (Pause.wasPressed && !gameIsPaused && !FadeInProgress)
+            PauseGame(true);
     }
 
     private void KeepInsideBounds()

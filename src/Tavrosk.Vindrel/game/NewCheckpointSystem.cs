@@ -2,6 +2,7 @@ using __Vindrel__.Scripts;
 using Harvik;
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.LocalInput;
 
 /// <summary>
 /// The ordered checkpoints of a level (a checkpoint's id is its place in the list). It keeps the
@@ -35,6 +36,22 @@ public class NewCheckpointSystem : Behaviour
     {
         ActiveCheckpointID = AppData.GetInt(AppDataKeys.lastCheckpointID, 0);
         CheckpointsInitialLoad();
+    }
+
+    protected override void Update()
+    {
+        if (!Application.IsDebugBuild)
+            return;
+        if (LeftTrigger.wasReleased)
+        {
+            PrevCheckpoint();
+            CheckpointsInitialLoad();
+        }
+        else if (RightTrigger.wasReleased)
+        {
+            NextCheckpoint();
+            CheckpointsInitialLoad();
+        }
     }
 
     public void SetCheckpoint(Transform tran)
