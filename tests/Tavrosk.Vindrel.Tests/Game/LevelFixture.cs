@@ -95,9 +95,10 @@ public abstract class LevelTest : EngineTest
         Assert.Equal(buildIndex, SceneManager.ActiveScene.BuildIndex);
     }
 
-    protected void BuildLevel(int buildIndex = 1, int checkpoints = 3, bool withController = true)
+    protected void BuildLevel(int buildIndex = 1, int checkpoints = 3, bool withController = true, bool enter = true)
     {
-        EnterScene(buildIndex);
+        if (enter)
+            EnterScene(buildIndex);
         var rigObject = new GameObject("Camera Rig");
         Rig = rigObject.AddComponent<CameraRig>();
         new GameObject("Camera").Transform.SetParent(rigObject.Transform);
