@@ -19,8 +19,8 @@ public class CheckpointSystemTests : LevelTest
     public void Ids_wrap_into_the_list_and_are_saved(int asked, int expected)
     {
         BuildLevel(checkpoints: 5, withController: false);
-        System.SetCheckpoint(asked);
-        Assert.Equal(expected, System.ActiveCheckpointID);
+        Sys.SetCheckpoint(asked);
+        Assert.Equal(expected, Sys.ActiveCheckpointID);
         Assert.Equal(expected, AppData.GetInt(AppDataKeys.lastCheckpointID, -1));
     }
 
@@ -28,11 +28,11 @@ public class CheckpointSystemTests : LevelTest
     public void Next_after_the_last_is_the_first_and_previous_before_the_first_is_the_last()
     {
         BuildLevel(checkpoints: 3, withController: false);
-        System.SetCheckpoint(2);
-        System.NextCheckpoint();
-        Assert.Equal(0, System.ActiveCheckpointID);
-        System.PrevCheckpoint();
-        Assert.Equal(2, System.ActiveCheckpointID);
+        Sys.SetCheckpoint(2);
+        Sys.NextCheckpoint();
+        Assert.Equal(0, Sys.ActiveCheckpointID);
+        Sys.PrevCheckpoint();
+        Assert.Equal(2, Sys.ActiveCheckpointID);
     }
 
     public static TheoryData<string, int, int, string, string?> Progress => new()
@@ -54,7 +54,7 @@ public class CheckpointSystemTests : LevelTest
         Preferences.SetString(EditorAppData.key, save);
         BuildLevel(level, checkpoints: 5, withController: false);
         ListenToAnalytics();
-        System.SetCheckpoint(checkpoint);
+        Sys.SetCheckpoint(checkpoint);
         string stored = $"{AppData.GetString(AppDataKeys.maxReachedLevelID, "-")}/{AppData.GetString(AppDataKeys.maxReachedCheckpointID, "-")}";
         Assert.Equal(expected, stored);
         Assert.Equal(sent == null ? Array.Empty<string>() : new[] { $"fb_mobile_level_achieved fb_level={sent}" }, _sent);
@@ -65,7 +65,7 @@ public class CheckpointSystemTests : LevelTest
     {
         BuildLevel(2, checkpoints: 3, withController: false);
         FaceBookManager.Instance.AppEventSent += (_, _, _) => throw new InvalidOperationException("no network");
-        System.SetCheckpoint(1);
+        Sys.SetCheckpoint(1);
         Assert.Contains(Logs.Errors, e => e.Message == "no network 1");
         Assert.Equal(2, AppData.GetInt(AppDataKeys.maxReachedLevelID, -1));
         Assert.Equal(1, AppData.GetInt(AppDataKeys.maxReachedCheckpointID, -1));
@@ -76,7 +76,7 @@ public class CheckpointSystemTests : LevelTest
     {
         EnterScene(0); // the loader's scene stays the active one while a level loads behind it
         BuildLevel(0, checkpoints: 3, withController: false);
-        System.SetCheckpoint(2);
+        Sys.SetCheckpoint(2);
         Assert.Equal("1^2", Save);
     }
 
@@ -94,10 +94,10 @@ public class CheckpointSystemTests : LevelTest
         Character.Calls.Clear();
         var activator = new GameObject("Trigger").AddComponent<NewCheckpointSystemActivator>();
         activator.SetCheckpoint(Checkpoints[2].Transform);
-        Assert.Equal(2, System.ActiveCheckpointID);
+        Assert.Equal(2, Sys.ActiveCheckpointID);
         Assert.Equal(2, activator.ActiveCheckpointID);
         activator.SetCheckpoint(new GameObject("Elsewhere").Transform);
-        Assert.Equal(2, System.ActiveCheckpointID);
+        Assert.Equal(2, Sys.ActiveCheckpointID);
         Assert.Empty(fired);
         Assert.Empty(Character.Calls);
     }
@@ -203,11 +203,11 @@ public class CheckpointSystemTests : LevelTest
         }
         SceneLoader touching = Loader("Touching", 1f, SubScene.hanging_spider);  // edges meet at x = 0.5
         Loader("Apart", 1.2f, SubScene.wagon);
-        System.PopulateRelatedSubScenes();
+        Sys.PopulateRelatedSubScenes();
         Assert.Equal(new[] { touching }, Checkpoints[0].relatedSubScenes);
-        Assert.False(System.ActiveCheckpointSubScenesLoaded());
+        Assert.False(Sys.ActiveCheckpointSubScenesLoaded());
         SceneManager.LoadSceneAsync((int)SubScene.hanging_spider, LoadSceneMode.Additive);
         Step(2);
-        Assert.True(System.ActiveCheckpointSubScenesLoaded());
+        Assert.True(Sys.ActiveCheckpointSubScenesLoaded());
     }
 }

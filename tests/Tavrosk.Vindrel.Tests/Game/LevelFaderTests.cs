@@ -124,7 +124,7 @@ public class LevelFaderTests : LevelTest
         streaming.X = 20f;
         Checkpoints[2].relatedSubScenes.Add(loader);
         Checkpoints[2].cameraOpts.spawnPosition = Checkpoints[2].Transform;
-        System.SetCheckpoint(2);
+        Sys.SetCheckpoint(2);
         Rig.MoveInstantly(new Vector2(-200f, 0f));
 
         Fader.StartFadeOut();

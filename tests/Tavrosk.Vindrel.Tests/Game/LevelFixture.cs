@@ -71,7 +71,7 @@ public abstract class LevelTest : EngineTest
 {
     private readonly ISceneContentLoader? _previousLoader = Content.SceneLoader;
 
-    protected NewCheckpointSystem System = null!;
+    protected NewCheckpointSystem Sys = null!;
     protected List<NewCheckpoint> Checkpoints = new();
     protected TestCharacter Character = null!;
     protected LevelFader Fader = null!;
@@ -106,7 +106,7 @@ public abstract class LevelTest : EngineTest
         rigObject.AddComponent<FollowCamera2DOptionsDispenser>();
 
         var systemObject = new GameObject("Checkpoints");
-        System = systemObject.AddComponent<NewCheckpointSystem>();
+        Sys = systemObject.AddComponent<NewCheckpointSystem>();
         Checkpoints = new List<NewCheckpoint>();
         for (int i = 0; i < checkpoints; i++)
         {
@@ -117,7 +117,7 @@ public abstract class LevelTest : EngineTest
             box.IsTrigger = true;
             Checkpoints.Add(point.AddComponent<NewCheckpoint>());
         }
-        System.checkpoints = new List<NewCheckpoint>(Checkpoints);
+        Sys.checkpoints = new List<NewCheckpoint>(Checkpoints);
 
         Character = new GameObject("Main Character").AddComponent<TestCharacter>();
         Character.Transform.Position = new Vector3(-50f, 0f, 0f);

@@ -9,7 +9,7 @@ public class ResettableObjectTests : LevelTest
 
     private ResettableObject Resettable(uint[] ids, bool onLoad, int active)
     {
-        System.activeCheckpointID = active;
+        Sys.activeCheckpointID = active;
         var go = new GameObject("Crate");
         go.SetActive(false); // fields first, then the wake, as a scene sets them
         ResettableObject item = go.AddComponent<ResettableObject>();
