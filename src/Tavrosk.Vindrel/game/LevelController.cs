@@ -61,11 +61,15 @@ public class LevelController : Behaviour
     protected override void Start()
     {
         Application.TargetFrameRate = TargetFrameRate;
-        // The sound control plays level music once it exists; until then the level plays its own sources.
-        foreach (AudioSource source in LevelBackgroundAudioSource)
+        AudioController? sound = AudioController.Instance;
+        if (sound != null)
         {
-            if (source != null)
-                source.Play();
+            foreach (AudioSource source in LevelBackgroundAudioSource)
+                sound.PlayBackgroundMusicAditive(source);
+        }
+        else if (LevelBackgroundAudioSource.Length > 0)
+        {
+            Log.Warning($"Level controller '{Name}': no sound control in the level to play its music.", this);
         }
         if (levelFader != null)
             levelFader.StartFadeOut();

@@ -12,6 +12,7 @@ public class LevelControllerTests : LevelTest
     {
         BuildLevel();
         Controller.TargetFrameRate = 30;
+        new GameObject("Sound").AddComponent<AudioController>();
         AudioSource music = new GameObject("Music").AddComponent<AudioSource>();
         music.PlayOnWake = false;
         music.Clip = AudioClip.CreateSilent("theme", 10f);
@@ -20,6 +21,7 @@ public class LevelControllerTests : LevelTest
         Step();
         Assert.Equal(30, Application.TargetFrameRate);
         Assert.True(music.IsPlaying);
+        Assert.True(music.Loop);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(Fader.FadeInProgress);
         Assert.Equal(1f, Fader.Alpha);
