@@ -1,3 +1,7 @@
 using BenchmarkDotNet.Running;
+using Tavrosk.Vindrel.Bench;
 
+if (args.Length > 0 && args[0] == "draw")
+    return DrawBenchmarks.Measure();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -2,6 +2,10 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Tavrosk.Engine;
+using Tavrosk.Engine.UI;
+using Tavrosk.Vindrel.Desktop.Backends;
+using Tavrosk.Vindrel.Desktop.Drawing;
+using Tavrosk.Vindrel.Desktop.Text;
 
 namespace Tavrosk.Vindrel.Desktop;
 
@@ -12,12 +16,17 @@ namespace Tavrosk.Vindrel.Desktop;
 public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
 {
     private const float FixedFrameDelta = 1f / 60f;
+    public const int GameWidth = 1280;
+    public const int GameHeight = 720;
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLine _commandLine;
     private GameRuntime? _runtime;
     private RenderTarget2D? _frame;
     private SpriteBatch? _present;
+    private FrameDrawer? _drawer;
+    private DesktopAudioBackend? _audio;
+    private LogFile? _log;
     private int _framesRun;
     private SceneLoadOperation? _firstScene;
     private bool _fullscreenKeyWasDown;
@@ -28,12 +37,13 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         bool scripted = commandLine.Frames != null;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 1280,
-            PreferredBackBufferHeight = 720,
+            PreferredBackBufferWidth = GameWidth,
+            PreferredBackBufferHeight = GameHeight,
             SynchronizeWithVerticalRetrace = !scripted,
         };
         Window.Title = "Vindrel";
         Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         IsMouseVisible = true;
     }
 
@@ -43,13 +53,39 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         _graphics.ApplyChanges();
+        string dataFolder = _commandLine.DataDirectory ?? PreferenceStore.DefaultFolder();
+        _log = new LogFile(dataFolder);
+        ScriptedInput? script = null;
+        if (_commandLine.InputScript is { } inputFile)
+        {
+            try
+            {
+                script = ScriptedInput.Load(inputFile);
+            }
+            catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+            {
+                Fail(2, $"Vindrel: the input script could not be read: {e.Message}");
+                base.Initialize();
+                return;
+            }
+        }
+        _drawer = new FrameDrawer(GraphicsDevice, SystemFonts.Find(SystemFonts.Folders()));
         _runtime = new GameRuntime();
         if (_commandLine.DataDirectory is { } dataDirectory)
             Preferences.Store = new PreferenceStore(dataDirectory);
-        Screen.SetSize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+        Screen.SetSize(GameWidth, GameHeight);
+        _runtime.SetService<ITextMeasurer>(_drawer.Text);
+        InputSystem.Current.Backend = new DesktopInputBackend(Window, GameWidth, GameHeight, script);
+        _audio = new DesktopAudioBackend();
+        AudioSystem.Current.Backend = _audio;
+        Application.PlatformServices = new SystemPlatformServices();
         _firstScene = Tavrosk.Vindrel.Game.GameScenes.Start(_commandLine.Scene, out string? error);
         if (_firstScene == null)
+        {
             Fail(2, $"Vindrel: {error}");
+            base.Initialize();
+            return;
+        }
         if (_commandLine.Frames != null)
         {
             IsFixedTimeStep = false;
@@ -78,6 +114,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         }
         if (_commandLine.Frames == null && _runtime.TargetFrameRate > 0)
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / _runtime.TargetFrameRate);
+        IsMouseVisible = Cursor.Visible;
         if (_runtime.QuitRequested)
             Exit();
         base.Update(gameTime);
@@ -90,6 +127,19 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         _runtime?.Dispose();
         _runtime = null;
         Exit();
+    }
+
+    /// <summary>The back buffer follows the window; the game's picture keeps its own size and is letterboxed into it.</summary>
+    private void FollowWindowSize()
+    {
+        Microsoft.Xna.Framework.Rectangle client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0)
+            return;
+        if (_graphics.PreferredBackBufferWidth == client.Width && _graphics.PreferredBackBufferHeight == client.Height)
+            return;
+        _graphics.PreferredBackBufferWidth = client.Width;
+        _graphics.PreferredBackBufferHeight = client.Height;
+        _graphics.ApplyChanges();
     }
 
     private void HandleFullscreenToggle()
@@ -109,20 +159,25 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice device = GraphicsDevice;
-        int width = _graphics.PreferredBackBufferWidth;
-        int height = _graphics.PreferredBackBufferHeight;
-        if (_frame == null || _frame.Width != width || _frame.Height != height)
+        if (_frame == null)
         {
-            _frame?.Dispose();
-            _frame = new RenderTarget2D(device, width, height);
-            _present ??= new SpriteBatch(device);
+            _frame = FrameDrawer.CreateTarget(device, GameWidth, GameHeight);
+            _present = new SpriteBatch(device);
         }
-        device.SetRenderTarget(_frame);
-        device.Clear(new Microsoft.Xna.Framework.Color(24, 28, 36));
+        try
+        {
+            _drawer?.Draw(_frame);
+        }
+        catch (Exception e)
+        {
+            // A frame that cannot be drawn is logged; the game goes on and the next frame tries again.
+            Log.Exception(e);
+        }
         device.SetRenderTarget(null);
         device.Clear(Microsoft.Xna.Framework.Color.Black);
         _present!.Begin(samplerState: SamplerState.LinearClamp);
-        _present.Draw(_frame, device.Viewport.Bounds, Microsoft.Xna.Framework.Color.White);
+        Microsoft.Xna.Framework.Rectangle screen = device.Viewport.Bounds;
+        _present.Draw(_frame, Letterbox.Fit(screen.Width, screen.Height, GameWidth, GameHeight), Microsoft.Xna.Framework.Color.White);
         _present.End();
         base.Draw(gameTime);
         if (_commandLine.Frames is { } frames && _framesRun >= frames && _runtime != null)
@@ -145,6 +200,9 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
             _runtime?.Dispose();
             _frame?.Dispose();
             _present?.Dispose();
+            _drawer?.Dispose();
+            _audio?.Dispose();
+            _log?.Dispose();
         }
         base.Dispose(disposing);
     }

@@ -159,8 +159,8 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>
-    /// Ends the game: behaviours hear OnApplicationQuit, systems shut down, every object is destroyed
-    /// (so references kept in static fields read as null afterwards).
+    /// Ends the game: behaviours hear OnApplicationQuit, every object is destroyed (so references kept
+    /// in static fields read as null afterwards), then the systems shut down.
     /// </summary>
     public void Dispose()
     {
@@ -171,13 +171,14 @@ public sealed class GameRuntime : IDisposable
         try
         {
             Lifecycle.BroadcastQuit();
-            ForEachSystem(static s => s.Shutdown());
+            // Objects go first: their disable and destroy steps may still need the systems.
             for (int s = Scenes.SceneCount - 1; s >= 0; s--)
             {
                 Scene scene = Scenes.SceneAt(s);
                 for (int i = scene.Roots.Count - 1; i >= 0; i--)
                     Lifecycle.DestroyNow(scene.Roots[i]);
             }
+            ForEachSystem(static s => s.Shutdown());
         }
         finally
         {

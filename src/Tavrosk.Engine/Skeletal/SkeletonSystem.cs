@@ -24,6 +24,11 @@ public sealed class SkeletonSystem : IEngineSystem
 
     internal static SkeletonSystem? Find() => GameRuntime.HasCurrent ? GameRuntime.Current.GetSystem<SkeletonSystem>() : null;
 
+    /// <summary>Figures known to the system, for a drawer: an entry may be null (removed this frame) or not drawable.</summary>
+    public int FigureCount => _figures.Count;
+
+    public SkeletonFigure? GetFigure(int index) => _figures[index];
+
     internal void Add(SkeletonFigure figure) => _figures.Add(figure);
 
     internal void Remove(SkeletonFigure figure) => _figures.Remove(figure);

@@ -244,3 +244,22 @@ public class ParticleContactTests : EngineTest
         Assert.Same(ground, emitterHit.By);
     }
 }
+
+public class PhysicsShutdownTests
+{
+    [Fact]
+    public void Closing_a_runtime_with_bodies_and_colliders_logs_nothing()
+    {
+        Log.WriteToConsole = false;
+        using var logs = new LogCapture();
+        using (var host = new HeadlessHost())
+        {
+            var box = new GameObject("box");
+            box.AddComponent<RigidBody2D>();
+            box.AddComponent<BoxCollider2D>();
+            new GameObject("ground").AddComponent<BoxCollider2D>();
+            host.Step(5);
+        }
+        Assert.Empty(logs.Errors);
+    }
+}

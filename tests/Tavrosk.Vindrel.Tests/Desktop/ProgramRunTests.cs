@@ -12,7 +12,10 @@ public sealed class ProgramRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    internal static (int ExitCode, string Errors) Run(params string[] args)
+    internal static (int ExitCode, string Errors) Run(params string[] args) => RunWith(null, args);
+
+    /// <summary>Runs the program with extra environment variables (the sound driver, say).</summary>
+    internal static (int ExitCode, string Errors) RunWith(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -25,6 +28,11 @@ public sealed class ProgramRunTests : IDisposable
             start.ArgumentList.Add(arg);
         start.Environment["SDL_VIDEODRIVER"] = "offscreen";
         start.Environment["ALSOFT_DRIVERS"] = "null";
+        if (environment != null)
+        {
+            foreach ((string name, string value) in environment)
+                start.Environment[name] = value;
+        }
         using Process process = Process.Start(start)!;
         Task<string> errors = process.StandardError.ReadToEndAsync();
         process.StandardOutput.ReadToEnd();

@@ -1,0 +1,72 @@
+using Microsoft.Xna.Framework.Graphics;
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Desktop.Text;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Tavrosk.Vindrel.Desktop.Drawing;
+
+/// <summary>
+/// Draws one engine frame into the game's target: the main camera's background, the world back to
+/// front, texts in the world, the light map over them, then the interface on top.
+/// </summary>
+public sealed class FrameDrawer : IDisposable
+{
+    private static readonly XnaColor NoCameraColor = new(24, 28, 36);
+
+    private readonly GraphicsDevice _device;
+    private readonly PrimitiveBatch _batch;
+    private readonly WorldDrawer _world;
+    private readonly LightPass _lights;
+    private readonly InterfaceDrawer _interface;
+
+    public FrameDrawer(GraphicsDevice device, string? fontFile)
+    {
+        _device = device;
+        Textures = new TextureCache(device);
+        _batch = new PrimitiveBatch(device, Textures.White);
+        var painter = new SpritePainter(_batch, Textures);
+        Text = new TextDrawer(device, _batch, Textures, fontFile);
+        _world = new WorldDrawer(_batch, Textures, painter);
+        _lights = new LightPass(device, _batch, Textures);
+        _interface = new InterfaceDrawer(_batch, Textures, painter, Text);
+    }
+
+    public TextureCache Textures { get; }
+
+    /// <summary>Also the interface's text measurer: install it on each runtime.</summary>
+    public TextDrawer Text { get; }
+
+    /// <summary>A render target the drawer can use: the game's size with a stencil for sprite masks.</summary>
+    public static RenderTarget2D CreateTarget(GraphicsDevice device, int width, int height) =>
+        new(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+
+    public void Draw(RenderTarget2D target)
+    {
+        int width = target.Width, height = target.Height;
+        Camera? camera = GameRuntime.HasCurrent ? Camera.Main : null;
+        bool lit = camera != null && _lights.Prepare(camera, width, height);
+        _device.SetRenderTarget(target);
+        XnaColor background = camera != null ? DrawColors.Opaque(camera.BackgroundColor) : NoCameraColor;
+        _device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Target | Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil | Microsoft.Xna.Framework.Graphics.ClearOptions.DepthBuffer, background, 1f, 0);
+        if (!GameRuntime.HasCurrent)
+            return;
+        if (camera != null)
+        {
+            _world.Draw(camera);
+            _batch.Begin(WorldDrawer.Projection(camera));
+            _interface.DrawWorldTexts(camera);
+            _batch.Flush();
+            if (lit)
+                _lights.Apply(width, height);
+        }
+        _interface.Draw(width, height);
+    }
+
+    public void Dispose()
+    {
+        _lights.Dispose();
+        Text.Dispose();
+        _batch.Dispose();
+        Textures.Dispose();
+    }
+}
