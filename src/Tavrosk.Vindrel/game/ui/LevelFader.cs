@@ -23,6 +23,7 @@ public class LevelFader : Behaviour
     public EventList FadeOutEndEvent = new();
 
     private Image? _image;
+    private NewCheckpointSystem? _system;
     private Routine? fadeInRoutine;
     private Routine? fadeOutRoutine;
 
@@ -85,13 +86,13 @@ public class LevelFader : Behaviour
         FaderIsActiveListener.Invoke();
         // The sub-scenes around the checkpoint stream in by what the camera sees: the camera must be
         // at the checkpoint before waiting for them, or a restart far away would wait for ever.
-        NewCheckpointSystem? system = ReferenceObject.Instance.CheckpointSystem;
-        if (system != null)
-            system.ActiveCheckpointCameraOptions();
+        _system = ReferenceObject.Instance.CheckpointSystem;
+        if (_system != null)
+            _system.ActiveCheckpointCameraOptions();
+        else
+            Log.Error($"Fader '{Name}': the level has no checkpoint system, so it stays black.", this);
         yield return _subScenesLoaded;
-        system = ReferenceObject.Instance.CheckpointSystem;
-        if (system != null)
-            system.Checkpoint();
+        _system!.Checkpoint();
         yield return _streamingReady;
         yield return _loaderLoaded;
         FadeOutStartEvent.Invoke();
@@ -108,10 +109,12 @@ public class LevelFader : Behaviour
         fadeOutRoutine = null;
     }
 
-    private static bool SubScenesLoaded()
+    private bool SubScenesLoaded()
     {
-        NewCheckpointSystem? system = ReferenceObject.Instance.CheckpointSystem;
-        return system != null && system.ActiveCheckpointSubScenesLoaded();
+        // Looked up quietly here: a level that streams its checkpoint system in later is still served.
+        if (_system == null)
+            _system = FindObjectOfType<NewCheckpointSystem>();
+        return _system != null && _system.ActiveCheckpointSubScenesLoaded();
     }
 
     private static bool StreamingReady() =>
