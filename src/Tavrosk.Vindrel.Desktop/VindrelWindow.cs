@@ -189,7 +189,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         if (_commandLine.Screenshot is { } shot && _frame != null)
             Screenshot.Save(_frame, shot);
         if (_commandLine.Report is { } report)
-            RunReport.Capture(_framesRun, null, Tavrosk.Vindrel.Game.AppData.CurSaveString).WriteTo(report);
+            RunReport.Capture(_framesRun, Tavrosk.Vindrel.Character.MainCharacter.Instance is { } hero && hero != null ? new RunReport.CharacterReport(hero.Transform.Position.X, hero.Transform.Position.Y, hero.state.ToString()) : null, Tavrosk.Vindrel.Game.AppData.CurSaveString).WriteTo(report);
         Exit();
     }
 

@@ -108,6 +108,12 @@ internal sealed partial class FieldReader
                 throw _file.Error(node, $"{where}: expected the fields of {declared.Name}, found nothing");
             return null;
         }
+        if (node is YamlScalarNode && ScalarConversion(declared) is { } convert)
+        {
+            // A record that converts from a number (a range given as one value) takes the number as it is.
+            object number = ReadNumber(node, convert.GetParameters()[0].ParameterType, where);
+            return convert.Invoke(null, new[] { number });
+        }
         YamlMappingNode map = Yaml.Map(_file, node, $"{where} ({declared.Name})");
         Type type = existing?.GetType() ?? declared;
         if (Yaml.Get(map, "$type") is { } typeNode)
@@ -123,5 +129,18 @@ internal sealed partial class FieldReader
         object record = existing != null && existing.GetType() == type ? existing : ObjectCloner.CreateRecord(type);
         ApplyFields(record, map, owner, where, "$type");
         return record;
+    }
+
+    private static MethodInfo? ScalarConversion(Type type)
+    {
+        foreach (MethodInfo method in type.GetMethods(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (method.Name != "op_Implicit" || method.ReturnType != type)
+                continue;
+            Type from = method.GetParameters()[0].ParameterType;
+            if (from == typeof(float) || from == typeof(int) || from == typeof(double))
+                return method;
+        }
+        return null;
     }
 }

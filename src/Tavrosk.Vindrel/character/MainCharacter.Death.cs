@@ -1,0 +1,119 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Constants;
+
+namespace Tavrosk.Vindrel.Character;
+
+// Dying: by a hit, and the plain death of water and crushes. The restart itself is the level controller's.
+public partial class MainCharacter
+{
+    private const string RestartAfterDeathName = nameof(RestartAfterDeath);
+    private const string DeadBool = "dead";
+
+    public void DeathImmunityPlus() => deathImmunity++;
+
+    public void DeathImmunityMinus()
+    {
+        if (deathImmunity > 0)
+            deathImmunity--;
+    }
+
+    /// <summary>Killed by an enemy, a trap, a rat or something falling; the animation follows what killed it.</summary>
+    public void DeathOfCharacterByHit(GameObject? other)
+    {
+        bool controlsFree = !_lockControls;
+        if (other != null)
+        {
+            if (other.CompareTag(StringConstants.EnemyTag))
+            {
+                if (controlsFree || _autoMoveDirection != 0f)
+                {
+                    float dx = Transform.Position.X - other.Transform.Position.X;
+                    bool facesRight = _characterVisual == null || _characterVisual.LocalScale.X >= 0f;
+                    bool behind = facesRight ? dx > 0f : dx <= 0f;
+                    AnimTrigger(behind ? AnimationStateStrings.DeadBack : AnimationStateStrings.DeadAhead);
+                    // Hook: a curve rat or a monkey in the killer's parents knocks the body aside (d x 8000, 0) once those creatures exist.
+                }
+            }
+            else if (other.CompareTag(StringConstants.MouseTrapTag))
+            {
+                if (controlsFree)
+                    AnimTrigger(_isJumping ? AnimationStateStrings.TrapDeathWhileJumping : AnimationStateStrings.TrapDeath);
+            }
+            else if (other.CompareTag(StringConstants.GrabItemTag))
+                AnimTrigger(facingRight ? AnimationStateStrings.DeadAhead : AnimationStateStrings.DeadBack);
+        }
+        if (controlsFree || _autoMoveDirection != 0f)
+        {
+            AutoMoveFlag = false;
+            _isDead = true;
+            AnimBool(DeadBool, true);
+            DeathProcess(DeathTime);
+        }
+        if (state == GeneralState.Hang)
+            _hangState = HangState.None;
+        state = GeneralState.Dead;
+        onDeathEvent.Invoke();
+    }
+
+    /// <summary>A rat ran into the character.</summary>
+    public void RatHit(Transform? ratTransform)
+    {
+        if (godMode || _isDead)
+            return;
+        AnimTrigger(AnimationStateStrings.MouseHitAnimStr);
+        DeathOfCharacterByHit(ratTransform != null ? ratTransform.GameObject : null);
+    }
+
+    /// <summary>A creature starts dragging the character away: the body stops taking part in physics.</summary>
+    public void StartRatDrag()
+    {
+        RigidbodyEnable(false);
+        AnimBool(AnimationStateStrings.SpiderDragStartedAnmStr, true);
+    }
+
+    /// <summary>A falling box landed on the character.</summary>
+    public void Die()
+    {
+        if (_isDead)
+            return;
+        AnimTrigger(AnimationStateStrings.DeathFall);
+        ProcessDeath();
+    }
+
+    /// <summary>The plain death of water and crushes: the controls stay free and no animation is set.</summary>
+    public void ProcessDeath()
+    {
+        if (_isDead)
+            return;
+        _isDead = true;
+        Invoke(RestartAfterDeathName, 1f);
+        onDeathEvent.Invoke();
+    }
+
+    public void RestartAfterDeath()
+    {
+        if (levelController == null)
+            levelController = FindObjectOfType<LevelController>();
+        if (levelController != null)
+            levelController.ManualRestart();
+    }
+
+    private void DeathProcess(float restartDelay)
+    {
+        _animateEye = false;
+        _firstSpawn = true;
+        _isDead = true;
+        _lockControls = true;
+        if (_rigidBody != null && _rigidBody.BodyType != RigidBodyType2D.Static)
+            RelativeVelocity = Vector2.Zero;
+        Invoke(RestartAfterDeathName, restartDelay);
+        onDeathEvent.Invoke();
+    }
+
+    private void EnemyCollisionTest(Collision2D collision)
+    {
+        GameObject other = collision.GameObject;
+        if (!godMode && other.CompareTag(StringConstants.EnemyTag))
+            DeathOfCharacterByHit(other);
+    }
+}
