@@ -84,7 +84,8 @@ public class LevelController : Behaviour
             return;
         if (LevelBounds.Size.X != 0f || LevelBounds.Size.Y != 0f || LevelBounds.Size.Z != 0f)
             KeepInsideBounds();
-        if (Pause.wasPressed && !gameIsPaused && !FadeInProgress)
+        // Only the pause menu leaves the pause: a level without one is never paused by the action.
+        if (Pause.wasPressed && !gameIsPaused && !FadeInProgress && pauseMenuObj != null)
             PauseGame(true);
     }
 

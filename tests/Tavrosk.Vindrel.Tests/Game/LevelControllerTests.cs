@@ -133,6 +133,18 @@ public class LevelControllerTests : LevelTest
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void A_level_without_a_pause_menu_is_not_paused_by_the_action_since_nothing_could_end_the_pause()
+    {
+        BuildLevel();
+        HeadlessInputBackend input = InputSystem.UseHeadless();
+        StartLevel();
+        input.Tap(Key.Escape);
+        Step();
+        Assert.False(Controller.GameIsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     public static TheoryData<float, float, float, float> Edges => new()
     {
         // start position, where the character ends up (bounds: centre (0, 0), extents (10, 5); margin (1, 2))
