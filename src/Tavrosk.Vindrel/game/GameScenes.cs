@@ -13,6 +13,7 @@ public static class GameScenes
     {
         ((int)Levels.LevelLoader, "LevelLoader", "scenes/LevelLoader.yaml"),
         ((int)Levels.Tutorial, "Tutorial", "scenes/Tutorial.yaml"),
+        ((int)Levels.SpiderPuzzle, "SpiderPuzzle", "scenes/SpiderPuzzle.yaml"),
     };
 
     public static void Register(BuildList list)

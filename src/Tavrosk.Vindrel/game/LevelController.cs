@@ -1,26 +1,298 @@
+using System.Collections;
 using Tavrosk.Engine;
+using Tavrosk.Vindrel.Character;
+using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.LocalInput;
+using Tavrosk.Vindrel.Objects;
 
 /// <summary>
-/// The controller of one level scene. For now it pauses and unpauses the game; the level start,
-/// bounds, restarts at checkpoints and level exits arrive with the level flow.
+/// The controller of one level scene: it starts the level behind the fader, keeps the character
+/// inside the level's bounds, pauses, restarts the character at the active checkpoint after a
+/// death and takes the game through the loader scene to the next level when an exit reports it.
 /// </summary>
 public class LevelController : Behaviour
 {
-    /// <summary>The pause menu, shown while paused.</summary>
-    public GameObject? pauseMenuObj;
+    private const float RestartRevealDelay = 0.25f;
 
+    /// <summary>The level's character (a component implementing <see cref="ILevelCharacter"/>).</summary>
+    public Behaviour? mc;
+
+    public int TargetFrameRate = 60;
+
+    /// <summary>The level's area; a box of zero size switches the bounds check off.</summary>
+    public Bounds LevelBounds;
+
+    public BoundsBehaviour AboveBoundsBehaviour;
+    public BoundsBehaviour BelowBoundsBehaviour;
+    public BoundsBehaviour RightBoundsBehaviour;
+    public BoundsBehaviour LeftBoundsBehaviour;
+
+    /// <summary>The margin kept between the character's position and each edge of the bounds.</summary>
+    public Vector2 CollisionBoxSize;
+
+    public AudioSource[] LevelBackgroundAudioSource = Array.Empty<AudioSource>();
+    public LevelFader? levelFader;
+    public float LevelLoadDelay = 3f;
+    [Serialized] private float _gravityChangeDelay;
+    [Serialized] private float _gravityChangeSpeed;
+    public GameObject? pauseMenuObj;
     [Serialized] private bool gameIsPaused;
+
+    private Routine? _restartRoutine;
+    private Routine? _droppedRestartWatch;
+    private bool _levelChanging;
+    private WaitWhile? _whileFading;
+    private readonly WaitSeconds _revealDelay = new(RestartRevealDelay);
+
+    public MainCharacter? MainCharacter => mc as MainCharacter;
 
     public bool GameIsPaused => gameIsPaused;
 
+    public float GravityChangeSpeed { get => _gravityChangeSpeed; set => _gravityChangeSpeed = value; }
+
+    public bool FadeInProgress => levelFader != null && levelFader.FadeInProgress;
+
+    public bool FaderIsTransparent => levelFader != null && levelFader.FaderIsTransparent;
+
+    private ILevelCharacter? Character => mc != null ? mc as ILevelCharacter : null;
+
+    protected override void Wake() => _whileFading = new WaitWhile(() => FadeInProgress);
+
+    protected override void Start()
+    {
+        Application.TargetFrameRate = TargetFrameRate;
+        AudioController? sound = AudioController.Instance;
+        if (sound != null)
+        {
+            foreach (AudioSource source in LevelBackgroundAudioSource)
+                sound.PlayBackgroundMusicAditive(source);
+        }
+        else if (LevelBackgroundAudioSource.Length > 0)
+        {
+            Log.Warning($"Level controller '{Name}': no sound control in the level to play its music.", this);
+        }
+        if (levelFader != null)
+            levelFader.StartFadeOut();
+        else
+            Log.Error($"Level controller '{Name}' has no fader: the level cannot start behind it.", this);
+        Time.TimeScale = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (mc == null)
+            return;
+        if (LevelBounds.Size.X != 0f || LevelBounds.Size.Y != 0f || LevelBounds.Size.Z != 0f)
+            KeepInsideBounds();
+        // Only the pause menu leaves the pause: a level without one is never paused by the action.
+        if (Pause.wasPressed && !gameIsPaused && !FadeInProgress && pauseMenuObj != null)
+            PauseGame(true);
+    }
+
+    private void KeepInsideBounds()
+    {
+        Transform t = mc!.Transform;
+        Vector3 p3 = t.Position;
+        float x = p3.X;
+        float y = p3.Y;
+        bool moved = false;
+        Vector3 min = LevelBounds.Min;
+        Vector3 max = LevelBounds.Max;
+        if (AboveBoundsBehaviour != BoundsBehaviour.Nothing && y + CollisionBoxSize.Y > max.Y)
+        {
+            y = max.Y - CollisionBoxSize.Y;
+            moved = true;
+        }
+        if (BelowBoundsBehaviour != BoundsBehaviour.Nothing && y - CollisionBoxSize.Y < min.Y)
+        {
+            y = min.Y + CollisionBoxSize.Y;
+            moved = true;
+        }
+        if (RightBoundsBehaviour != BoundsBehaviour.Nothing && x + CollisionBoxSize.X > max.X)
+        {
+            x = max.X - CollisionBoxSize.X;
+            moved = true;
+        }
+        if (LeftBoundsBehaviour != BoundsBehaviour.Nothing && x - CollisionBoxSize.X < min.X)
+        {
+            x = min.X + CollisionBoxSize.X;
+            moved = true;
+        }
+        if (moved)
+            t.Position = new Vector3(x, y, 0f);
+    }
+
     public void PauseGame(bool pauseFlag)
     {
+        if (mc != null)
+            mc.Enabled = !pauseFlag;
         Time.TimeScale = pauseFlag ? 0f : 1f;
         if (pauseMenuObj != null)
             pauseMenuObj.SetActive(pauseFlag);
         gameIsPaused = pauseFlag;
     }
 
-    /// <summary>Restart at the active checkpoint: not possible until the level has checkpoints and a fader.</summary>
-    public void ManualRestart() => Log.Warning("This level cannot restart at a checkpoint yet.", this);
+    /// <summary>
+    /// Restarts the character at the active checkpoint. A request while a fade runs is dropped, but
+    /// a character that is still dead once the fades are over is restarted then: nothing may leave
+    /// it dead and locked for good.
+    /// </summary>
+    public void ManualRestart()
+    {
+        if (_levelChanging)
+            return;
+        // A paused game has time scale 0: the fade would never move and the screen would stay black.
+        if (gameIsPaused)
+            PauseGame(false);
+        if (FadeInProgress)
+        {
+            WatchDroppedRestart();
+            return;
+        }
+        if (Running(_restartRoutine))
+            return;
+        ILevelCharacter? character = Character;
+        if (character == null || levelFader == null)
+        {
+            Log.Error($"Level controller '{Name}' cannot restart: it needs its character and its fader.", this);
+            return;
+        }
+        character.LockCharacter(true);
+        levelFader.StartFadeIn();
+        _restartRoutine = StartRoutine(RestartRoutine());
+    }
+
+    /// <summary>The second half of a restart only: once the screen is black, resume and fade back at the checkpoint.</summary>
+    public void EndCharacterDeath()
+    {
+        if (!Running(_restartRoutine))
+            _restartRoutine = StartRoutine(RestartRoutine());
+    }
+
+    private IEnumerator RestartRoutine()
+    {
+        yield return _whileFading;
+        ILevelCharacter? character = Character;
+        if (character != null)
+            character.ResumeCharacter();
+        yield return _revealDelay;
+        if (levelFader != null)
+            levelFader.StartFadeOut();
+        _restartRoutine = null;
+    }
+
+    private void WatchDroppedRestart()
+    {
+        if (!Running(_droppedRestartWatch))
+            _droppedRestartWatch = StartRoutine(AfterDroppedRestart());
+    }
+
+    private IEnumerator AfterDroppedRestart()
+    {
+        yield return _whileFading;
+        _droppedRestartWatch = null;
+        ILevelCharacter? character = Character;
+        if (!_levelChanging && !Running(_restartRoutine) && character != null && character.IsDead)
+            ManualRestart();
+    }
+
+    /// <summary>Only the fade to black.</summary>
+    public void LevelRestart()
+    {
+        if (levelFader != null)
+            levelFader.StartFadeIn();
+    }
+
+    /// <summary>Loads this level's scene again, alone.</summary>
+    public void RestartLevel() => SceneManager.LoadScene(OwnBuildIndex);
+
+    /// <summary>Back through the loader with the save as it stands: the saved level at the saved checkpoint.</summary>
+    public void RestartEntireLevel() => BeginLevelChange();
+
+    public void OnLevelEndReached(Levels nextLevel) => LoadNextLevel(nextLevel);
+
+    public void LoadNextLevel(Levels nextLevel)
+    {
+        int next = (int)nextLevel;
+        if (AppData.GetString(AppDataKeys.maxReachedLevelID, "") == "1" && next > 1)
+        {
+            AppData.SetValue(AppDataKeys.maxReachedLevelID, next);
+            AppData.SetValue(AppDataKeys.maxReachedCheckpointID, 0);
+        }
+        if (nextLevel == Levels.NextInOrder)
+            next = NextLevelInOrder(OwnBuildIndex);
+        AppData.SetValue(AppDataKeys.lastLevelID, next);
+        AppData.SetValue(AppDataKeys.lastCheckpointID, 0);
+        BeginLevelChange();
+    }
+
+    /// <summary>
+    /// The first level of this build after <paramref name="buildIndex"/>: sub-scenes and indices
+    /// outside the build list are stepped over. With none left, the tutorial (logged).
+    /// </summary>
+    public int NextLevelInOrder(int buildIndex)
+    {
+        for (int i = Math.Max(buildIndex + 1, 1); i < SceneManager.BuildList.Count; i++)
+        {
+            if (GameScenes.IsLevel(i))
+                return i;
+        }
+        Log.Error($"There is no level after build index {buildIndex} in this build; the exit leads back to the tutorial.", this);
+        return (int)Levels.Tutorial;
+    }
+
+    private void BeginLevelChange()
+    {
+        _levelChanging = true;
+        StartRoutine(LevelChangeRoutine());
+    }
+
+    private IEnumerator LevelChangeRoutine()
+    {
+        if (levelFader != null)
+            levelFader.StartFadeIn();
+        yield return new WaitSeconds(LevelLoadDelay);
+        SceneManager.LoadScene((int)Levels.LevelLoader);
+    }
+
+    public void ChangeGravity(int direction)
+    {
+        ILevelCharacter? character = Character;
+        if (character != null)
+            character.ChangeGravity(direction, _gravityChangeDelay, _gravityChangeSpeed);
+        else
+            Log.Error($"Level controller '{Name}' has no character to turn the gravity of.", this);
+    }
+
+    /// <summary>Gravity down for whole turns of the world (0, 360, -720), up for anything else.</summary>
+    public void RotateWorld(float rotateDegree)
+    {
+        int turns = (int)rotateDegree / 360;
+        ChangeGravity(rotateDegree - 360f * turns == 0f ? 1 : -1);
+    }
+
+    /// <summary>The character alone takes the camera's focus.</summary>
+    public void InitializePlayer()
+    {
+        FocusController? focus = FocusController.Instance;
+        if (focus != null)
+            focus.RemoveAllFocus();
+        FocusableObject? own = mc != null ? mc.GetComponent<FocusableObject>() : null;
+        if (own != null)
+            own.GetFocus();
+        else
+            Log.Error($"Level controller '{Name}': the character has no focus target.", this);
+    }
+
+    private int OwnBuildIndex
+    {
+        get
+        {
+            // While the loader scene is still loaded it is the active scene; the level's own index is what counts here.
+            Scene? own = GameObject.Scene;
+            return own != null && own.BuildIndex >= 0 ? own.BuildIndex : SceneManager.ActiveScene.BuildIndex;
+        }
+    }
+
+    private static bool Running(Routine? routine) => routine != null && routine.IsRunning;
 }

@@ -1,0 +1,114 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Constants;
+using Tavrosk.Vindrel.Game;
+
+namespace Tavrosk.Vindrel.Character;
+
+// What touching things does to the character (the other collider's tag decides), the catch and
+// fall deaths, and the respawn at a checkpoint that ends every death.
+public partial class MainCharacter : ILevelCharacter
+{
+    private const string SpaceFallTriggerTag = "space_fall";
+    private const string ResetAnimTrigger = "ResetAnim";
+    private const float PlainDeathRestartDelay = 1f;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        GameObject otherObject = other.GameObject;
+        // Hook: "web" slows the character by the web's multipliers once webs exist.
+        if (KilledByTouch(other))
+            DeathOfCharacterByHit(otherObject);
+        if (other.CompareTag(StringConstants.WaterTag))
+            ProcessDeath();
+        // Hook: "teleport" and "portal" carry the character once portals exist.
+        if (!godMode && other.CompareTag(StringConstants.EnemyCaughtTrigger))
+            DeathByEnemyCaught(other.Transform);
+        if (other.CompareTag(StringConstants.FallDeathTag))
+        {
+            LockCharacter(true);
+            AnimTrigger(AnimationStateStrings.DeadBack);
+        }
+        if (other.CompareTag(StringConstants.WobriTag))
+        {
+            AnimResetTrigger(jumpDownAnimStr);
+            AnimTrigger(gazerFlightAnimStr);
+            EndDragOnFall();
+        }
+        if (other.CompareTag(SpaceFallTriggerTag))
+        {
+            AnimResetTrigger(jumpDownAnimStr);
+            InSpaceFall = true;
+            EndDragOnFall();
+        }
+    }
+
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        // Hook: standing in a "lever" trigger remembers the lever once levers exist.
+        if (KilledByTouch(other))
+            DeathOfCharacterByHit(other.GameObject);
+    }
+
+    // Hook: leaving a "web", "lever" or "teleport" trigger undoes what entering did, once those exist.
+
+    private bool KilledByTouch(Collider2D other) =>
+        (other.CompareTag(StringConstants.EnemyTag) || other.CompareTag(StringConstants.MouseTrapTag))
+        && !godMode && deathImmunity <= 0 && !_isDead;
+
+    /// <summary>
+    /// Caught by a creature. Until the catching creatures exist, nothing takes the character along or
+    /// picks its animation: it is held where it was caught and restarts after its death time.
+    /// </summary>
+    public void DeathByEnemyCaught(Transform catcher)
+    {
+        if (!_isDead)
+        {
+            draggedBySpider = true;
+            _isDead = true;
+            RigidbodyEnable(false);
+            AnimBool(AnimationStateStrings.SpiderDragStartedAnmStr, true);
+            AnimTrigger(AnimationStateStrings.SpiderDeath);
+            DeathProcess(DeathTime);
+        }
+        onDeathEvent.Invoke();
+    }
+
+    /// <summary>Back at a checkpoint: alive, on its feet, with empty hands; the controls lock is the restart's business.</summary>
+    public void RespawnCharacter(NewCheckpoint.MainCharacterOptions opts)
+    {
+        DeathTime = 1f;
+        if (_characterSkeleton != null)
+            _characterSkeleton.LocalPosition = new Vector3(_characterSkeletonStartPos.X, _characterSkeletonStartPos.Y, 0f);
+        EnableColliders(true);
+        if (opts.rigidbodyType == RigidBodyType2D.Kinematic)
+            KinematicRigidbody();
+        else if (opts.rigidbodyType == RigidBodyType2D.Dynamic)
+            RigidbodyEnable(true);
+        // Hook: a tint of opts.color over 0.1 s when opts.tintColor, once the tint exists.
+        AutoMoveFlag = opts.autoMoveDirection != 0;
+        _isDead = false;
+        _isJumping = false;
+        _animateEye = true;
+        _objectIsTaken = false;
+        _objectIsThrown = false;
+        processLeverAction = false;
+        _isInLever = false;
+        _autoMoveDirection = opts.AutoMoveDirectionSigned;
+        // Hook: rocks held at the hold point go back to their start once rocks exist.
+        AnimTrigger(ResetAnimTrigger);
+        AnimTrigger(AnimationStateStrings.IdleEyeBlinkAnimationString);
+        if (opts.spawnPosition != null)
+        {
+            Vector3 spawn = opts.spawnPosition.Position;
+            Transform.Position = new Vector3(spawn.X, spawn.Y, Transform.Position.Z);
+        }
+        draggedBySpider = false;
+        AnimBool(AnimationStateStrings.SpiderDragStartedAnmStr, false);
+        AnimBool(DeadBool, false);
+        RelativeVelocity = Vector2.Zero;
+        jumpHeight = startForceScale;
+        if (state == GeneralState.Hang)
+            _hangState = HangState.None;
+        state = GeneralState.Locomotion;
+    }
+}

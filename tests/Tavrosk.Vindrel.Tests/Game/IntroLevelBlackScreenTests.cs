@@ -1,0 +1,42 @@
+using Tavrosk.Engine;
+
+namespace Tavrosk.Vindrel.Tests.Game;
+
+public class IntroLevelBlackScreenTests : LevelTest
+{
+    [Theory]
+    [InlineData(1, 1f, false)]
+    [InlineData(2, 2f, false)]
+    [InlineData(3, 3f, false)]
+    [InlineData(4, 3f, true)]
+    [InlineData(5, 3f, true)]
+    public void Each_blink_takes_the_next_camera_size_and_the_one_after_the_last_moves_on(int blinks, float size, bool movedOn)
+    {
+        BuildLevel(withController: false);
+        Character.Transform.Position = new Vector3(4f, 2f, 0f);
+        IntroLevelBlackScreen intro = new GameObject("Intro").AddComponent<IntroLevelBlackScreen>();
+        intro.mainCamera = Rig;
+        intro.cameraZoomCoords = new[] { 1f, 2f, 3f };
+        bool loaded = false;
+        intro.LoadNextLevelEvent.AddListener(() => loaded = true);
+        intro.MoveCameraOnPosition();
+        for (int i = 0; i < blinks; i++)
+            intro.EyeBlink();
+        Assert.Equal(size, Rig.Size);
+        Assert.Equal(movedOn, loaded);
+        Assert.False(intro.moveCameraToCharacterFlag);
+        Assert.Equal(new Vector2(4f, 2.5f), Rig.OverridePosition);
+    }
+
+    [Fact]
+    public void The_transition_stops_the_rig_following_and_readies_the_character()
+    {
+        BuildLevel(withController: false);
+        IntroLevelBlackScreen intro = new GameObject("Intro").AddComponent<IntroLevelBlackScreen>();
+        intro.mainCamera = Rig;
+        intro.StartTransition();
+        Assert.False(Rig.FollowHorizontal);
+        Assert.False(Rig.FollowVertical);
+        Assert.Equal(new[] { "eyes True" }, Character.Calls);
+    }
+}
