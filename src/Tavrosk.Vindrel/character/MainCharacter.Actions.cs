@@ -257,22 +257,4 @@ public partial class MainCharacter
         lever.SwitchLever();
         isRunning = false;
     }
-
-    protected override void OnTriggerStay2D(Collider2D other)
-    {
-        if (other.CompareTag(StringConstants.LeverTag) && !processLeverAction)
-        {
-            _isInLever = true;
-            _lever = other.Transform;
-        }
-    }
-
-    protected override void OnTriggerExit2D(Collider2D other)
-    {
-        if (other.CompareTag(StringConstants.LeverTag) && _lever != null && !processLeverAction)
-        {
-            _lever = null;
-            _isInLever = false;
-        }
-    }
 }

@@ -44,12 +44,24 @@ public partial class MainCharacter : ILevelCharacter
 
     protected override void OnTriggerStay2D(Collider2D other)
     {
-        // Hook: standing in a "lever" trigger remembers the lever once levers exist.
+        if (other.CompareTag(StringConstants.LeverTag) && !processLeverAction)
+        {
+            _isInLever = true;
+            _lever = other.Transform;
+        }
         if (KilledByTouch(other))
             DeathOfCharacterByHit(other.GameObject);
     }
 
-    // Hook: leaving a "web", "lever" or "teleport" trigger undoes what entering did, once those exist.
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        // Hook: leaving a "web" or "teleport" trigger undoes what entering did, once those exist.
+        if (other.CompareTag(StringConstants.LeverTag) && _lever != null && !processLeverAction)
+        {
+            _lever = null;
+            _isInLever = false;
+        }
+    }
 
     private bool KilledByTouch(Collider2D other) =>
         (other.CompareTag(StringConstants.EnemyTag) || other.CompareTag(StringConstants.MouseTrapTag))
@@ -89,12 +101,10 @@ public partial class MainCharacter : ILevelCharacter
         _isDead = false;
         _isJumping = false;
         _animateEye = true;
-        _objectIsTaken = false;
-        _objectIsThrown = false;
         processLeverAction = false;
         _isInLever = false;
         _autoMoveDirection = opts.AutoMoveDirectionSigned;
-        // Hook: rocks held at the hold point go back to their start once rocks exist.
+        ResetHands();
         AnimTrigger(ResetAnimTrigger);
         AnimTrigger(AnimationStateStrings.IdleEyeBlinkAnimationString);
         if (opts.spawnPosition != null)
@@ -107,8 +117,8 @@ public partial class MainCharacter : ILevelCharacter
         AnimBool(DeadBool, false);
         RelativeVelocity = Vector2.Zero;
         jumpHeight = startForceScale;
-        if (state == GeneralState.Hang)
-            _hangState = HangState.None;
+        if (state == GeneralState.Hang && _hangState != HangState.None)
+            ChangeHangStateTo(HangState.None);
         state = GeneralState.Locomotion;
     }
 }

@@ -1,0 +1,60 @@
+using Tavrosk.Engine;
+using Tavrosk.Engine.Tests;
+using Tavrosk.Vindrel.Character;
+using Tavrosk.Vindrel.Game;
+
+namespace Tavrosk.Vindrel.Tests.Mechanics;
+
+/// <summary>The mechanics scene with the real character, headless keys and helpers to place and steer it.</summary>
+public abstract class MechanicsTest : EngineTest
+{
+    protected MechanicsTest()
+    {
+        Keys = InputSystem.UseHeadless();
+        Assert.NotNull(GameScenes.Start("mechanics", out string? error));
+        Assert.Null(error);
+        Step();
+        Hero = EngineObject.FindObjectOfType<MainCharacter>()!;
+        Assert.True(Hero != null);
+        Step(30);
+    }
+
+    protected HeadlessInputBackend Keys { get; }
+
+    protected MainCharacter Hero { get; }
+
+    protected Vector2 Position => Hero.Transform.Position;
+
+    protected static GameObject Object(string path) => GameObject.Find(path)!;
+
+    protected void PlaceOnGround(float x, float groundY = 0f)
+    {
+        Hero.Transform.Position = new Vector3(x, groundY + 0.81f, 0f);
+        Hero.Body!.Velocity = Vector2.Zero;
+        Step(30);
+    }
+
+    protected void Hold(int frames, params Key[] keys)
+    {
+        foreach (Key key in keys)
+            Keys.Press(key);
+        Step(frames);
+        foreach (Key key in keys)
+            Keys.Release(key);
+    }
+
+    protected void Tap(Key key, int after = 1)
+    {
+        Keys.Tap(key);
+        Step(after);
+    }
+
+    /// <summary>Turns the character to face a side without moving it far.</summary>
+    protected void Face(Key direction)
+    {
+        Hold(1, direction);
+        Step(20);
+    }
+
+    protected void AssertNoErrors() => Assert.Empty(Logs.Errors);
+}
