@@ -12,6 +12,8 @@ namespace Tavrosk.Vindrel.Objects;
 /// </summary>
 public partial class DragableObject2D : Behaviour
 {
+    private const float SideContactMargin = 0.05f;
+
     public Vector2 startPosition;
     public Vector2 currentDragVelocity;
     public EventList DragStartedEvent = new();
@@ -61,7 +63,7 @@ public partial class DragableObject2D : Behaviour
 
     private bool _initialized;
     private RigidBodyType2D _startRigidbodyType;
-    private readonly RaycastHit2D[] _checkRayCastHitsToStop = new RaycastHit2D[1];
+    private readonly RaycastHit2D[] _checkRayCastHitsToStop = new RaycastHit2D[4];
     private Vector3 _characterOffset;
     private int _depenetrationFrames;
     private float _lastPosX;
@@ -271,8 +273,7 @@ public partial class DragableObject2D : Behaviour
         canDragToLeft = true;
         for (int i = 0; i < _collider.Count; i++)
         {
-            canDragToLeft = _collider[i].Cast(Vector2.Left, filter, _checkRayCastHitsToStop,
-                holderOnLeft ? raycastDeltaXAddition : raycastDeltaX) == 0;
+            canDragToLeft = !SideBlocked(_collider[i], Vector2.Left, filter, holderOnLeft ? raycastDeltaXAddition : raycastDeltaX);
             if (!canDragToLeft)
                 break;
         }
@@ -281,10 +282,25 @@ public partial class DragableObject2D : Behaviour
         canDragToRight = true;
         for (int i = 0; i < _collider.Count; i++)
         {
-            canDragToRight = _collider[i].Cast(Vector2.Right, filter, _checkRayCastHitsToStop,
-                holderOnLeft ? raycastDeltaX : raycastDeltaXAddition) == 0;
+            canDragToRight = !SideBlocked(_collider[i], Vector2.Right, filter, holderOnLeft ? raycastDeltaX : raycastDeltaXAddition);
             if (!canDragToRight)
                 break;
         }
+    }
+
+    /// <summary>
+    /// Whether something stands beside the collider that way. The ground the box rests on touches it
+    /// from the start of the sweep; only hits above its bottom edge count.
+    /// </summary>
+    private bool SideBlocked(Collider2D c, Vector2 direction, ContactFilter2D filter, float distance)
+    {
+        int count = c.Cast(direction, filter, _checkRayCastHitsToStop, distance);
+        float bottom = c.Bounds.Min.Y + SideContactMargin;
+        for (int i = 0; i < count; i++)
+        {
+            if (_checkRayCastHitsToStop[i].Point.Y > bottom)
+                return true;
+        }
+        return false;
     }
 }

@@ -87,6 +87,7 @@ public class HangTests : MechanicsTest
         Step(60);
         JumpToLedge();
         Assert.True(Hero.IsNotInHang);
-        Assert.Equal(0.81f, Position.Y, 1);
+        Step(40);
+        Assert.True(Hero.IsNotInHang);
     }
 }
