@@ -38,19 +38,46 @@ public partial class MainCharacter
 
     public void PopXScaleLock() => _xScaleLock--;
 
-    /// <summary>Starts or ends a move toward a point; the move runs in the recorded direction until something clears it.</summary>
+    /// <summary>
+    /// Starts or ends a move toward a point. A move given a point stops there and raises the end
+    /// events; without one it runs in its direction until something clears it.
+    /// </summary>
     public void SetAutoMove(bool moveFlag, Transform? movePoint, bool lockControls, bool walking, bool canJump)
     {
         _canJumpDuringAutoMove = canJump;
         _lockControls = lockControls;
         AutoMoveFlag = moveFlag;
+        _autoMoveToPoint = moveFlag && movePoint != null;
         if (movePoint != null)
         {
             autoMoveX = movePoint.Position.X;
             autoMoveDirection = (int)Maths.Sign(autoMoveX - Transform.Position.X);
+            if (autoMoveDirection != 0)
+                AutoMoveDirection = autoMoveDirection;
         }
         isWalking = moveFlag && walking;
         AnimBool(AnimationStateStrings.IsWalking, isWalking);
+    }
+
+    /// <summary>A move toward a point that has reached it stops and arms its end events.</summary>
+    private void AutoMoveTargetStep()
+    {
+        if (!_autoMoveToPoint)
+            return;
+        if (!AutoMoveFlag)
+        {
+            _autoMoveToPoint = false;
+            return;
+        }
+        if ((Transform.Position.X - autoMoveX) * autoMoveDirection < 0f)
+            return;
+        _autoMoveToPoint = false;
+        AutoMoveFlag = false;
+        isWalking = false;
+        AnimBool(AnimationStateStrings.IsWalking, false);
+        RelativeVelocity = new Vector2(0f, RelativeVelocity.Y);
+        _dstMoveSpeed = 0f;
+        _lastMoveEventDone = false;
     }
 
     public void ResumeCharacter()

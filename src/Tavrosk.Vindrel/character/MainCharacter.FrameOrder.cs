@@ -81,6 +81,7 @@ public partial class MainCharacter
         GroundTagStep();
         RotationStep();
         GravityScaleStep();
+        AutoMoveTargetStep();
         if (_lockControls)
         {
             LeverWalkStep();

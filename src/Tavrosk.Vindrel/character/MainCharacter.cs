@@ -152,6 +152,7 @@ public partial class MainCharacter : Behaviour, IFlippable, IUpsideDown
     private float _gravityChangeSpeed;
     private float _autoMoveDirection;
     public float autoMoveX;
+    [NonSerialized] private bool _autoMoveToPoint;
     public int autoMoveDirection = 1;
     private float movementVectorIndex = 1f;
     public float lastJumpTime;

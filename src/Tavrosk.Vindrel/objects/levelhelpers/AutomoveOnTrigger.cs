@@ -27,7 +27,8 @@ public class AutomoveOnTrigger : TriggerActivator
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (other.GetComponent<MainCharacter>() != null)
+        // The character's colliders sit on a child of its root.
+        if (other.GetComponentInParent<MainCharacter>() != null)
             SetOwnColliderEnabled(false);
     }
 
