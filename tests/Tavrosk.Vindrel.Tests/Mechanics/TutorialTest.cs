@@ -1,0 +1,172 @@
+using System.Globalization;
+using System.Text;
+using Tavrosk.Engine;
+using Tavrosk.Engine.Tests;
+using Tavrosk.Vindrel.Character;
+using Tavrosk.Vindrel.Game;
+
+namespace Tavrosk.Vindrel.Tests.Mechanics;
+
+/// <summary>
+/// The tutorial launched as the game starts it, played with headless keys. Every key change is
+/// written down by frame, so a road played here is also a script for the desktop program.
+/// </summary>
+public abstract class TutorialTest : EngineTest
+{
+    private readonly StringBuilder _script = new();
+    private HeadlessInputBackend _keys = null!;
+
+    protected static MainCharacter Hero => EngineObject.FindObjectOfType<MainCharacter>()!;
+
+    protected static Vector2 Position => Hero.Transform.Position;
+
+    protected static float X => Position.X;
+
+    protected static GameObject Object(string path) => GameObject.Find(path)!;
+
+    protected static LevelFader Fader => EngineObject.FindObjectOfType<LevelFader>()!;
+
+    protected static int ActiveCheckpoint => ReferenceObject.Instance.CheckpointSystem!.ActiveCheckpointID;
+
+    /// <summary>The key changes so far, one script line each.</summary>
+    protected string Script => _script.ToString();
+
+    protected static bool Revealed() =>
+        !SceneManager.IsLoaded((int)Levels.LevelLoader) && EngineObject.FindObjectOfType<LevelFader>() != null
+        && Fader.FaderIsTransparent && !Fader.FadeInProgress;
+
+    /// <summary>Starts the game as a player would; with a checkpoint, as a save resting at it.</summary>
+    protected void Launch(int checkpoint = 0)
+    {
+        if (checkpoint > 0)
+            Preferences.SetString(EditorAppData.key, $"0^1#1^{checkpoint}#3^1#4^{checkpoint}");
+        _keys = InputSystem.UseHeadless();
+        Assert.NotNull(GameScenes.Start(null, out string? error));
+        Assert.Null(error);
+        Until(Revealed, 900, "the level was never revealed");
+        Assert.Equal((int)Levels.Tutorial, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(checkpoint, ActiveCheckpoint);
+    }
+
+    private void Write(Key key, string what) =>
+        _script.Append((Host.FramesRun + 1).ToString(CultureInfo.InvariantCulture)).Append(" key ").Append(key).Append(' ').Append(what).Append('\n');
+
+    protected void Press(Key key)
+    {
+        _keys.Press(key);
+        Write(key, "down");
+    }
+
+    protected void Release(Key key)
+    {
+        _keys.Release(key);
+        Write(key, "up");
+    }
+
+    protected void Tap(Key key)
+    {
+        _keys.Tap(key);
+        Write(key, "tap");
+    }
+
+    protected void Until(Func<bool> condition, int maxFrames, string what)
+    {
+        if (!Host.StepUntil(condition, maxFrames))
+            Assert.Fail(Hero != null ? $"{what} (at {Position}, checkpoint {ActiveCheckpoint})" : what);
+    }
+
+    protected void WalkUntil(Func<bool> condition, int maxFrames, string what, Key direction = Key.Right)
+    {
+        Press(direction);
+        Until(condition, maxFrames, what);
+        Release(direction);
+    }
+
+    protected void AwaitRespawn() => Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+
+    /// <summary>Runs right and jumps once past <paramref name="takeOff"/>; done once past <paramref name="landPast"/>.</summary>
+    protected void JumpOver(float takeOff, float landPast)
+    {
+        Press(Key.Right);
+        Until(() => X >= takeOff, 400, $"never reached x {takeOff}");
+        Tap(Key.Up);
+        Until(() => X > landPast || Hero.IsDead, 200, $"did not clear x {landPast}");
+        Release(Key.Right);
+        Assert.False(Hero.IsDead, $"died jumping over x {landPast}");
+    }
+
+    /// <summary>From the checkpoint before the ledge: up the high wall by its ledge and down the far side.</summary>
+    protected void ClimbTheLedge()
+    {
+        WalkUntil(() => X > 46.4f, 200, "did not reach the high wall");
+        Press(Key.Right);
+        Host.Step(10);
+        Release(Key.Right);
+        Tap(Key.Up);
+        Until(() => Hero.IsHanging, 90, "the ledge was not taken");
+        Host.Step(5);
+        Press(Key.Up);
+        Host.Step(2);
+        Release(Key.Up);
+        Until(() => Hero.IsNotInHang && Hero.IsGrounded, 120, "did not climb onto the wall");
+        Assert.True(Position.Y > 5f);
+        WalkUntil(() => X > 51f && Hero.IsGrounded && Position.Y < 1f, 200, "did not get down the far side");
+    }
+
+    /// <summary>From beyond the wall: to the lever, pull it, and on through the gate it opens.</summary>
+    protected void PullTheLever()
+    {
+        GameObject gate = Object("Lever Gate");
+        WalkUntil(() => X > 57.6f, 160, "did not reach the lever");
+        Host.Step(10);
+        Tap(Key.Space);
+        Until(() => Hero.IsInAction, 10, "the lever was not taken");
+        Until(() => !Hero.ControlsLocked && !Hero.IsInAction, 300, "the lever pull never ended");
+        Assert.False(gate.ActiveSelf);
+    }
+
+    /// <summary>From the checkpoint before the box: push it against the wall, climb it and the wall.</summary>
+    protected void PushTheBoxAndClimb()
+    {
+        WalkUntil(() => X > 63.6f, 120, "did not reach the box");
+        Press(Key.Space);
+        Host.Step(2);
+        Assert.True(Hero.IsDragging, $"the box was not grabbed at {Position}");
+        Press(Key.Right);
+        Host.Step(200);
+        Release(Key.Right);
+        Release(Key.Space);
+        Host.Step(2);
+        WalkUntil(() => X < 65.5f, 120, "did not step back from the box", Key.Left);
+        Host.Step(10);
+        Press(Key.Right);
+        Until(() => X > 66.9f, 120, "did not run at the box");
+        Tap(Key.Up);
+        Until(() => Hero.IsGrounded && Position.Y > 1.8f, 120, "did not land on the box");
+        Host.Step(2);
+        Tap(Key.Up);
+        Until(() => Hero.IsGrounded && Position.Y > 5.5f, 120, "did not land on the wall");
+        Until(() => X > 76f && Hero.IsGrounded && Position.Y < 1f, 200, "did not get down from the wall");
+        Release(Key.Right);
+    }
+
+    /// <summary>From the checkpoint before the falling box: run under it without stopping.</summary>
+    protected void RunUnderTheFallingBox()
+    {
+        WalkUntil(() => X > 89.6f || Hero.IsDead, 200, "did not run past the falling box");
+        Assert.False(Hero.IsDead, "the falling box caught the runner");
+    }
+
+    /// <summary>From the checkpoint before the rocks: take one, throw it at the target, and walk out.</summary>
+    protected void ThrowARockAtTheTarget()
+    {
+        GameObject gate = Object("Rock Gate");
+        WalkUntil(() => X > 91.9f, 120, "did not reach the rocks");
+        Host.Step(10);
+        Tap(Key.Space);
+        Until(() => Hero.HoldsRock, 90, "no rock was picked up");
+        Host.Step(5);
+        Tap(Key.Space);
+        Until(() => !gate.ActiveSelf, 300, "the rock did not open the gate");
+    }
+}
