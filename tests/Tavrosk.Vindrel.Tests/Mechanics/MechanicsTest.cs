@@ -2,6 +2,7 @@ using Tavrosk.Engine;
 using Tavrosk.Engine.Tests;
 using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.Objects.Misc;
 
 namespace Tavrosk.Vindrel.Tests.Mechanics;
 
@@ -54,6 +55,18 @@ public abstract class MechanicsTest : EngineTest
     {
         Hold(1, direction);
         Step(20);
+    }
+
+    /// <summary>Stands on a rock lying at <paramref name="at"/>, facing right, and picks it up.</summary>
+    protected ThrowRock PickUpAt(Vector3 at)
+    {
+        PlaceOnGround(at.X);
+        Face(Key.Right);
+        Hero.Transform.Position = new Vector3(at.X, 0.81f, 0f);
+        Step(5);
+        Tap(Key.Space, 40);
+        Assert.True(Hero.HoldsRock, $"no rock in the hand at {at}");
+        return Hero.CurrentRock!;
     }
 
     protected void AssertNoErrors() => Assert.Empty(Logs.Errors);

@@ -8,17 +8,6 @@ namespace Tavrosk.Vindrel.Tests.Mechanics;
 /// <summary>Faults once seen in play: repeated throws, an action at the start of a hang, a box falling on the character.</summary>
 public class MendedFaultTests : MechanicsTest
 {
-    private ThrowRock PickUpAt(Vector3 at)
-    {
-        PlaceOnGround(at.X);
-        Face(Key.Right);
-        Hero.Transform.Position = new Vector3(at.X, 0.81f, 0f);
-        Step(5);
-        Tap(Key.Space, 40);
-        Assert.True(Hero.HoldsRock, $"no rock in the hand at {at}");
-        return Hero.CurrentRock!;
-    }
-
     [Fact]
     public void After_several_throws_of_one_rock_each_of_its_contacts_reaches_the_character_once()
     {

@@ -101,17 +101,6 @@ public class PlayedMechanicsTests : MechanicsTest
         AssertNoErrors();
     }
 
-    private ThrowRock PickUpAt(Vector3 at)
-    {
-        PlaceOnGround(at.X);
-        Face(Key.Right);
-        Hero.Transform.Position = new Vector3(at.X, 0.81f, 0f);
-        Step(5);
-        Tap(Key.Space, 40);
-        Assert.True(Hero.HoldsRock, $"no rock in the hand at {at}");
-        return Hero.CurrentRock!;
-    }
-
     private void ThrowAndSettle(ThrowRock rock)
     {
         Tap(Key.Space, 2);
