@@ -16,6 +16,14 @@ internal sealed partial class PhysicsWorld2D
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly QueryReportFixtureDelegate _manualCallback;
     private Fixture? _manualFixture;
+    private int _contactEpoch;
+    private int _seenBehaviours = ContactHandlerInfo.Created;
+
+    /// <summary>
+    /// Moves the contact epoch: a body or collider changed, so every settled pair is looked at again. Touching
+    /// begins and ends arrive per pair through the library's callbacks; nothing else changes what a pair reports.
+    /// </summary>
+    internal void ContactsMayChange() => _contactEpoch++;
 
     // ---- the physics library's contact events (inside its step) -----------------------------
 
@@ -23,7 +31,11 @@ internal sealed partial class PhysicsWorld2D
     {
         Collider2D? a = FixtureData.Of(contact.FixtureA), b = FixtureData.Of(contact.FixtureB);
         if (a is not null && b is not null)
-            GetOrAddPair(a, b).Contacts.Add(contact);
+        {
+            ContactPair pair = GetOrAddPair(a, b);
+            pair.Contacts.Add(contact);
+            pair.QuietEpoch = -1;
+        }
         // Always true: refusing a contact here would make the library begin it again every step.
         return true;
     }
@@ -36,6 +48,7 @@ internal sealed partial class PhysicsWorld2D
         if (_pairByKey.TryGetValue(ContactPair.MakeKey(a, b), out ContactPair? pair))
         {
             pair.Contacts.Remove(contact);
+            pair.QuietEpoch = -1;
             if (pair.Contacts.Count == 0)
                 pair.OneWay = 0;
         }
@@ -53,8 +66,11 @@ internal sealed partial class PhysicsWorld2D
     private void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
         Collider2D? a = FixtureData.Of(contact.FixtureA), b = FixtureData.Of(contact.FixtureB);
-        if (a is null || b is null)
+        if (a is null || b is null || (!a.UsedByEffector && !b.UsedByEffector))
             return;
+        // The library enables the contact again before this call, so an effector's pair is looked at every step.
+        if (_pairByKey.TryGetValue(ContactPair.MakeKey(a, b), out ContactPair? known))
+            known.QuietEpoch = -1;
         PlatformEffector2D? platform = PlatformOf(a);
         bool platformIsA = platform != null;
         if (!platformIsA)
@@ -174,6 +190,18 @@ internal sealed partial class PhysicsWorld2D
         for (int i = 0; i < count; i++)
         {
             ContactPair pair = pairs[i];
+            // Checked per pair: a message may add a behaviour that receives the pairs still to come.
+            if (ContactHandlerInfo.Created != _seenBehaviours)
+            {
+                _seenBehaviours = ContactHandlerInfo.Created;
+                _contactEpoch++;
+            }
+            // A settled pair no one listens to would report what it reported last step: nothing to do.
+            if (pair.QuietEpoch == _contactEpoch)
+            {
+                pairs[kept++] = pair;
+                continue;
+            }
             bool trigger = pair.A.IsTrigger || pair.B.IsTrigger;
             bool now = IsTouchingNow(pair, trigger);
             if (pair.Reported && (!now || trigger != pair.ReportedTrigger
@@ -202,6 +230,8 @@ internal sealed partial class PhysicsWorld2D
             if (pair.Reported || pair.Contacts.Count > 0 || pair.ManualStep == _stepIndex)
             {
                 pairs[kept++] = pair;
+                if (pair.ManualStep < 0 && !HasReceivers(pair))
+                    pair.QuietEpoch = _contactEpoch;
             }
             else
             {
@@ -234,6 +264,24 @@ internal sealed partial class PhysicsWorld2D
         Send(ownObject, kind, other, report);
         if (bodyObject is not null)
             Send(bodyObject, kind, other, report);
+    }
+
+    private bool HasReceivers(ContactPair pair)
+    {
+        if (pair.ReceiverEpoch != _contactEpoch)
+        {
+            pair.ReceiverEpoch = _contactEpoch;
+            pair.HasReceivers = HasReceivers(pair.A) || HasReceivers(pair.B);
+        }
+        return pair.HasReceivers;
+    }
+
+    private static bool HasReceivers(Collider2D c)
+    {
+        const ContactHandlers any = ContactHandlers.TriggerEnter | ContactHandlers.TriggerStay | ContactHandlers.TriggerExit
+            | ContactHandlers.CollisionEnter | ContactHandlers.CollisionStay | ContactHandlers.CollisionExit;
+        RigidBody2D? body = c.Attached;
+        return HasHandler(c.GameObject, any) || (body is not null && HasHandler(body.GameObject, any));
     }
 
     private static bool HasHandler(GameObject go, ContactHandlers kind)
@@ -319,6 +367,7 @@ internal sealed partial class PhysicsWorld2D
         bool changed = ignore ? _ignoredPairs.Add(key) : _ignoredPairs.Remove(key);
         if (!changed)
             return;
+        ContactsMayChange();
         // Touching the filter makes the library re-test existing contacts and look for new pairs.
         foreach (Fixture f in a.Fixtures)
         {

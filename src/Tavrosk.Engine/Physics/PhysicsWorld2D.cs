@@ -104,6 +104,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     public void RequestBodyRefresh(RigidBody2D body)
     {
+        ContactsMayChange();
         if (_deferring)
         {
             if (!body.RefreshQueued)
@@ -120,6 +121,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     {
         if (rebuild)
             collider.NeedsRebuild = true;
+        ContactsMayChange();
         if (_deferring)
         {
             if (!collider.RefreshQueued)
@@ -155,6 +157,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void RefreshBody(RigidBody2D rb)
     {
+        ContactsMayChange();
         bool wanted = rb.EnabledCallbackDone && rb.IsActiveAndEnabled && !rb.Destroying;
         if (!wanted)
         {
@@ -289,6 +292,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void RefreshCollider(Collider2D c)
     {
+        ContactsMayChange();
         bool wanted = c.EnabledCallbackDone && c.IsActiveAndEnabled && !c.Destroying;
         if (!wanted)
         {
@@ -359,6 +363,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void Rebuild(Collider2D c)
     {
+        ContactsMayChange();
         RemoveFixtures(c);
         if (c.Attached is { } rb)
             SyncBodyPose(rb);
@@ -408,6 +413,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void ApplyFixtureProperties(Collider2D c)
     {
+        ContactsMayChange();
         int layer = c.GameObject.Layer;
         c.SyncedLayer = layer;
         var category = (Category)(1 << layer);
