@@ -29,6 +29,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     private readonly int[] _layerMasks = new int[Layers.Count];
     private Vector2 _gravity = new(0f, -9.81f);
     private bool _deferring;
+    private bool _shutDown;
     private int _stepIndex;
 
     public bool QueriesHitTriggers = true;
@@ -104,6 +105,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     public void RequestBodyRefresh(RigidBody2D body)
     {
+        if (_shutDown)
+            return;
         ContactsMayChange();
         if (_deferring)
         {
@@ -121,6 +124,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     {
         if (rebuild)
             collider.NeedsRebuild = true;
+        if (_shutDown)
+            return;
         ContactsMayChange();
         if (_deferring)
         {
@@ -689,6 +694,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     public void Shutdown()
     {
+        // The runtime destroys its objects after this; their bodies went with the library's world.
+        _shutDown = true;
         _pendingBodies.Clear();
         _pendingColliders.Clear();
         ClearPairs();
