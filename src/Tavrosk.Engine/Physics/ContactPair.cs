@@ -15,8 +15,8 @@ internal sealed class ContactPair
     public int GenerationA;
     public int GenerationB;
     public int OneWay; // 0 undecided, 1 solid, -1 passing through
-    /// <summary>The world's contact epoch at which this pair was last seen settled with no one to tell; -1 when it must be looked at.</summary>
-    public int QuietEpoch = -1;
+    /// <summary>Where the pair sits among the world's settled pairs no one listens to; -1 while it is reported each step.</summary>
+    public int QuietIndex = -1;
     public int ReceiverEpoch = -1;
     public bool HasReceivers;
     public readonly Collision2D ReportA = new();
@@ -40,7 +40,7 @@ internal sealed class ContactPair
         Reported = false;
         ReportedTrigger = false;
         OneWay = 0;
-        QuietEpoch = -1;
+        QuietIndex = -1;
         ReceiverEpoch = -1;
     }
 }

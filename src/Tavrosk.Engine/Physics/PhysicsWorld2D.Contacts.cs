@@ -16,7 +16,9 @@ internal sealed partial class PhysicsWorld2D
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly QueryReportFixtureDelegate _manualCallback;
     private Fixture? _manualFixture;
+    private readonly List<ContactPair> _quietPairs = new(256);
     private int _contactEpoch;
+    private int _quietEpoch;
     private int _seenBehaviours = ContactHandlerInfo.Created;
 
     /// <summary>
@@ -34,7 +36,7 @@ internal sealed partial class PhysicsWorld2D
         {
             ContactPair pair = GetOrAddPair(a, b);
             pair.Contacts.Add(contact);
-            pair.QuietEpoch = -1;
+            WakePair(pair);
         }
         // Always true: refusing a contact here would make the library begin it again every step.
         return true;
@@ -48,7 +50,7 @@ internal sealed partial class PhysicsWorld2D
         if (_pairByKey.TryGetValue(ContactPair.MakeKey(a, b), out ContactPair? pair))
         {
             pair.Contacts.Remove(contact);
-            pair.QuietEpoch = -1;
+            WakePair(pair);
             if (pair.Contacts.Count == 0)
                 pair.OneWay = 0;
         }
@@ -70,7 +72,7 @@ internal sealed partial class PhysicsWorld2D
             return;
         // The library enables the contact again before this call, so an effector's pair is looked at every step.
         if (_pairByKey.TryGetValue(ContactPair.MakeKey(a, b), out ContactPair? known))
-            known.QuietEpoch = -1;
+            WakePair(known);
         PlatformEffector2D? platform = PlatformOf(a);
         bool platformIsA = platform != null;
         if (!platformIsA)
@@ -115,6 +117,7 @@ internal sealed partial class PhysicsWorld2D
     {
         _pairByKey.Clear();
         _pairs.Clear();
+        _quietPairs.Clear();
     }
 
     // ---- triggers the library does not report (no dynamic body on either side) ----------------
@@ -156,7 +159,11 @@ internal sealed partial class PhysicsWorld2D
             return true;
         Collider2D? a = FixtureData.Of(mine), c = FixtureData.Of(other);
         if (a is not null && c is not null)
-            GetOrAddPair(a, c).ManualStep = _stepIndex;
+        {
+            ContactPair pair = GetOrAddPair(a, c);
+            WakePair(pair);
+            pair.ManualStep = _stepIndex;
+        }
         return true;
     }
 
@@ -184,24 +191,67 @@ internal sealed partial class PhysicsWorld2D
 
     private void ReportContacts()
     {
+        NoteNewBehaviours();
+        if (_quietEpoch != _contactEpoch)
+            WakeQuietPairs();
+        ReportPass(0);
+        // A message changed a body or collider, or made a behaviour: the settled pairs are looked at again in this
+        // same pass. They tell no one, so this ends once none of them gained a receiver.
+        while (_quietPairs.Count > 0 && NoteNewBehaviours() != _quietEpoch)
+        {
+            int from = _pairs.Count;
+            WakeQuietPairs();
+            ReportPass(from);
+        }
+    }
+
+    private int NoteNewBehaviours()
+    {
+        if (ContactHandlerInfo.Created != _seenBehaviours)
+        {
+            _seenBehaviours = ContactHandlerInfo.Created;
+            _contactEpoch++;
+        }
+        return _contactEpoch;
+    }
+
+    /// <summary>Puts every settled pair back in the pass (something changed that may concern any of them).</summary>
+    private void WakeQuietPairs()
+    {
+        List<ContactPair> quiet = _quietPairs;
+        for (int i = 0; i < quiet.Count; i++)
+        {
+            quiet[i].QuietIndex = -1;
+            _pairs.Add(quiet[i]);
+        }
+        quiet.Clear();
+        _quietEpoch = _contactEpoch;
+    }
+
+    /// <summary>The library began, ended or re-enabled one of the pair's contacts: it is looked at in the next pass.</summary>
+    private void WakePair(ContactPair pair)
+    {
+        int index = pair.QuietIndex;
+        if (index < 0)
+            return;
+        List<ContactPair> quiet = _quietPairs;
+        int last = quiet.Count - 1;
+        quiet[index] = quiet[last];
+        quiet[index].QuietIndex = index;
+        quiet.RemoveAt(last);
+        pair.QuietIndex = -1;
+        _pairs.Add(pair);
+    }
+
+    private void ReportPass(int from)
+    {
         List<ContactPair> pairs = _pairs;
-        int kept = 0;
+        int kept = from;
         int count = pairs.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = from; i < count; i++)
         {
             ContactPair pair = pairs[i];
-            // Checked per pair: a message may add a behaviour that receives the pairs still to come.
-            if (ContactHandlerInfo.Created != _seenBehaviours)
-            {
-                _seenBehaviours = ContactHandlerInfo.Created;
-                _contactEpoch++;
-            }
-            // A settled pair no one listens to would report what it reported last step: nothing to do.
-            if (pair.QuietEpoch == _contactEpoch)
-            {
-                pairs[kept++] = pair;
-                continue;
-            }
+            NoteNewBehaviours();
             bool trigger = pair.A.IsTrigger || pair.B.IsTrigger;
             bool now = IsTouchingNow(pair, trigger);
             if (pair.Reported && (!now || trigger != pair.ReportedTrigger
@@ -227,16 +277,20 @@ internal sealed partial class PhysicsWorld2D
                 }
                 Deliver(pair, kind);
             }
-            if (pair.Reported || pair.Contacts.Count > 0 || pair.ManualStep == _stepIndex)
-            {
-                pairs[kept++] = pair;
-                if (pair.ManualStep < 0 && !HasReceivers(pair))
-                    pair.QuietEpoch = _contactEpoch;
-            }
-            else
+            if (!pair.Reported && pair.Contacts.Count == 0 && pair.ManualStep != _stepIndex)
             {
                 _pairByKey.Remove(pair.Key);
                 _pairPool.Push(pair);
+            }
+            else if (pair.ManualStep < 0 && _quietEpoch == _contactEpoch && !HasReceivers(pair))
+            {
+                // Settled and no one listens: until its contacts or the world change it would report the same.
+                pair.QuietIndex = _quietPairs.Count;
+                _quietPairs.Add(pair);
+            }
+            else
+            {
+                pairs[kept++] = pair;
             }
         }
         // Pairs are only added inside the library's step, so the tail is what this pass dropped.
@@ -346,9 +400,11 @@ internal sealed partial class PhysicsWorld2D
     public bool IsTouching(Collider2D a, Collider2D b) =>
         _pairByKey.TryGetValue(ContactPair.MakeKey(a, b), out ContactPair? pair) && pair.Reported;
 
-    public bool IsTouchingLayers(Collider2D c, int layerMask)
+    public bool IsTouchingLayers(Collider2D c, int layerMask) =>
+        IsTouchingLayers(_pairs, c, layerMask) || IsTouchingLayers(_quietPairs, c, layerMask);
+
+    private static bool IsTouchingLayers(List<ContactPair> pairs, Collider2D c, int layerMask)
     {
-        List<ContactPair> pairs = _pairs;
         for (int i = 0; i < pairs.Count; i++)
         {
             ContactPair pair = pairs[i];
@@ -386,7 +442,12 @@ internal sealed partial class PhysicsWorld2D
             ConstantForces[i].Apply();
         if (AreaEffectors.Count == 0)
             return;
-        List<ContactPair> pairs = _pairs;
+        ApplyAreaForces(_pairs);
+        ApplyAreaForces(_quietPairs);
+    }
+
+    private void ApplyAreaForces(List<ContactPair> pairs)
+    {
         for (int i = 0; i < pairs.Count; i++)
         {
             ContactPair pair = pairs[i];
