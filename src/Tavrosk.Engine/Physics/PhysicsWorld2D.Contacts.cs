@@ -16,6 +16,8 @@ internal sealed partial class PhysicsWorld2D
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly QueryReportFixtureDelegate _manualCallback;
     private Fixture? _manualFixture;
+    private readonly List<RigidBody2D> _kinematicBodies = new();
+    private bool _kinematicDirty = true;
     private readonly List<ContactPair> _quietPairs = new(256);
     private int _contactEpoch;
     private int _quietEpoch;
@@ -124,7 +126,18 @@ internal sealed partial class PhysicsWorld2D
 
     private void FindManualTriggerPairs()
     {
-        List<RigidBody2D> bodies = _bodies;
+        List<RigidBody2D> bodies = _kinematicBodies;
+        if (_kinematicDirty)
+        {
+            // Body types change only through a body refresh, so the kinematic ones are listed again only then.
+            _kinematicDirty = false;
+            bodies.Clear();
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                if (_bodies[i].Body is { BodyType: ABodyType.Kinematic })
+                    bodies.Add(_bodies[i]);
+            }
+        }
         for (int i = 0; i < bodies.Count; i++)
         {
             Body? b = bodies[i].Body;

@@ -163,6 +163,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     private void RefreshBody(RigidBody2D rb)
     {
         ContactsMayChange();
+        _kinematicDirty = true;
         bool wanted = rb.EnabledCallbackDone && rb.IsActiveAndEnabled && !rb.Destroying;
         if (!wanted)
         {
