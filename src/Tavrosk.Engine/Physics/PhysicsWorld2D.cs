@@ -679,9 +679,10 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     private static void WriteBack(RigidBody2D rb, AVector2 p, float angle)
     {
         Transform t = rb.Transform;
+        // Read before writing: a read after the rotation write would rebuild the transform's matrix a second time.
+        float z = t.Position.Z;
         if (angle != rb.LastAngle)
             t.Rotation = Quaternion.AngleAxis((angle - rb.LastAngle) * Rad2Deg, Vector3.Forward) * t.Rotation;
-        float z = t.Position.Z;
         t.Position = new Vector3(p.X, p.Y, z);
         rb.LastPosition = p;
         rb.LastAngle = angle;
