@@ -605,7 +605,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
                 AVector2 center = b.WorldCenter;
                 b.ApplyForce(ref force, ref center);
             }
-            rb.PreStepVelocity = b.Awake ? b.LinearVelocity.ToEngine() : Vector2.Zero;
+            rb.AwakeBeforeStep = b.Awake;
+            rb.PreStepVelocity = rb.AwakeBeforeStep ? b.LinearVelocity.ToEngine() : Vector2.Zero;
         }
         ApplyEffectors();
     }
@@ -641,6 +642,9 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             RigidBody2D rb = bodies[i];
             Body? b = rb.Body;
             if (b == null || !b.Enabled || b.BodyType == ABodyType.Static)
+                continue;
+            // The library moves no sleeping body, and one that falls asleep was awake when the step began.
+            if (!rb.AwakeBeforeStep && !b.Awake && !rb.MoveApplied)
                 continue;
             if (rb.MoveApplied)
             {

@@ -32,6 +32,7 @@ public sealed class RigidBody2D : Component
     internal AVector2 LastPosition;
     internal float LastAngle;
     internal Vector2 PreStepVelocity;
+    internal bool AwakeBeforeStep;
     internal long EffectorStamp = -1;
 
     internal bool MoveQueued;
