@@ -85,6 +85,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     {
         if (!body.InWorld)
         {
+            body.PoseTransform = body.Transform;
             body.InWorld = true;
             body.WorldIndex = _bodies.Count;
             _bodies.Add(body);
@@ -96,6 +97,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     {
         if (!collider.InWorld)
         {
+            collider.PoseTransform = collider.Transform;
             collider.InWorld = true;
             collider.WorldIndex = _colliders.Count;
             _colliders.Add(collider);
@@ -252,7 +254,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     /// <summary>Pushes a transform write into the body (a teleport); false when nothing changed.</summary>
     private static void SyncBodyPose(RigidBody2D rb)
     {
-        Transform t = rb.Transform;
+        Transform t = rb.PoseTransform;
         Body? b = rb.Body;
         if (b == null || t.PoseVersion == rb.SyncedPoseVersion)
             return;
@@ -464,7 +466,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     /// <summary>Catches transform writes, re-parenting and layer changes made since the last step.</summary>
     private void SyncCollider(Collider2D c)
     {
-        Transform t = c.Transform;
+        Transform t = c.PoseTransform;
         if (t.PoseVersion == c.SyncedPoseVersion && c.GameObject.Layer == c.SyncedLayer)
             return;
         if (t.PoseVersion == c.SyncedPoseVersion)
