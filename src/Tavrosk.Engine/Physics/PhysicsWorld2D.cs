@@ -29,6 +29,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     private readonly int[] _layerMasks = new int[Layers.Count];
     private Vector2 _gravity = new(0f, -9.81f);
     private bool _deferring;
+    private bool _shutDown;
     private int _stepIndex;
 
     public bool QueriesHitTriggers = true;
@@ -84,6 +85,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     {
         if (!body.InWorld)
         {
+            body.PoseTransform = body.Transform;
             body.InWorld = true;
             body.WorldIndex = _bodies.Count;
             _bodies.Add(body);
@@ -95,6 +97,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     {
         if (!collider.InWorld)
         {
+            collider.PoseTransform = collider.Transform;
             collider.InWorld = true;
             collider.WorldIndex = _colliders.Count;
             _colliders.Add(collider);
@@ -104,6 +107,9 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     public void RequestBodyRefresh(RigidBody2D body)
     {
+        if (_shutDown)
+            return;
+        ContactsMayChange();
         if (_deferring)
         {
             if (!body.RefreshQueued)
@@ -120,6 +126,9 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     {
         if (rebuild)
             collider.NeedsRebuild = true;
+        if (_shutDown)
+            return;
+        ContactsMayChange();
         if (_deferring)
         {
             if (!collider.RefreshQueued)
@@ -155,6 +164,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void RefreshBody(RigidBody2D rb)
     {
+        ContactsMayChange();
+        _kinematicDirty = true;
         bool wanted = rb.EnabledCallbackDone && rb.IsActiveAndEnabled && !rb.Destroying;
         if (!wanted)
         {
@@ -243,7 +254,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     /// <summary>Pushes a transform write into the body (a teleport); false when nothing changed.</summary>
     private static void SyncBodyPose(RigidBody2D rb)
     {
-        Transform t = rb.Transform;
+        Transform t = rb.PoseTransform;
         Body? b = rb.Body;
         if (b == null || t.PoseVersion == rb.SyncedPoseVersion)
             return;
@@ -289,6 +300,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void RefreshCollider(Collider2D c)
     {
+        ContactsMayChange();
         bool wanted = c.EnabledCallbackDone && c.IsActiveAndEnabled && !c.Destroying;
         if (!wanted)
         {
@@ -359,6 +371,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void Rebuild(Collider2D c)
     {
+        ContactsMayChange();
         RemoveFixtures(c);
         if (c.Attached is { } rb)
             SyncBodyPose(rb);
@@ -408,6 +421,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void ApplyFixtureProperties(Collider2D c)
     {
+        ContactsMayChange();
         int layer = c.GameObject.Layer;
         c.SyncedLayer = layer;
         var category = (Category)(1 << layer);
@@ -452,7 +466,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     /// <summary>Catches transform writes, re-parenting and layer changes made since the last step.</summary>
     private void SyncCollider(Collider2D c)
     {
-        Transform t = c.Transform;
+        Transform t = c.PoseTransform;
         if (t.PoseVersion == c.SyncedPoseVersion && c.GameObject.Layer == c.SyncedLayer)
             return;
         if (t.PoseVersion == c.SyncedPoseVersion)
@@ -593,7 +607,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
                 AVector2 center = b.WorldCenter;
                 b.ApplyForce(ref force, ref center);
             }
-            rb.PreStepVelocity = b.Awake ? b.LinearVelocity.ToEngine() : Vector2.Zero;
+            rb.AwakeBeforeStep = b.Awake;
+            rb.PreStepVelocity = rb.AwakeBeforeStep ? b.LinearVelocity.ToEngine() : Vector2.Zero;
         }
         ApplyEffectors();
     }
@@ -629,6 +644,9 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             RigidBody2D rb = bodies[i];
             Body? b = rb.Body;
             if (b == null || !b.Enabled || b.BodyType == ABodyType.Static)
+                continue;
+            // The library moves no sleeping body, and one that falls asleep was awake when the step began.
+            if (!rb.AwakeBeforeStep && !b.Awake && !rb.MoveApplied)
                 continue;
             if (rb.MoveApplied)
             {
@@ -667,9 +685,10 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     private static void WriteBack(RigidBody2D rb, AVector2 p, float angle)
     {
         Transform t = rb.Transform;
+        // Read before writing: a read after the rotation write would rebuild the transform's matrix a second time.
+        float z = t.Position.Z;
         if (angle != rb.LastAngle)
             t.Rotation = Quaternion.AngleAxis((angle - rb.LastAngle) * Rad2Deg, Vector3.Forward) * t.Rotation;
-        float z = t.Position.Z;
         t.Position = new Vector3(p.X, p.Y, z);
         rb.LastPosition = p;
         rb.LastAngle = angle;
@@ -683,6 +702,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     public void Shutdown()
     {
+        // The runtime destroys its objects after this; their bodies went with the library's world.
+        _shutDown = true;
         _pendingBodies.Clear();
         _pendingColliders.Clear();
         ClearPairs();
