@@ -15,6 +15,7 @@ internal sealed partial class PhysicsWorld2D
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly QueryReportFixtureDelegate _manualCallback;
+    private readonly QueryReportFixtureDelegate _wakeCallback;
     private Fixture? _manualFixture;
     private readonly List<RigidBody2D> _kinematicBodies = new();
     private bool _kinematicDirty = true;

@@ -1,6 +1,8 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
@@ -47,6 +49,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         _rayCallback = OnRayFixture;
         _queryCallback = OnQueryFixture;
         _manualCallback = OnManualCandidate;
+        _wakeCallback = WakeSleeper;
     }
 
     /// <summary>The world of the current runtime, created and registered on first use.</summary>
@@ -252,7 +255,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     };
 
     /// <summary>Pushes a transform write into the body (a teleport); false when nothing changed.</summary>
-    private static void SyncBodyPose(RigidBody2D rb)
+    private void SyncBodyPose(RigidBody2D rb)
     {
         Transform t = rb.PoseTransform;
         Body? b = rb.Body;
@@ -271,6 +274,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         b.SetTransform(ref position, angle);
         if (b.BodyType != ABodyType.Static)
             b.Awake = true;
+        if (b.BodyType != ABodyType.Dynamic)
+            WakeBodiesUnder(b);
         rb.LastPosition = b.Position;
         rb.LastAngle = b.Rotation;
     }
@@ -332,9 +337,15 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             c.NeedsRebuild = true;
         }
         if (c.NeedsRebuild)
+        {
             Rebuild(c);
+            if (HostBody(c) is { } host && host.BodyType != ABodyType.Dynamic)
+                WakeBodiesUnder(host);
+        }
         else
+        {
             ApplyFixtureProperties(c);
+        }
         c.SyncedPoseVersion = c.Transform.PoseVersion;
     }
 
@@ -408,7 +419,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             ApplyMass(body);
     }
 
-    private static void SyncOwnStaticBody(Collider2D c)
+    private void SyncOwnStaticBody(Collider2D c)
     {
         Body b = c.OwnStaticBody!;
         Transform t = c.Transform;
@@ -416,7 +427,37 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         float angle = AetherMath.AngleOf(t.Rotation);
         AVector2 position = new(p.X, p.Y);
         if (position != b.Position || MathF.Abs(WrapAngle(angle - b.Rotation)) > 1e-6f)
+        {
             b.SetTransform(ref position, angle);
+            WakeBodiesUnder(b);
+        }
+    }
+
+    /// <summary>
+    /// The library only updates contacts of awake bodies, so a static or kinematic body moved (or a
+    /// collider made) onto a resting body would never meet it: wake the bodies under its shapes.
+    /// </summary>
+    private void WakeBodiesUnder(Body moved)
+    {
+        // The shapes' proxies only follow a moved static body at the next step: box the shapes where they are now.
+        moved.GetTransform(out ATransform xf);
+        for (int f = 0; f < moved.FixtureList.Count; f++)
+        {
+            Shape shape = moved.FixtureList[f].Shape;
+            for (int child = 0; child < shape.ChildCount; child++)
+            {
+                shape.ComputeAABB(out AABB box, ref xf, child);
+                Aether.QueryAABB(_wakeCallback, ref box);
+            }
+        }
+    }
+
+    private bool WakeSleeper(Fixture other)
+    {
+        Body body = other.Body;
+        if (body.BodyType == ABodyType.Dynamic && !body.Awake && body.Enabled)
+            body.Awake = true;
+        return true;
     }
 
     private void ApplyFixtureProperties(Collider2D c)
