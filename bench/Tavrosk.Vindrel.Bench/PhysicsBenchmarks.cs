@@ -8,7 +8,9 @@ namespace Tavrosk.Vindrel.Bench;
 /// <summary>
 /// 500 boxes dropped onto a ground and stepped 600 times (0.02 s each), once through the engine's physics
 /// and once through the raw physics library with the same bodies; plus one steady-state step of each, whose
-/// allocated bytes are the per-step garbage.
+/// allocated bytes are the per-step garbage. Both worlds evolve identically step for step, so the steady
+/// cases first run both for the same long settling time: the runner then steps each a different number of
+/// times, and a pile measured right after the 600 steps would still be going to sleep at a different pace.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -17,6 +19,7 @@ public class PhysicsBenchmarks
     private const int Columns = 25;
     private const float Size = 0.5f;
     private const int Steps = 600;
+    private const int SettleSteps = 3000;
 
     private HeadlessHost? _host;
     private World? _raw;
@@ -78,14 +81,14 @@ public class PhysicsBenchmarks
     public void SetupEngineSteady()
     {
         BuildEngine();
-        _host!.Step(Steps);
+        _host!.Step(SettleSteps);
     }
 
     [GlobalSetup(Targets = [nameof(RawSteadyStep)])]
     public void SetupRawSteady()
     {
         BuildRaw();
-        for (int i = 0; i < Steps; i++)
+        for (int i = 0; i < SettleSteps; i++)
             _raw!.Step(0.02f);
     }
 

@@ -5,11 +5,21 @@ namespace Tavrosk.Engine;
 /// <summary>
 /// Finds what a name refers to on a component or game object: a public instance method taking
 /// nothing or one argument, or a settable public property. Statics and private members are never
-/// reachable by name. Lookups are cached per type, name and argument type.
+/// reachable by name. Lookups are cached per type, name and argument type, each with an argument
+/// array that calls borrow, so a call by name allocates nothing once its member is known.
 /// </summary>
 public static class CallByName
 {
-    private static readonly Dictionary<(Type, string, Type?), MemberInfo?> _cache = new();
+    private sealed class Resolved
+    {
+        public readonly MemberInfo Member;
+        // Taken while a call uses it: a call made from inside that call (or from another thread) makes its own.
+        public object?[]? SpareArguments = new object?[1];
+
+        public Resolved(MemberInfo member) => Member = member;
+    }
+
+    private static readonly Dictionary<(Type, string, Type?), Resolved?> _cache = new();
     private static readonly object?[] _noArguments = Array.Empty<object?>();
 
     /// <summary>A public instance method with no parameters.</summary>
@@ -19,16 +29,19 @@ public static class CallByName
     /// A public instance method of one parameter that takes <paramref name="argumentType"/>
     /// (null: no parameter), or else a public property of that type with a setter.
     /// </summary>
-    public static MemberInfo? Find(Type type, string name, Type? argumentType)
+    public static MemberInfo? Find(Type type, string name, Type? argumentType) => Resolve(type, name, argumentType)?.Member;
+
+    private static Resolved? Resolve(Type type, string name, Type? argumentType)
     {
         var key = (type, name, argumentType);
         lock (_cache)
         {
-            if (_cache.TryGetValue(key, out MemberInfo? cached))
+            if (_cache.TryGetValue(key, out Resolved? cached))
                 return cached;
             MemberInfo? found = Search(type, name, argumentType);
-            _cache[key] = found;
-            return found;
+            Resolved? resolved = found != null ? new Resolved(found) : null;
+            _cache[key] = resolved;
+            return resolved;
         }
     }
 
@@ -75,17 +88,28 @@ public static class CallByName
     public static bool TryCall(object target, string name, object? argument)
     {
         Type type = target.GetType();
-        MemberInfo? member = argument != null ? Find(type, name, argument.GetType()) : null;
-        bool withArgument = member != null;
-        member ??= Find(type, name, null);
-        if (member == null)
+        Resolved? resolved = argument != null ? Resolve(type, name, argument.GetType()) : null;
+        bool withArgument = resolved != null;
+        resolved ??= Resolve(type, name, null);
+        if (resolved == null)
             return false;
+        object?[]? arguments = null;
         try
         {
-            if (member is PropertyInfo property)
+            if (resolved.Member is PropertyInfo property)
+            {
                 property.SetValue(target, argument);
+            }
+            else if (withArgument)
+            {
+                arguments = Interlocked.Exchange(ref resolved.SpareArguments, null) ?? new object?[1];
+                arguments[0] = argument;
+                ((MethodInfo)resolved.Member).Invoke(target, arguments);
+            }
             else
-                ((MethodInfo)member).Invoke(target, withArgument ? new[] { argument } : _noArguments);
+            {
+                ((MethodInfo)resolved.Member).Invoke(target, _noArguments);
+            }
         }
         catch (TargetInvocationException e)
         {
@@ -94,6 +118,15 @@ public static class CallByName
         catch (Exception e)
         {
             Log.Exception(e, target as EngineObject);
+        }
+        finally
+        {
+            if (arguments != null)
+            {
+                // Let go of the argument so the cache keeps nothing alive.
+                arguments[0] = null;
+                resolved.SpareArguments = arguments;
+            }
         }
         return true;
     }

@@ -12,6 +12,9 @@ public static class SortingLayers
 
     public static IReadOnlyList<string> Names => _names;
 
+    /// <summary>Changes whenever the list does, so a renderer can keep its layer's order until then.</summary>
+    public static int Version { get; private set; }
+
     /// <summary>Replaces the list; "Default" is kept (added at the front when missing).</summary>
     public static void Set(IEnumerable<string> namesBackToFront)
     {
@@ -23,6 +26,7 @@ public static class SortingLayers
         }
         if (!_names.Contains(Default))
             _names.Insert(0, Default);
+        Version++;
     }
 
     public static void ResetToDefaults() => Set(new[] { Default });

@@ -208,23 +208,6 @@ public sealed class AnimationCurve
         return index;
     }
 
-    // Insertion sort is stable, so keys that share a time keep the order the author gave them.
-    private static Keyframe[] SortedCopy(Keyframe[] source)
-    {
-        var keys = (Keyframe[])source.Clone();
-        for (int i = 1; i < keys.Length; i++)
-        {
-            Keyframe key = keys[i];
-            int j = i - 1;
-            while (j >= 0 && keys[j].Time > key.Time)
-            {
-                keys[j + 1] = keys[j];
-                j--;
-            }
-
-            keys[j + 1] = key;
-        }
-
-        return keys;
-    }
+    // OrderBy is stable, so keys that share a time keep the order the author gave them.
+    private static Keyframe[] SortedCopy(Keyframe[] source) => source.OrderBy(static k => k.Time).ToArray();
 }

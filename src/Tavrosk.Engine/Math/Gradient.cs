@@ -115,42 +115,8 @@ public sealed class Gradient
         return index;
     }
 
-    // Insertion sort is stable, so keys that share a time keep the order the author gave them.
-    private static GradientColorKey[] SortedCopy(GradientColorKey[] source)
-    {
-        var keys = (GradientColorKey[])source.Clone();
-        for (int i = 1; i < keys.Length; i++)
-        {
-            GradientColorKey key = keys[i];
-            int j = i - 1;
-            while (j >= 0 && keys[j].Time > key.Time)
-            {
-                keys[j + 1] = keys[j];
-                j--;
-            }
+    // OrderBy is stable, so keys that share a time keep the order the author gave them.
+    private static GradientColorKey[] SortedCopy(GradientColorKey[] source) => source.OrderBy(static k => k.Time).ToArray();
 
-            keys[j + 1] = key;
-        }
-
-        return keys;
-    }
-
-    private static GradientAlphaKey[] SortedCopy(GradientAlphaKey[] source)
-    {
-        var keys = (GradientAlphaKey[])source.Clone();
-        for (int i = 1; i < keys.Length; i++)
-        {
-            GradientAlphaKey key = keys[i];
-            int j = i - 1;
-            while (j >= 0 && keys[j].Time > key.Time)
-            {
-                keys[j + 1] = keys[j];
-                j--;
-            }
-
-            keys[j + 1] = key;
-        }
-
-        return keys;
-    }
+    private static GradientAlphaKey[] SortedCopy(GradientAlphaKey[] source) => source.OrderBy(static k => k.Time).ToArray();
 }

@@ -9,6 +9,9 @@ public abstract partial class Behaviour
 {
     private ContactHandlers _contactHandlers = ContactHandlers.Unknown;
 
+    /// <summary>Counted when made: a new behaviour may be a new receiver on an object the world had none to tell.</summary>
+    internal readonly int CreationNumber = ContactHandlerInfo.NoteCreated();
+
     internal ContactHandlers ContactHandlerFlags
     {
         get
@@ -91,6 +94,15 @@ internal enum ContactHandlers
 internal static class ContactHandlerInfo
 {
     private static readonly Dictionary<Type, ContactHandlers> _cache = new();
+    private static int _created;
+
+    /// <summary>
+    /// Behaviours made so far in this process. Worlds only compare it with the value they saw last, so it
+    /// carries nothing from one runtime to the next.
+    /// </summary>
+    public static int Created => Volatile.Read(ref _created);
+
+    public static int NoteCreated() => Interlocked.Increment(ref _created);
 
     public static ContactHandlers Get(Type type)
     {

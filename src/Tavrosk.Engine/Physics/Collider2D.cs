@@ -21,6 +21,8 @@ public abstract class Collider2D : Behaviour
     internal Body? OwnStaticBody;
     internal ShapeFrame ShapeFrame;
     internal int SyncedPoseVersion = int.MinValue;
+    /// <summary>The object's transform, kept so the step's change checks reach it directly.</summary>
+    internal Transform PoseTransform = null!;
     internal int SyncedLayer = -1;
     internal int Generation;
     internal int WorldIndex = -1;

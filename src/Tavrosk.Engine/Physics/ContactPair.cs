@@ -15,6 +15,10 @@ internal sealed class ContactPair
     public int GenerationA;
     public int GenerationB;
     public int OneWay; // 0 undecided, 1 solid, -1 passing through
+    /// <summary>Where the pair sits among the world's settled pairs no one listens to; -1 while it is reported each step.</summary>
+    public int QuietIndex = -1;
+    public int ReceiverEpoch = -1;
+    public bool HasReceivers;
     public readonly Collision2D ReportA = new();
     public readonly Collision2D ReportB = new();
 
@@ -36,5 +40,7 @@ internal sealed class ContactPair
         Reported = false;
         ReportedTrigger = false;
         OneWay = 0;
+        QuietIndex = -1;
+        ReceiverEpoch = -1;
     }
 }

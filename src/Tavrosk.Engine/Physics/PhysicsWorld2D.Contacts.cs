@@ -15,7 +15,20 @@ internal sealed partial class PhysicsWorld2D
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly HashSet<long> _ignoredPairs = new();
     private readonly QueryReportFixtureDelegate _manualCallback;
+    private readonly QueryReportFixtureDelegate _wakeCallback;
     private Fixture? _manualFixture;
+    private readonly List<RigidBody2D> _kinematicBodies = new();
+    private bool _kinematicDirty = true;
+    private readonly List<ContactPair> _quietPairs = new(256);
+    private int _contactEpoch;
+    private int _quietEpoch;
+    private int _seenBehaviours = ContactHandlerInfo.Created;
+
+    /// <summary>
+    /// Moves the contact epoch: a body or collider changed, so every settled pair is looked at again. Touching
+    /// begins and ends arrive per pair through the library's callbacks; nothing else changes what a pair reports.
+    /// </summary>
+    internal void ContactsMayChange() => _contactEpoch++;
 
     // ---- the physics library's contact events (inside its step) -----------------------------
 
@@ -23,7 +36,11 @@ internal sealed partial class PhysicsWorld2D
     {
         Collider2D? a = FixtureData.Of(contact.FixtureA), b = FixtureData.Of(contact.FixtureB);
         if (a is not null && b is not null)
-            GetOrAddPair(a, b).Contacts.Add(contact);
+        {
+            ContactPair pair = GetOrAddPair(a, b);
+            pair.Contacts.Add(contact);
+            WakePair(pair);
+        }
         // Always true: refusing a contact here would make the library begin it again every step.
         return true;
     }
@@ -36,6 +53,7 @@ internal sealed partial class PhysicsWorld2D
         if (_pairByKey.TryGetValue(ContactPair.MakeKey(a, b), out ContactPair? pair))
         {
             pair.Contacts.Remove(contact);
+            WakePair(pair);
             if (pair.Contacts.Count == 0)
                 pair.OneWay = 0;
         }
@@ -53,8 +71,11 @@ internal sealed partial class PhysicsWorld2D
     private void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
         Collider2D? a = FixtureData.Of(contact.FixtureA), b = FixtureData.Of(contact.FixtureB);
-        if (a is null || b is null)
+        if (a is null || b is null || (!a.UsedByEffector && !b.UsedByEffector))
             return;
+        // The library enables the contact again before this call, so an effector's pair is looked at every step.
+        if (_pairByKey.TryGetValue(ContactPair.MakeKey(a, b), out ContactPair? known))
+            WakePair(known);
         PlatformEffector2D? platform = PlatformOf(a);
         bool platformIsA = platform != null;
         if (!platformIsA)
@@ -99,13 +120,25 @@ internal sealed partial class PhysicsWorld2D
     {
         _pairByKey.Clear();
         _pairs.Clear();
+        _quietPairs.Clear();
     }
 
     // ---- triggers the library does not report (no dynamic body on either side) ----------------
 
     private void FindManualTriggerPairs()
     {
-        List<RigidBody2D> bodies = _bodies;
+        List<RigidBody2D> bodies = _kinematicBodies;
+        if (_kinematicDirty)
+        {
+            // Body types change only through a body refresh, so the kinematic ones are listed again only then.
+            _kinematicDirty = false;
+            bodies.Clear();
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                if (_bodies[i].Body is { BodyType: ABodyType.Kinematic })
+                    bodies.Add(_bodies[i]);
+            }
+        }
         for (int i = 0; i < bodies.Count; i++)
         {
             Body? b = bodies[i].Body;
@@ -140,7 +173,11 @@ internal sealed partial class PhysicsWorld2D
             return true;
         Collider2D? a = FixtureData.Of(mine), c = FixtureData.Of(other);
         if (a is not null && c is not null)
-            GetOrAddPair(a, c).ManualStep = _stepIndex;
+        {
+            ContactPair pair = GetOrAddPair(a, c);
+            WakePair(pair);
+            pair.ManualStep = _stepIndex;
+        }
         return true;
     }
 
@@ -168,12 +205,67 @@ internal sealed partial class PhysicsWorld2D
 
     private void ReportContacts()
     {
+        NoteNewBehaviours();
+        if (_quietEpoch != _contactEpoch)
+            WakeQuietPairs();
+        ReportPass(0);
+        // A message changed a body or collider, or made a behaviour: the settled pairs are looked at again in this
+        // same pass. They tell no one, so this ends once none of them gained a receiver.
+        while (_quietPairs.Count > 0 && NoteNewBehaviours() != _quietEpoch)
+        {
+            int from = _pairs.Count;
+            WakeQuietPairs();
+            ReportPass(from);
+        }
+    }
+
+    private int NoteNewBehaviours()
+    {
+        if (ContactHandlerInfo.Created != _seenBehaviours)
+        {
+            _seenBehaviours = ContactHandlerInfo.Created;
+            _contactEpoch++;
+        }
+        return _contactEpoch;
+    }
+
+    /// <summary>Puts every settled pair back in the pass (something changed that may concern any of them).</summary>
+    private void WakeQuietPairs()
+    {
+        List<ContactPair> quiet = _quietPairs;
+        for (int i = 0; i < quiet.Count; i++)
+        {
+            quiet[i].QuietIndex = -1;
+            _pairs.Add(quiet[i]);
+        }
+        quiet.Clear();
+        _quietEpoch = _contactEpoch;
+    }
+
+    /// <summary>The library began, ended or re-enabled one of the pair's contacts: it is looked at in the next pass.</summary>
+    private void WakePair(ContactPair pair)
+    {
+        int index = pair.QuietIndex;
+        if (index < 0)
+            return;
+        List<ContactPair> quiet = _quietPairs;
+        int last = quiet.Count - 1;
+        quiet[index] = quiet[last];
+        quiet[index].QuietIndex = index;
+        quiet.RemoveAt(last);
+        pair.QuietIndex = -1;
+        _pairs.Add(pair);
+    }
+
+    private void ReportPass(int from)
+    {
         List<ContactPair> pairs = _pairs;
-        int kept = 0;
+        int kept = from;
         int count = pairs.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = from; i < count; i++)
         {
             ContactPair pair = pairs[i];
+            NoteNewBehaviours();
             bool trigger = pair.A.IsTrigger || pair.B.IsTrigger;
             bool now = IsTouchingNow(pair, trigger);
             if (pair.Reported && (!now || trigger != pair.ReportedTrigger
@@ -199,14 +291,20 @@ internal sealed partial class PhysicsWorld2D
                 }
                 Deliver(pair, kind);
             }
-            if (pair.Reported || pair.Contacts.Count > 0 || pair.ManualStep == _stepIndex)
-            {
-                pairs[kept++] = pair;
-            }
-            else
+            if (!pair.Reported && pair.Contacts.Count == 0 && pair.ManualStep != _stepIndex)
             {
                 _pairByKey.Remove(pair.Key);
                 _pairPool.Push(pair);
+            }
+            else if (pair.ManualStep < 0 && _quietEpoch == _contactEpoch && !HasReceivers(pair))
+            {
+                // Settled and no one listens: until its contacts or the world change it would report the same.
+                pair.QuietIndex = _quietPairs.Count;
+                _quietPairs.Add(pair);
+            }
+            else
+            {
+                pairs[kept++] = pair;
             }
         }
         // Pairs are only added inside the library's step, so the tail is what this pass dropped.
@@ -234,6 +332,24 @@ internal sealed partial class PhysicsWorld2D
         Send(ownObject, kind, other, report);
         if (bodyObject is not null)
             Send(bodyObject, kind, other, report);
+    }
+
+    private bool HasReceivers(ContactPair pair)
+    {
+        if (pair.ReceiverEpoch != _contactEpoch)
+        {
+            pair.ReceiverEpoch = _contactEpoch;
+            pair.HasReceivers = HasReceivers(pair.A) || HasReceivers(pair.B);
+        }
+        return pair.HasReceivers;
+    }
+
+    private static bool HasReceivers(Collider2D c)
+    {
+        const ContactHandlers any = ContactHandlers.TriggerEnter | ContactHandlers.TriggerStay | ContactHandlers.TriggerExit
+            | ContactHandlers.CollisionEnter | ContactHandlers.CollisionStay | ContactHandlers.CollisionExit;
+        RigidBody2D? body = c.Attached;
+        return HasHandler(c.GameObject, any) || (body is not null && HasHandler(body.GameObject, any));
     }
 
     private static bool HasHandler(GameObject go, ContactHandlers kind)
@@ -298,9 +414,11 @@ internal sealed partial class PhysicsWorld2D
     public bool IsTouching(Collider2D a, Collider2D b) =>
         _pairByKey.TryGetValue(ContactPair.MakeKey(a, b), out ContactPair? pair) && pair.Reported;
 
-    public bool IsTouchingLayers(Collider2D c, int layerMask)
+    public bool IsTouchingLayers(Collider2D c, int layerMask) =>
+        IsTouchingLayers(_pairs, c, layerMask) || IsTouchingLayers(_quietPairs, c, layerMask);
+
+    private static bool IsTouchingLayers(List<ContactPair> pairs, Collider2D c, int layerMask)
     {
-        List<ContactPair> pairs = _pairs;
         for (int i = 0; i < pairs.Count; i++)
         {
             ContactPair pair = pairs[i];
@@ -319,6 +437,7 @@ internal sealed partial class PhysicsWorld2D
         bool changed = ignore ? _ignoredPairs.Add(key) : _ignoredPairs.Remove(key);
         if (!changed)
             return;
+        ContactsMayChange();
         // Touching the filter makes the library re-test existing contacts and look for new pairs.
         foreach (Fixture f in a.Fixtures)
         {
@@ -337,7 +456,12 @@ internal sealed partial class PhysicsWorld2D
             ConstantForces[i].Apply();
         if (AreaEffectors.Count == 0)
             return;
-        List<ContactPair> pairs = _pairs;
+        ApplyAreaForces(_pairs);
+        ApplyAreaForces(_quietPairs);
+    }
+
+    private void ApplyAreaForces(List<ContactPair> pairs)
+    {
         for (int i = 0; i < pairs.Count; i++)
         {
             ContactPair pair = pairs[i];

@@ -1,6 +1,8 @@
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
@@ -29,6 +31,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     private readonly int[] _layerMasks = new int[Layers.Count];
     private Vector2 _gravity = new(0f, -9.81f);
     private bool _deferring;
+    private bool _shutDown;
     private int _stepIndex;
 
     public bool QueriesHitTriggers = true;
@@ -46,6 +49,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         _rayCallback = OnRayFixture;
         _queryCallback = OnQueryFixture;
         _manualCallback = OnManualCandidate;
+        _wakeCallback = WakeSleeper;
     }
 
     /// <summary>The world of the current runtime, created and registered on first use.</summary>
@@ -84,6 +88,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     {
         if (!body.InWorld)
         {
+            body.PoseTransform = body.Transform;
             body.InWorld = true;
             body.WorldIndex = _bodies.Count;
             _bodies.Add(body);
@@ -95,6 +100,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     {
         if (!collider.InWorld)
         {
+            collider.PoseTransform = collider.Transform;
             collider.InWorld = true;
             collider.WorldIndex = _colliders.Count;
             _colliders.Add(collider);
@@ -104,6 +110,9 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     public void RequestBodyRefresh(RigidBody2D body)
     {
+        if (_shutDown)
+            return;
+        ContactsMayChange();
         if (_deferring)
         {
             if (!body.RefreshQueued)
@@ -120,6 +129,9 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     {
         if (rebuild)
             collider.NeedsRebuild = true;
+        if (_shutDown)
+            return;
+        ContactsMayChange();
         if (_deferring)
         {
             if (!collider.RefreshQueued)
@@ -155,6 +167,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void RefreshBody(RigidBody2D rb)
     {
+        ContactsMayChange();
+        _kinematicDirty = true;
         bool wanted = rb.EnabledCallbackDone && rb.IsActiveAndEnabled && !rb.Destroying;
         if (!wanted)
         {
@@ -241,9 +255,9 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     };
 
     /// <summary>Pushes a transform write into the body (a teleport); false when nothing changed.</summary>
-    private static void SyncBodyPose(RigidBody2D rb)
+    private void SyncBodyPose(RigidBody2D rb)
     {
-        Transform t = rb.Transform;
+        Transform t = rb.PoseTransform;
         Body? b = rb.Body;
         if (b == null || t.PoseVersion == rb.SyncedPoseVersion)
             return;
@@ -260,6 +274,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         b.SetTransform(ref position, angle);
         if (b.BodyType != ABodyType.Static)
             b.Awake = true;
+        if (b.BodyType != ABodyType.Dynamic)
+            WakeBodiesUnder(b);
         rb.LastPosition = b.Position;
         rb.LastAngle = b.Rotation;
     }
@@ -289,6 +305,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void RefreshCollider(Collider2D c)
     {
+        ContactsMayChange();
         bool wanted = c.EnabledCallbackDone && c.IsActiveAndEnabled && !c.Destroying;
         if (!wanted)
         {
@@ -320,9 +337,15 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             c.NeedsRebuild = true;
         }
         if (c.NeedsRebuild)
+        {
             Rebuild(c);
+            if (HostBody(c) is { } host && host.BodyType != ABodyType.Dynamic)
+                WakeBodiesUnder(host);
+        }
         else
+        {
             ApplyFixtureProperties(c);
+        }
         c.SyncedPoseVersion = c.Transform.PoseVersion;
     }
 
@@ -359,6 +382,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void Rebuild(Collider2D c)
     {
+        ContactsMayChange();
         RemoveFixtures(c);
         if (c.Attached is { } rb)
             SyncBodyPose(rb);
@@ -395,7 +419,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             ApplyMass(body);
     }
 
-    private static void SyncOwnStaticBody(Collider2D c)
+    private void SyncOwnStaticBody(Collider2D c)
     {
         Body b = c.OwnStaticBody!;
         Transform t = c.Transform;
@@ -403,11 +427,42 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         float angle = AetherMath.AngleOf(t.Rotation);
         AVector2 position = new(p.X, p.Y);
         if (position != b.Position || MathF.Abs(WrapAngle(angle - b.Rotation)) > 1e-6f)
+        {
             b.SetTransform(ref position, angle);
+            WakeBodiesUnder(b);
+        }
+    }
+
+    /// <summary>
+    /// The library only updates contacts of awake bodies, so a static or kinematic body moved (or a
+    /// collider made) onto a resting body would never meet it: wake the bodies under its shapes.
+    /// </summary>
+    private void WakeBodiesUnder(Body moved)
+    {
+        // The shapes' proxies only follow a moved static body at the next step: box the shapes where they are now.
+        moved.GetTransform(out ATransform xf);
+        for (int f = 0; f < moved.FixtureList.Count; f++)
+        {
+            Shape shape = moved.FixtureList[f].Shape;
+            for (int child = 0; child < shape.ChildCount; child++)
+            {
+                shape.ComputeAABB(out AABB box, ref xf, child);
+                Aether.QueryAABB(_wakeCallback, ref box);
+            }
+        }
+    }
+
+    private bool WakeSleeper(Fixture other)
+    {
+        Body body = other.Body;
+        if (body.BodyType == ABodyType.Dynamic && !body.Awake && body.Enabled)
+            body.Awake = true;
+        return true;
     }
 
     private void ApplyFixtureProperties(Collider2D c)
     {
+        ContactsMayChange();
         int layer = c.GameObject.Layer;
         c.SyncedLayer = layer;
         var category = (Category)(1 << layer);
@@ -452,7 +507,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     /// <summary>Catches transform writes, re-parenting and layer changes made since the last step.</summary>
     private void SyncCollider(Collider2D c)
     {
-        Transform t = c.Transform;
+        Transform t = c.PoseTransform;
         if (t.PoseVersion == c.SyncedPoseVersion && c.GameObject.Layer == c.SyncedLayer)
             return;
         if (t.PoseVersion == c.SyncedPoseVersion)
@@ -593,7 +648,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
                 AVector2 center = b.WorldCenter;
                 b.ApplyForce(ref force, ref center);
             }
-            rb.PreStepVelocity = b.Awake ? b.LinearVelocity.ToEngine() : Vector2.Zero;
+            rb.AwakeBeforeStep = b.Awake;
+            rb.PreStepVelocity = rb.AwakeBeforeStep ? b.LinearVelocity.ToEngine() : Vector2.Zero;
         }
         ApplyEffectors();
     }
@@ -629,6 +685,9 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             RigidBody2D rb = bodies[i];
             Body? b = rb.Body;
             if (b == null || !b.Enabled || b.BodyType == ABodyType.Static)
+                continue;
+            // The library moves no sleeping body, and one that falls asleep was awake when the step began.
+            if (!rb.AwakeBeforeStep && !b.Awake && !rb.MoveApplied)
                 continue;
             if (rb.MoveApplied)
             {
@@ -667,9 +726,10 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     private static void WriteBack(RigidBody2D rb, AVector2 p, float angle)
     {
         Transform t = rb.Transform;
+        // Read before writing: a read after the rotation write would rebuild the transform's matrix a second time.
+        float z = t.Position.Z;
         if (angle != rb.LastAngle)
             t.Rotation = Quaternion.AngleAxis((angle - rb.LastAngle) * Rad2Deg, Vector3.Forward) * t.Rotation;
-        float z = t.Position.Z;
         t.Position = new Vector3(p.X, p.Y, z);
         rb.LastPosition = p;
         rb.LastAngle = angle;
@@ -683,6 +743,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     public void Shutdown()
     {
+        // The runtime destroys its objects after this; their bodies went with the library's world.
+        _shutDown = true;
         _pendingBodies.Clear();
         _pendingColliders.Clear();
         ClearPairs();

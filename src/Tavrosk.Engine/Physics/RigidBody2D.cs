@@ -32,6 +32,9 @@ public sealed class RigidBody2D : Component
     internal AVector2 LastPosition;
     internal float LastAngle;
     internal Vector2 PreStepVelocity;
+    internal bool AwakeBeforeStep;
+    /// <summary>The object's transform, kept so the step's change checks reach it directly.</summary>
+    internal Transform PoseTransform = null!;
     internal long EffectorStamp = -1;
 
     internal bool MoveQueued;

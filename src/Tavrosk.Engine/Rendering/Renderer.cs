@@ -14,6 +14,8 @@ public abstract class Renderer : Behaviour, IColorTarget
     [Serialized] private Material?[] _materials = Array.Empty<Material?>();
 
     private bool _materialsOwned;
+    private int _layerOrder;
+    private int _layerOrderVersion = -1;
     private MaterialPropertyBlock? _block;
 
     internal int RegistrySequence;
@@ -21,11 +23,27 @@ public abstract class Renderer : Behaviour, IColorTarget
     public string SortingLayerName
     {
         get => _sortingLayerName;
-        set => _sortingLayerName = string.IsNullOrEmpty(value) ? SortingLayers.Default : value;
+        set
+        {
+            _sortingLayerName = string.IsNullOrEmpty(value) ? SortingLayers.Default : value;
+            _layerOrderVersion = -1;
+        }
     }
 
     /// <summary>Position of the sorting layer in the project's list: higher is drawn later (nearer).</summary>
-    public int SortingLayerOrder => SortingLayers.OrderOf(_sortingLayerName);
+    public int SortingLayerOrder
+    {
+        get
+        {
+            // Read every frame by the sort: look the name up again only after the layer list changed.
+            if (_layerOrderVersion != SortingLayers.Version)
+            {
+                _layerOrder = SortingLayers.OrderOf(_sortingLayerName);
+                _layerOrderVersion = SortingLayers.Version;
+            }
+            return _layerOrder;
+        }
+    }
 
     public int SortingOrder
     {

@@ -1,7 +1,7 @@
 namespace Tavrosk.Engine.UI;
 
 /// <summary>
-/// The runtime's interface layer: the enabled canvases, selectables and world texts, and the layout
+/// The runtime's interface layer: the enabled canvases and selectables, and the layout
 /// pass that places every rectangle and collects each canvas's graphics in drawing order. The pass
 /// runs before the event system reads the pointer and again at the draw point (after the late
 /// step), and on <see cref="Canvas.ForceUpdateCanvases"/>.
@@ -15,7 +15,6 @@ public sealed class UILayer : IEngineSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
-    private readonly List<WorldText> _worldTexts = new();
     private readonly List<GuiBehaviour> _guiBehaviours = new();
     internal readonly List<GuiElement> GuiElements = new();
     private int _enableSequence;
@@ -44,10 +43,6 @@ public sealed class UILayer : IEngineSystem
 
     public Canvas GetCanvas(int index) => _canvases[index];
 
-    public int WorldTextCount => _worldTexts.Count;
-
-    public WorldText GetWorldText(int index) => _worldTexts[index];
-
     /// <summary>Buttons and labels drawn by <see cref="GuiBehaviour"/>s in this frame's interface pass.</summary>
     public int GuiElementCount => GuiElements.Count;
 
@@ -71,8 +66,6 @@ public sealed class UILayer : IEngineSystem
             CanvasGroup.Evaluate(canvas.Transform, out float alpha, out _, out bool blocks);
             Visit(canvas.Transform, canvas.RectTransform.Rect, canvas, alpha, blocks, isCanvasRoot: true);
         }
-        for (int i = 0; i < _worldTexts.Count; i++)
-            _worldTexts[i].UpdateLayout();
     }
 
     void IEngineSystem.Draw()
@@ -173,14 +166,6 @@ public sealed class UILayer : IEngineSystem
     }
 
     internal void RemoveSelectable(Selectable selectable) => _selectables.Remove(selectable);
-
-    internal void AddWorldText(WorldText text)
-    {
-        if (!_worldTexts.Contains(text))
-            _worldTexts.Add(text);
-    }
-
-    internal void RemoveWorldText(WorldText text) => _worldTexts.Remove(text);
 
     internal void AddGui(GuiBehaviour behaviour)
     {

@@ -3,13 +3,12 @@ namespace Tavrosk.Engine.UI;
 /// <summary>
 /// A text placed in the world like a sprite: <see cref="Anchor"/> is the point of the text block
 /// that sits on the object's origin, <see cref="LineAlignment"/> aligns lines inside the block.
-/// One font pixel is <see cref="CharacterSize"/> world units before the object's scale. Drawn with
-/// the sprites, by sorting layer and order.
+/// One font pixel is <see cref="CharacterSize"/> world units before the object's scale. As a
+/// renderer it is drawn with the sprites, by sorting layer and order, in its renderer colour.
 /// </summary>
-public sealed class WorldText : Behaviour
+public sealed class WorldText : Renderer
 {
     [Serialized] private string _value = "";
-    [Serialized] private Color _color = Color.White;
 
     public string FontName = "Default";
     public int FontSize = 32;
@@ -17,10 +16,18 @@ public sealed class WorldText : Behaviour
     public TextAlignment Anchor = TextAlignment.MiddleCenter;
     public TextAlignment LineAlignment = TextAlignment.UpperCenter;
     public float LineSpacing = 1f;
-    public string SortingLayerName = SortingLayers.Default;
-    public int SortingOrder;
 
     private readonly TextLayout _layout = new();
+
+    // What the current layout was made from: any change lays the lines out again on next use.
+    private string? _laidValue;
+    private string? _laidFont;
+    private int _laidSize;
+    private float _laidCharacterSize;
+    private TextAlignment _laidAnchor;
+    private TextAlignment _laidLineAlignment;
+    private float _laidSpacing;
+    private ITextMeasurer? _laidMeasurer;
 
     public string Value
     {
@@ -28,31 +35,49 @@ public sealed class WorldText : Behaviour
         set => _value = value ?? "";
     }
 
-    public Color Color
+    public int LineCount
     {
-        get => _color;
-        set => _color = value;
+        get
+        {
+            EnsureLayout();
+            return _layout.Count;
+        }
     }
 
-    public int LineCount => _layout.Count;
-
     /// <summary>A line with its top-left corner in the object's own space (world units before its transform).</summary>
-    public TextLine GetLine(int index) => _layout[index];
+    public TextLine GetLine(int index)
+    {
+        EnsureLayout();
+        return _layout[index];
+    }
 
-    public float LineHeight => _layout.LineHeight;
+    public float LineHeight
+    {
+        get
+        {
+            EnsureLayout();
+            return _layout.LineHeight;
+        }
+    }
 
-    /// <summary>Lays the lines out now; the layout pass does this every frame.</summary>
+    public override bool HasContent => _value.Length > 0;
+
+    /// <summary>Lays the lines out now; reading the lines or bounds does this whenever the text or its settings changed.</summary>
     public void UpdateLayout()
     {
-        _layout.Break(_value, MonospaceTextMeasurer.Current, FontName, FontSize, LineSpacing, float.PositiveInfinity, CharacterSize);
-        float h = TextAlignments.Horizontal(Anchor);
-        float v = TextAlignments.Vertical(Anchor);
-        float width = _layout.Width;
-        float height = _layout.Height;
-        var block = new Rect(-width * h, -height * (1f - v), width, height);
+        ITextMeasurer measurer = MonospaceTextMeasurer.Current;
+        _layout.Break(_value, measurer, FontName, FontSize, LineSpacing, float.PositiveInfinity, CharacterSize);
         // The block already fits the lines; only the horizontal placement of each line is left.
         int column = (int)LineAlignment % 3;
-        _layout.Place(block, (TextAlignment)column, truncate: false);
+        _layout.Place(BlockRect(), (TextAlignment)column, truncate: false);
+        _laidValue = _value;
+        _laidFont = FontName;
+        _laidSize = FontSize;
+        _laidCharacterSize = CharacterSize;
+        _laidAnchor = Anchor;
+        _laidLineAlignment = LineAlignment;
+        _laidSpacing = LineSpacing;
+        _laidMeasurer = measurer;
     }
 
     /// <summary>The block's bounds in the object's own space.</summary>
@@ -60,20 +85,43 @@ public sealed class WorldText : Behaviour
     {
         get
         {
-            float h = TextAlignments.Horizontal(Anchor);
-            float v = TextAlignments.Vertical(Anchor);
-            return new Rect(-_layout.Width * h, -_layout.Height * (1f - v), _layout.Width, _layout.Height);
+            EnsureLayout();
+            return BlockRect();
         }
+    }
+
+    protected override bool TryGetLocalBounds(out Bounds local)
+    {
+        if (_value.Length == 0)
+        {
+            local = default;
+            return false;
+        }
+        Rect block = LocalBounds;
+        local = new Bounds(new Vector3(block.Center.X, block.Center.Y, 0f), new Vector3(block.Width, block.Height, 0f));
+        return true;
     }
 
     protected internal override void OnEnable()
     {
-        UILayer.Current.AddWorldText(this);
+        base.OnEnable();
         UpdateLayout();
     }
 
-    protected internal override void OnDisable()
+    private Rect BlockRect()
     {
-        UILayer.Existing?.RemoveWorldText(this);
+        float h = TextAlignments.Horizontal(Anchor);
+        float v = TextAlignments.Vertical(Anchor);
+        float width = _layout.Width;
+        float height = _layout.Height;
+        return new Rect(-width * h, -height * (1f - v), width, height);
+    }
+
+    private void EnsureLayout()
+    {
+        if (!ReferenceEquals(_laidValue, _value) || !ReferenceEquals(_laidFont, FontName) || _laidSize != FontSize
+            || _laidCharacterSize != CharacterSize || _laidAnchor != Anchor || _laidLineAlignment != LineAlignment
+            || _laidSpacing != LineSpacing || !ReferenceEquals(_laidMeasurer, MonospaceTextMeasurer.Current))
+            UpdateLayout();
     }
 }

@@ -7,7 +7,7 @@ namespace Tavrosk.Vindrel.Desktop.Drawing;
 
 /// <summary>
 /// Draws one engine frame into the game's target: the main camera's background, the world back to
-/// front, texts in the world, the light map over them, then the interface on top.
+/// front (texts in the world among them), the light map over them, then the interface on top.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
@@ -26,7 +26,7 @@ public sealed class FrameDrawer : IDisposable
         _batch = new PrimitiveBatch(device, Textures.White);
         var painter = new SpritePainter(_batch, Textures);
         Text = new TextDrawer(device, _batch, Textures, fontFile);
-        _world = new WorldDrawer(_batch, Textures, painter);
+        _world = new WorldDrawer(_batch, Textures, painter, Text);
         _lights = new LightPass(device, _batch, Textures);
         _interface = new InterfaceDrawer(_batch, Textures, painter, Text);
     }
@@ -53,9 +53,6 @@ public sealed class FrameDrawer : IDisposable
         if (camera != null)
         {
             _world.Draw(camera);
-            _batch.Begin(WorldDrawer.Projection(camera));
-            _interface.DrawWorldTexts(camera);
-            _batch.Flush();
             if (lit)
                 _lights.Apply(width, height);
         }

@@ -9,7 +9,7 @@ namespace Tavrosk.Vindrel.Desktop.Drawing;
 
 /// <summary>
 /// The interface on top of the world: canvases back to front with their images and texts, then
-/// the immediate-mode elements. Also the texts that live in the world, drawn with the world's camera.
+/// the immediate-mode elements.
 /// </summary>
 public sealed class InterfaceDrawer
 {
@@ -29,39 +29,6 @@ public sealed class InterfaceDrawer
         _textures = textures;
         _painter = painter;
         _text = text;
-    }
-
-    /// <summary>Texts placed in the world, in the camera's projection (already begun on the batch).</summary>
-    public void DrawWorldTexts(Camera camera)
-    {
-        UILayer layer = UILayer.Current;
-        float pixelsPerUnit = camera.PixelsPerUnit;
-        for (int i = 0; i < layer.WorldTextCount; i++)
-        {
-            WorldText text = layer.GetWorldText(i);
-            if (!text.IsActiveAndEnabled)
-                continue;
-            Matrix3x4 o = text.Transform.LocalToWorldMatrix;
-            float objectScale = MathF.Abs(text.Transform.LossyScale.Y);
-            float localSize = text.FontSize * text.CharacterSize;
-            float pixelSize = localSize * pixelsPerUnit * objectScale;
-            if (pixelSize < 1f)
-                continue;
-            float f = localSize / pixelSize;
-            XnaColor color = DrawColors.Premultiplied(text.Color);
-            string value = text.Value;
-            for (int line = 0; line < text.LineCount; line++)
-            {
-                TextLine l = text.GetLine(line);
-                var m = new Matrix3x4
-                {
-                    M00 = o.M00 * f, M01 = -o.M01 * f, M03 = o.M00 * l.TopLeft.X + o.M01 * l.TopLeft.Y + o.M03,
-                    M10 = o.M10 * f, M11 = -o.M11 * f, M13 = o.M10 * l.TopLeft.X + o.M11 * l.TopLeft.Y + o.M13,
-                    M22 = 1f,
-                };
-                _text.DrawLine(value.AsSpan(l.Start, l.Length), pixelSize, m, color);
-            }
-        }
     }
 
     public void Draw(int width, int height)

@@ -1,5 +1,7 @@
 using Microsoft.Xna.Framework.Graphics;
 using Tavrosk.Engine;
+using Tavrosk.Engine.UI;
+using Tavrosk.Vindrel.Desktop.Text;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaMatrix = Microsoft.Xna.Framework.Matrix;
 
@@ -19,6 +21,7 @@ public sealed class WorldDrawer
     private readonly PrimitiveBatch _batch;
     private readonly TextureCache _textures;
     private readonly SpritePainter _painter;
+    private readonly TextDrawer _text;
     private readonly DepthStencilState[] _maskWrites = new DepthStencilState[MaxMasks];
     private readonly DepthStencilState?[] _inside = new DepthStencilState?[256];
     private readonly DepthStencilState?[] _outside = new DepthStencilState?[256];
@@ -26,12 +29,14 @@ public sealed class WorldDrawer
     private SkeletonFigure[] _figures = new SkeletonFigure[16];
     private int _figureCount;
     private int _nextFigure;
+    private float _pixelsPerUnit;
 
-    public WorldDrawer(PrimitiveBatch batch, TextureCache textures, SpritePainter painter)
+    public WorldDrawer(PrimitiveBatch batch, TextureCache textures, SpritePainter painter, TextDrawer text)
     {
         _batch = batch;
         _textures = textures;
         _painter = painter;
+        _text = text;
         for (int i = 0; i < MaxMasks; i++)
         {
             _maskWrites[i] = new DepthStencilState
@@ -57,6 +62,7 @@ public sealed class WorldDrawer
     public void Draw(Camera camera)
     {
         _batch.Begin(Projection(camera));
+        _pixelsPerUnit = camera.PixelsPerUnit;
         RendererRegistry registry = RendererRegistry.Current;
         int masks = WriteMasks(registry.Masks);
         ReadOnlySpan<Renderer> visible = registry.CollectVisible(camera);
@@ -191,6 +197,9 @@ public sealed class WorldDrawer
                 break;
             case ParticleSystem particles:
                 DrawParticles(particles);
+                break;
+            case WorldText text:
+                DrawText(text);
                 break;
         }
     }
@@ -337,6 +346,36 @@ public sealed class WorldDrawer
                 _batch.Index(first, 0, 2, 3);
             }
             a = b;
+        }
+    }
+
+    /// <summary>Line by line at the font size the camera shows it at; too small to read is skipped.</summary>
+    private void DrawText(WorldText text)
+    {
+        _batch.SetStencil(DepthStencilState.None);
+        Color tint = ApplyMaterialLook(text, text.DrawColor);
+        if (tint.A <= 0f)
+            return;
+        Matrix3x4 o = text.Transform.LocalToWorldMatrix;
+        float objectScale = MathF.Abs(text.Transform.LossyScale.Y);
+        float localSize = text.FontSize * text.CharacterSize;
+        float pixelSize = localSize * _pixelsPerUnit * objectScale;
+        if (pixelSize < 1f)
+            return;
+        float f = localSize / pixelSize;
+        XnaColor color = DrawColors.Premultiplied(tint);
+        string value = text.Value;
+        for (int line = 0; line < text.LineCount; line++)
+        {
+            TextLine l = text.GetLine(line);
+            // Text space runs y down from the line's top-left corner; the world runs y up.
+            var m = new Matrix3x4
+            {
+                M00 = o.M00 * f, M01 = -o.M01 * f, M03 = o.M00 * l.TopLeft.X + o.M01 * l.TopLeft.Y + o.M03,
+                M10 = o.M10 * f, M11 = -o.M11 * f, M13 = o.M10 * l.TopLeft.X + o.M11 * l.TopLeft.Y + o.M13,
+                M22 = 1f,
+            };
+            _text.DrawLine(value.AsSpan(l.Start, l.Length), pixelSize, m, color);
         }
     }
 

@@ -156,4 +156,17 @@ public sealed class BodyTests : EngineTest
         EngineObject.DestroyImmediate(rb);
         Assert.Null(box.AttachedRigidBody);
     }
+
+    [Fact]
+    public void ClosingTheRuntimeTearsDownBodiesAndCollidersWithoutErrors()
+    {
+        Make.Box("ground", new Vector2(0f, -1f), new Vector2(10f, 1f));
+        Make.Box("crate", Vector2.Zero, Vector2.One, RigidBodyType2D.Dynamic);
+        Make.Box("lift", new Vector2(3f, 0f), Vector2.One, RigidBodyType2D.Kinematic);
+        Step(30);
+
+        Host.Dispose();
+
+        Assert.Empty(Logs.Errors);
+    }
 }

@@ -263,3 +263,30 @@ public class PhysicsShutdownTests
         Assert.Empty(logs.Errors);
     }
 }
+
+public class SleepingBodyTriggerTests : EngineTest
+{
+    public static TheoryData<string> MovedTriggers => new() { "bodiless", "kinematic", "static body" };
+
+    [Theory]
+    [MemberData(nameof(MovedTriggers))]
+    public void A_trigger_moved_onto_a_resting_body_still_reports_it(string kind)
+    {
+        Make.Box("ground", new Vector2(0f, -0.5f), new Vector2(20f, 1f));
+        GameObject crate = Make.Box("crate", new Vector2(0f, 0.5f), new Vector2(1f, 1f), RigidBodyType2D.Dynamic);
+        crate.AddComponent<ContactRecorder>();
+        RigidBodyType2D? triggerBody = kind switch
+        {
+            "kinematic" => RigidBodyType2D.Kinematic,
+            "static body" => RigidBodyType2D.Static,
+            _ => null,
+        };
+        GameObject zone = Make.Box("zone", new Vector2(8f, 0.5f), new Vector2(1f, 1f), triggerBody, trigger: true);
+        Step(240);
+        Assert.True(crate.GetComponent<RigidBody2D>()!.IsSleeping);
+
+        zone.Transform.Position = new Vector3(0f, 0.5f, 0f);
+        Step(3);
+        Assert.Contains("TriggerEnter:zone", crate.GetComponent<ContactRecorder>()!.Events);
+    }
+}

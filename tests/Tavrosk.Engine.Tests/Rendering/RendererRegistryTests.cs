@@ -46,6 +46,21 @@ public class RendererRegistryTests : EngineTest
     }
 
     [Fact]
+    public void A_world_text_sorts_among_sprites_by_its_layer_and_order()
+    {
+        Sprite("under", "Default", 0);
+        Sprite("over", "Default", 2);
+        var go = new GameObject("sign");
+        var text = go.AddComponent<Engine.UI.WorldText>();
+        text.Value = "Exit";
+        text.SortingOrder = 1;
+        Assert.Equal(new[] { "under", "sign", "over" }, Names(RendererRegistry.Current.CollectVisible(null)));
+
+        text.SortingLayerName = "Front";
+        Assert.Equal(new[] { "under", "over", "sign" }, Names(RendererRegistry.Current.CollectVisible(null)));
+    }
+
+    [Fact]
     public void A_changed_layer_order_or_depth_moves_a_renderer_in_the_next_list()
     {
         SpriteRenderer a = Sprite("a", "Front", 0);

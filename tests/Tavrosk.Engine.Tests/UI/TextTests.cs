@@ -108,13 +108,38 @@ public sealed class TextTests : UITest
 
         Step();
 
-        Assert.Same(text, UILayer.Current.GetWorldText(0));
         Rect bounds = text.LocalBounds;
         Assert.Equal(left, bounds.XMin, 4);
         Assert.Equal(top, bounds.YMax, 4);
         Assert.Equal(left, text.GetLine(0).TopLeft.X, 4);
         Assert.Equal(left + 0.25f, text.GetLine(1).TopLeft.X, 4); // the short line sits at the right of the block
         Assert.Equal(top - 0.125f, text.GetLine(1).TopLeft.Y, 4);
+    }
+
+    [Fact]
+    public void A_world_text_lays_out_again_when_its_value_or_size_changes()
+    {
+        var go = new GameObject("Sign");
+        go.Transform.Position = new Vector3(2f, 1f, 0f);
+        WorldText text = go.AddComponent<WorldText>();
+        text.FontSize = 10;
+        text.Anchor = TextAlignment.UpperLeft;
+        text.Value = "abc";
+        Assert.Equal(1, text.LineCount);
+        Assert.Equal(0.15f, text.LocalBounds.Width, 4);
+
+        text.Value = "abcd\nef";
+        Assert.Equal(2, text.LineCount);
+        Assert.Equal(0.2f, text.LocalBounds.Width, 4);
+        text.FontSize = 20;
+        Assert.Equal(0.4f, text.LocalBounds.Width, 4);
+        // The world box is the block placed at the object: its top-left corner on the origin.
+        Assert.Equal(2.2f, text.Bounds.Center.X, 4);
+        Assert.Equal(0.75f, text.Bounds.Center.Y, 4); // two lines 0.25 apart hang below y = 1
+
+        text.Value = "";
+        Assert.False(text.HasContent);
+        Assert.Empty(RendererRegistry.Current.CollectVisible(null).ToArray());
     }
 
     private sealed class WideMeasurer : ITextMeasurer

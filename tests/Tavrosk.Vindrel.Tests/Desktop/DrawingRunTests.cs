@@ -63,6 +63,22 @@ public sealed class DrawnCheckScene : IDisposable
           - name: Line
             components:
               - { $type: LineRenderer, _positions: [[2, -2], [5, -2]], _startWidth: 0.4, _endWidth: 0.4, _startColor: "#0000FFFF", _endColor: "#0000FFFF" }
+          - name: Card Under
+            transform: { position: [-5, 3], scale: [2.5, 2.5] }
+            components:
+              - { $type: SpriteRenderer, _sprite: { asset: sprites/demo/box.yaml }, _color: "#0000FFFF", _sortingOrder: 1 }
+          - name: Text Under
+            transform: { position: [-5, 3] }
+            components:
+              - { $type: WorldText, _value: "HH", _color: "#FFFF00FF", FontSize: 32, CharacterSize: 0.02 }
+          - name: Card Over
+            transform: { position: [5, 3], scale: [2.5, 2.5] }
+            components:
+              - { $type: SpriteRenderer, _sprite: { asset: sprites/demo/box.yaml }, _color: "#0000FFFF", _sortingOrder: 1 }
+          - name: Text Over
+            transform: { position: [5, 3] }
+            components:
+              - { $type: WorldText, _value: "HH", _color: "#FFFF00FF", FontSize: 32, CharacterSize: 0.02, _sortingOrder: 2 }
           - name: Canvas
             components:
               - { $type: RectTransform }
@@ -76,7 +92,7 @@ public sealed class DrawnCheckScene : IDisposable
 
 }
 
-/// <summary>Masks, lines and an interface image, read back by pixel.</summary>
+/// <summary>Masks, lines, world texts and an interface image, read back by pixel.</summary>
 public sealed class DrawingRunTests : IClassFixture<DrawnCheckScene>
 {
     private readonly DrawnCheckScene _run;
@@ -109,6 +125,26 @@ public sealed class DrawingRunTests : IClassFixture<DrawnCheckScene>
         AssertPixel(40, 720 - 40, 255, 255, 255, "inside the image (20..60 pixels from the bottom-left)");
         AssertPixel(80, 720 - 40, 0, 0, 0, "right of the image");
         AssertPixel(40, 720 - 80, 0, 0, 0, "above the image");
+    }
+
+    [Theory]
+    [InlineData(-5f, false, "a world text ordered below a sprite")]
+    [InlineData(5f, true, "a world text ordered above a sprite")]
+    public void World_texts_are_drawn_in_their_sorting_order_among_sprites(float x, bool shows, string what)
+    {
+        (int left, int top) = PixelOf(x - 0.9f, 3.9f);
+        (int right, int bottom) = PixelOf(x + 0.9f, 2.1f);
+        bool yellow = false;
+        for (int py = top; py <= bottom && !yellow; py++)
+        {
+            for (int px = left; px <= right && !yellow; px++)
+            {
+                int i = (py * 1280 + px) * 4;
+                yellow = _run.Rgba[i] > 200 && _run.Rgba[i + 1] > 200 && _run.Rgba[i + 2] < 60;
+            }
+        }
+        Assert.True(yellow == shows, $"{what}: text colour {(yellow ? "found" : "missing")} over the card");
+        AssertPixel(PixelOf(x - 0.8f, 3.8f).X, PixelOf(x - 0.8f, 3.8f).Y, 0, 0, 255, "the card's corner");
     }
 
     private void AssertPixel(int x, int y, int r, int g, int b, string what)
