@@ -35,6 +35,16 @@ public abstract class TutorialTest : EngineTest
         !SceneManager.IsLoaded((int)Levels.LevelLoader) && EngineObject.FindObjectOfType<LevelFader>() != null
         && Fader.FaderIsTransparent && !Fader.FadeInProgress;
 
+    /// <summary>Starts the tutorial itself from a fresh save, as --scene Tutorial does (so a recorded solution starts).</summary>
+    protected void LaunchScene()
+    {
+        _keys = InputSystem.UseHeadless();
+        Assert.NotNull(GameScenes.Start("Tutorial", out string? error));
+        Assert.Null(error);
+        Until(Revealed, 900, "the level was never revealed");
+        Assert.Equal(0, ActiveCheckpoint);
+    }
+
     /// <summary>Starts the game as a player would; with a checkpoint, as a save resting at it.</summary>
     protected void Launch(int checkpoint = 0)
     {
