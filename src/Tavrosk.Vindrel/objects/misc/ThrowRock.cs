@@ -1,5 +1,6 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Constants;
+using Tavrosk.Vindrel.Creatures;
 
 namespace Tavrosk.Vindrel.Objects.Misc;
 
@@ -169,7 +170,9 @@ public class ThrowRock : Behaviour
             return;
         if (other.CompareTag(StringConstants.EnemyTag))
         {
-            // Hook: the creature in the other object's parents reacts through its hit operation once creatures exist.
+            Villain? villain = other.GetComponentInParent<Villain>();
+            if (villain != null)
+                villain.GotHit();
             Invoke(DestroyInTimeName, 1f);
         }
         else if (other.CompareTag(StringConstants.MouseTrapTag))
