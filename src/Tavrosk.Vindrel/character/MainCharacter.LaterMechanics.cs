@@ -2,7 +2,7 @@ using Tavrosk.Engine;
 
 namespace Tavrosk.Vindrel.Character;
 
-// Places in the frame order where the eye blink, portals, the mushroom and the planet orbit
+// Places in the frame order where the eye blink, the mushroom and the planet orbit
 // join in. Each is a marked hook that does nothing until its mechanic is built; the state queries
 // they share are real already.
 public partial class MainCharacter
@@ -28,11 +28,6 @@ public partial class MainCharacter
     {
         unlockRotation = active;
         // Hook: enable or disable the orbit component once planet orbits exist.
-    }
-
-    // Hook: places the character at the current portal after a depth change, once portals exist.
-    public void PortalTeleport()
-    {
     }
 
     // Hook: the eye animation played by hand, once the eye blink exists.
