@@ -49,7 +49,7 @@ public class TutorialRoadTests : TutorialTest
         ThrowARockAtTheTarget();
         WalkUntil(() => Hero.ControlsLocked, 300, "the exit did not take the character");
         Assert.Equal("1^0#3^2#4^0#0^2", AppData.CurSaveString);
-        AssertTheRecordedSolutionPlaysThis(Host.FramesRun);
+        AssertTheRecordedSolutionPlaysThis("Tutorial", Host.FramesRun, Comment);
         Until(() => SceneManager.IsLoaded((int)Levels.LevelLoader), 400, "the loader did not come");
         Until(Revealed, 900, "level 2 was never revealed");
         Assert.Equal((int)Levels.SpiderPuzzle, SceneManager.ActiveScene.BuildIndex);
@@ -64,18 +64,6 @@ public class TutorialRoadTests : TutorialTest
         Assert.True(second.StepUntil(Revealed, 900), "the second launch was never revealed");
         Assert.Equal((int)Levels.SpiderPuzzle, SceneManager.ActiveScene.BuildIndex);
         Assert.Equal(0f, X, 0);
-    }
-
-    /// <summary>The recorded solution presses these very keys and gives itself time to reach the exit.</summary>
-    private void AssertTheRecordedSolutionPlaysThis(int exitFrame)
-    {
-        LevelSolution solution = LevelSolution.Of("Tutorial");
-        if (solution.Events != Script || solution.Frames < exitFrame)
-        {
-            string fresh = Path.Combine(Path.GetTempPath(), "Tutorial.input");
-            File.WriteAllText(fresh, $"# frames {exitFrame + 60}\n{Comment}{Script}");
-            Assert.Fail($"tests/levels/Tutorial.input no longer plays the road (the exit comes at frame {exitFrame}); the road as played now is in {fresh}");
-        }
     }
 
     private const string Comment = """
