@@ -45,6 +45,18 @@ public abstract class RoadTest : EngineTest
         Assert.Equal(0, ActiveCheckpoint);
     }
 
+    /// <summary>Starts the game as a player would, on a save resting at a checkpoint of a level.</summary>
+    protected void LaunchAt(Levels level, int checkpoint)
+    {
+        Preferences.SetString(EditorAppData.key, $"0^{(int)level}#1^{checkpoint}#3^{(int)level}#4^{checkpoint}");
+        _keys = InputSystem.UseHeadless();
+        Assert.NotNull(GameScenes.Start(null, out string? error));
+        Assert.Null(error);
+        Until(Revealed, 900, "the level was never revealed");
+        Assert.Equal((int)level, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(checkpoint, ActiveCheckpoint);
+    }
+
     /// <summary>Starts the game as a player would; with a checkpoint, as a save resting at it.</summary>
     protected void Launch(int checkpoint = 0)
     {
