@@ -10,7 +10,8 @@ namespace Tavrosk.Vindrel;
 /// Start (phase shift, children, duration check), one routine step per end of frame while running.
 /// A changer with nothing to run (no gradient keys, a duration of 0 or less) starts no run.
 /// </summary>
-public abstract class ColorChanger : Behaviour
+public abstract class ColorChanger<T> : Behaviour
+    where T : Behaviour, IColorTarget
 {
     private const float TimedEventReach = 0.01f;
 
@@ -48,7 +49,7 @@ public abstract class ColorChanger : Behaviour
     {
         elapsedTime = duration * phaseShift;
         if (searchInChildren)
-            CollectFromChildren();
+            Painted.AddRange(GetComponentsInChildren<T>());
         if (duration <= 0f)
         {
             Log.Error("Check loop time.", this);
@@ -57,11 +58,19 @@ public abstract class ColorChanger : Behaviour
         onCompleteEvents.AddListener(ResetUsedUpEvents);
     }
 
-    /// <summary>Adds the active renderers (images) of this object and below to the painted list.</summary>
-    protected abstract void CollectFromChildren();
+    /// <summary>The painted list: sprites or images.</summary>
+    protected abstract List<T> Painted { get; }
 
-    /// <summary>Paints everything listed with one colour.</summary>
-    protected abstract void Paint(Color value);
+    /// <summary>Paints everything listed (still there) with one colour.</summary>
+    public void SetColorForSprites(Color value)
+    {
+        List<T> painted = Painted;
+        for (int i = 0; i < painted.Count; i++)
+        {
+            if (painted[i] != null)
+                painted[i].Color = value;
+        }
+    }
 
     public void StartColorChange()
     {
@@ -102,7 +111,7 @@ public abstract class ColorChanger : Behaviour
             phase -= MathF.Truncate(MathF.Abs(phase));
         Stop(false);
         if (HasColors)
-            Paint(color!.Evaluate(Maths.Clamp01(phase)));
+            SetColorForSprites(color!.Evaluate(Maths.Clamp01(phase)));
     }
 
     public void ResetUsedUpEvents()
@@ -145,7 +154,7 @@ public abstract class ColorChanger : Behaviour
         while (elapsedTime < duration)
         {
             float t = elapsedTime / duration;
-            Paint(color!.Evaluate(t));
+            SetColorForSprites(color!.Evaluate(t));
             CheckForTimedEvents(t);
             elapsedTime += Time.DeltaTime;
             yield return Wait.EndOfFrame;
