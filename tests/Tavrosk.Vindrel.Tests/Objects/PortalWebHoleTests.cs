@@ -48,6 +48,13 @@ public class PortalTests : ObjectsTest
         Step(60);
         Keys.Release(Key.Right);
         Assert.True(Position.X < 39f, $"right still runs right (at {Position})");
+
+        // Back at the checkpoint after a death, the controls are the right way round again.
+        Hero.DeathOfCharacterByHit(new GameObject("Spikes") { Tag = "trap" });
+        AwaitRespawn();
+        float from = Position.X;
+        Hold(30, Key.Right);
+        Assert.True(Position.X > from + 1f, $"right does not run right after the respawn (at {Position})");
     }
 
     [Fact]
