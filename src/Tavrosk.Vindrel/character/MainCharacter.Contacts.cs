@@ -98,6 +98,8 @@ public partial class MainCharacter : ILevelCharacter
             RigidbodyEnable(true);
         // Hook: a tint of opts.color over 0.1 s when opts.tintColor, once the tint exists.
         AutoMoveFlag = opts.autoMoveDirection != 0;
+        // A move toward a point from before the death would stop the checkpoint's own move at once.
+        _autoMoveToPoint = false;
         _isDead = false;
         _isJumping = false;
         _animateEye = true;
