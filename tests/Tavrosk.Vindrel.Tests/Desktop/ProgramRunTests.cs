@@ -34,13 +34,15 @@ public sealed class ProgramRunTests : IDisposable
                 start.Environment[name] = value;
         }
         using Process process = Process.Start(start)!;
+        // Both streams are read in the background: a program that hangs must still meet the time-out.
         Task<string> errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(120_000))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("The program did not exit.");
         }
+        output.Wait();
         return (process.ExitCode, errors.Result);
     }
 
@@ -96,5 +98,13 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal(2, exit);
         Assert.Contains("'--frames' takes a positive whole number", errors, StringComparison.Ordinal);
         Assert.Contains("usage: Vindrel", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unwritable_report_is_refused_at_start_with_2()
+    {
+        (int exit, string errors) = Run("--frames", "600", "--report", _folder, "--data-dir", _folder);
+        Assert.Equal(2, exit);
+        Assert.Contains($"'--report' cannot write '{_folder}': it is a directory", errors, StringComparison.Ordinal);
     }
 }
