@@ -47,19 +47,35 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
-    public void A_scripted_run_exits_cleanly_with_a_report_and_a_screenshot()
+    public void A_scripted_run_exits_cleanly_with_a_report_and_a_screenshot_showing_the_loaders_figure()
     {
         string report = Path.Combine(_folder, "report.json");
         string shot = Path.Combine(_folder, "shot.png");
-        (int exit, string errors) = Run("--frames", "20", "--report", report, "--screenshot", shot, "--data-dir", _folder);
+        (int exit, string errors) = Run("--frames", "90", "--report", report, "--screenshot", shot, "--data-dir", _folder);
         Assert.True(exit == 0, errors);
         using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(20, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(90, json.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
-        // Twenty frames in, the loader scene is still up with the tutorial loaded behind it.
+        // A second and a half in, the loader scene is still up with the tutorial loaded behind it...
         Assert.Equal(new[] { 0, 1 }, json.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()));
         byte[] png = File.ReadAllBytes(shot);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        // ...and on screen, over the level's black start: the figure's body and head, and the title.
+        using var stream = new MemoryStream(png);
+        byte[] rgba = StbImageSharp.ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha).Data;
+        Assert.True(PixelsNear(rgba, 0x5C, 0x7B, 0xA6) > 500, "the figure's body is not on screen");
+        Assert.True(PixelsNear(rgba, 0xE8, 0xD7, 0xB9) > 1000, "the figure's head and the title are not on screen");
+    }
+
+    private static int PixelsNear(byte[] rgba, int r, int g, int b)
+    {
+        int count = 0;
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            if (Math.Abs(rgba[i] - r) <= 6 && Math.Abs(rgba[i + 1] - g) <= 6 && Math.Abs(rgba[i + 2] - b) <= 6)
+                count++;
+        }
+        return count;
     }
 
     [Theory]
