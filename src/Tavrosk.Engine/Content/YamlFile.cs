@@ -49,7 +49,7 @@ internal sealed class YamlFile
         {
             // The YAML reader loses its place on some indentation errors (a [...] or {...} list
             // continued on a line indented less than its key) and says nothing of where.
-            throw new ContentException(path, LineWhereReadingStops(text), "malformed YAML: this line is indented less than the lines it continues", e);
+            throw new ContentException(path, LineWhereReadingStops(text), "malformed YAML: a [...] or {...} list is left open, or a line continuing it is indented less than its key", e);
         }
         if (stream.Documents.Count == 0)
             throw new ContentException(path, 1, "the file is empty; expected a map of settings");

@@ -11,7 +11,7 @@ public class BadContentTests : ContentTest
         { "key indented too little", "objects:\n  - name: A\n    tag: Player\n   layer: Ground\n", 4, "malformed YAML" },
         { "key indented too far", "objects:\n  - name: A\n      tag: Player\n", 3, "malformed YAML" },
         { "list item indented too little", "objects:\n  - name: A\n    components:\n      - $type: AllKinds\n     - $type: Beacon\n", 5, "malformed YAML" },
-        { "flow list continued too far left", "objects:\n  - name: A\n    components: [ { $type: AllKinds },\n { $type: Beacon } ]\n", 4, "malformed YAML: this line is indented less than the lines it continues" },
+        { "flow list continued too far left", "objects:\n  - name: A\n    components: [ { $type: AllKinds },\n { $type: Beacon } ]\n", 4, "malformed YAML: a [...] or {...} list is left open, or a line continuing it is indented less than its key" },
         { "tab for indentation", "objects:\n  - name: A\n\tcomponents: []\n", 2, "malformed YAML" },
         { "NaN position", "objects:\n  - name: A\n    transform: { position: [.nan, 0] }\n", 3, "transform.position[0]: .nan is not a usable position" },
         { "infinite position", "objects:\n  - name: A\n    transform:\n      position:\n        x: 1\n        y: -.inf\n", 6, "transform.position.y: -.inf is not a usable position" },

@@ -15,7 +15,11 @@ public sealed class ProgramRunTests : IDisposable
     internal static (int ExitCode, string Errors) Run(params string[] args) => RunWith(null, args);
 
     /// <summary>Runs the program with extra environment variables (the sound driver, say).</summary>
-    internal static (int ExitCode, string Errors) RunWith(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    internal static (int ExitCode, string Errors) RunWith(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunFrom(AppContext.BaseDirectory, environment, args);
+
+    /// <summary>Runs the program installed in <paramref name="programFolder"/> (a copy with its own content, say).</summary>
+    internal static (int ExitCode, string Errors) RunFrom(string programFolder, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -23,7 +27,7 @@ public sealed class ProgramRunTests : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vindrel.dll"));
+        start.ArgumentList.Add(Path.Combine(programFolder, "Vindrel.dll"));
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
         start.Environment["SDL_VIDEODRIVER"] = "offscreen";
@@ -105,6 +109,37 @@ public sealed class ProgramRunTests : IDisposable
         {
             File.Delete(file);
         }
+    }
+
+    [Fact]
+    public void Bad_content_files_end_a_run_with_1_and_one_line_naming_file_and_line()
+    {
+        // A copy of the program, so its content can be broken without touching the other runs.
+        string program = Path.Combine(_folder, "program");
+        CopyFolder(AppContext.BaseDirectory, program);
+        string data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"EditorAppDataKey\": \"0^2#1^3#3^2#4^3\"}");
+
+        File.WriteAllText(Path.Combine(program, "content", "scenes", "SpiderPuzzle.yaml"), "objects:\n  - name: A\n    components:\n      - { $type: Jetpack }\n");
+        (int exit, string errors) = RunFrom(program, null, "--frames", "20", "--data-dir", data);
+        Assert.Equal(1, exit);
+        Assert.Contains("Vindrel: the level did not load: In scenes/SpiderPuzzle.yaml, line 4: unknown component type 'Jetpack'", errors, StringComparison.Ordinal);
+
+        File.WriteAllText(Path.Combine(program, "content", "project.yaml"), "tags: [Player\nlayers:\n");
+        (exit, errors) = RunFrom(program, null, "--frames", "20", "--data-dir", data);
+        Assert.Equal(1, exit);
+        Assert.StartsWith("Vindrel: project.yaml:2: malformed YAML", errors.Trim().Split('\n').Single(), StringComparison.Ordinal);
+        Assert.Contains("0^2#1^3#3^2#4^3", File.ReadAllText(Path.Combine(data, "prefs.json")), StringComparison.Ordinal);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     [Fact]
