@@ -256,6 +256,7 @@ public partial class WalkingSpider
         AnimTrigger(stopAnimStr);
         AnimBool(flippedAnimStr, false);
         prevPos = ToVector2(startPosition);
+        _targetPosition = prevPos;
         AnimInt(currentHeightAnimStr, 0);
         StopCraeture();
         ResetFlipTriggers();

@@ -125,6 +125,9 @@ public partial class WalkingSpider : CommonRat
         deathAnimationString = AnimationStateStrings.SpiderDeath2;
         lastMoveDirection = moveDirection;
         prevPos = ToVector2(startPosition);
+        // Until it sees or hears something it stays where it is put (a target at the world's
+        // origin would send a freshly woken spider off toward nothing).
+        _targetPosition = prevPos;
         _initialized = true;
     }
 
