@@ -83,17 +83,26 @@ public class ObjectSpawner : Behaviour
             Log.Error("Instantiation went wrong", this);
     }
 
+    /// <summary>Timed from the burst's start, so a long burst does not fall behind by a frame at every object.</summary>
     private IEnumerator Burst()
     {
-        yield return new WaitSeconds(initialSpawnDelay);
+        float due = Time.Elapsed + initialSpawnDelay;
+        while (Time.Elapsed < due - HalfFrame)
+            yield return null;
         for (int i = 0; i < spawnAmount; i++)
         {
             GameObject? made = Make();
             PostInstantiate(made);
-            yield return new WaitSeconds(spawnDelay);
+            due += spawnDelay;
+            do
+                yield return null;
+            while (Time.Elapsed < due - HalfFrame);
         }
         spawnRoutine = null;
     }
+
+    // A due time that lands between two frames is met by the nearer one.
+    private static float HalfFrame => Time.DeltaTime * 0.5f;
 
     private GameObject? Make()
     {
