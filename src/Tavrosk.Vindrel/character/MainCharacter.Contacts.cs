@@ -127,6 +127,9 @@ public partial class MainCharacter : ILevelCharacter
             Vector3 spawn = opts.spawnPosition.Position;
             Transform.Position = new Vector3(spawn.X, spawn.Y, Transform.Position.Z);
         }
+        OrbitRespawn();
+        if (inSpaceFall)
+            InSpaceFall = false;
         draggedBySpider = false;
         enemyCaughtObject = null;
         AnimBool(AnimationStateStrings.SpiderDragStartedAnmStr, false);
