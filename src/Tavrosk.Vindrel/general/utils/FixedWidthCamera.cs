@@ -40,8 +40,9 @@ public class FixedWidthCamera : Behaviour
     protected override void Update()
     {
         Camera? camera = Target;
-        // A window minimised to nothing has no shape to keep; keep the last size instead of dividing by zero.
-        if (camera == null || Screen.Width <= 0 || Screen.Height <= 0)
+        // A width of nothing (or a window of nothing) has no view to keep: keep the last one rather than
+        // shrink the camera to a point or divide by zero.
+        if (camera == null || !(width > 0f) || Screen.Width <= 0 || Screen.Height <= 0)
             return;
         float heightPerWidth = (float)Screen.Height / Screen.Width;
         if (camera.Orthographic)
