@@ -30,7 +30,7 @@ public class CheatCodeController : Behaviour
 
     protected override void Update()
     {
-        string typed = Input.InputString;
+        string typed = Engine.Input.InputString;
         if (typed.Length == 0)
         {
             if (Time.Elapsed - _lastKeystrokeTime >= maxKeystrokeInterval)
