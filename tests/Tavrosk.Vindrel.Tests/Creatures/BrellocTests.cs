@@ -51,6 +51,18 @@ public class BrellocTests : ObjectsTest
     }
 
     [Fact]
+    public void The_walker_is_heard_stepping_while_it_walks_and_silent_asleep()
+    {
+        HeadlessAudioBackend audio = AudioSystem.UseHeadless();
+        Step(60);
+        Assert.DoesNotContain(audio.Played, p => p.Clip.StartsWith("step_earth_", StringComparison.Ordinal));
+        Hero.Transform.Position = new Vector3(25.5f, 0.81f, 0f);
+        Assert.True(Host.StepUntil(() => _walker.moveToNextPointFlag, 90));
+        Step(60);
+        Assert.Contains(audio.Played, p => p.Clip.StartsWith("step_earth_", StringComparison.Ordinal) && p.OneShot);
+    }
+
+    [Fact]
     public void Walking_into_the_character_kills_it_and_the_checkpoint_puts_the_walker_back_asleep_at_home()
     {
         // Bind its reset to the checkpoint, as a level does.
@@ -131,5 +143,97 @@ public class BrellocRuleTests : Tavrosk.Engine.Tests.EngineTest
         w.UpdateNextRandomPoint();
         Assert.True(w.Sleeping);
         Assert.Empty(Logs.Errors);
+    }
+}
+
+/// <summary>The probe, facing and timers of the walkers, on bare objects with a stand-in on the Player layer.</summary>
+public class BrellocProbeTests : Tavrosk.Engine.Tests.EngineTest
+{
+    private static Transform Point(string name, Transform parent, float x)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+        return go.Transform;
+    }
+
+    private static Brelloc Walker(Animator? animator = null)
+    {
+        var root = new GameObject("Walker");
+        Brelloc w = root.AddComponent<Brelloc>();
+        var probe = new GameObject("Probe");
+        probe.Transform.SetParent(root.Transform, false);
+        probe.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        Point("L", probe.Transform, -5f);
+        Point("R", probe.Transform, 5f);
+        var bounds = new GameObject("Bounds");
+        Point("L", bounds.Transform, -6f);
+        Point("R", bounds.Transform, 6f);
+        w.characterCheckHitPoints = probe.Transform;
+        w.movementBounds = bounds.Transform;
+        w.layerToInteract = LayerMask.GetMask("Player");
+        w.animator = animator;
+        return w;
+    }
+
+    private static void StandIn(float x)
+    {
+        var go = new GameObject("Stand-in") { Layer = 9 };
+        go.Transform.Position = new Vector3(x, 0.8f, 0f);
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 1.6f);
+    }
+
+    [Theory]
+    [InlineData(-3f, false, -6f)]
+    [InlineData(3f, true, 6f)]
+    [InlineData(0f, true, 6f)]      // seen by both lines: the right one wins
+    public void The_side_it_sees_the_character_on_sets_its_target_and_facing(float at, bool facingRight, float target)
+    {
+        Tavrosk.Engine.ProjectSettings.Load();
+        Brelloc w = Walker();
+        if (at == 0f)
+        {
+            StandIn(-3f);
+            StandIn(3f);
+        }
+        else
+        {
+            StandIn(at);
+        }
+        Step(2);
+        Assert.True(w.Awake);
+        Assert.False(w.Sleeping);
+        Assert.Equal(facingRight, w.FacingRight);
+        Assert.Equal(facingRight ? 1f : -1f, w.FacingRightSigned);
+        Assert.Equal(target, w.nextMovementPoint.X);
+    }
+
+    [Fact]
+    public void A_lost_walker_runs_through_its_far_bound_in_its_run_phase_and_stops_only_at_a_stop_point_after_it()
+    {
+        Tavrosk.Engine.ProjectSettings.Load();
+        LostBrelloc lost = new GameObject("Lost").AddComponent<LostBrelloc>();
+        var stop = new GameObject("Stop");
+        stop.Transform.Position = new Vector3(2f, 0f, 0f);
+        lost.stopPoints.Add(stop.Transform);
+        lost.movementSpeed = 3f;
+        lost.minRunTime = lost.maxRunTime = 1f;
+        lost.minNextCalcTime = lost.maxNextCalcTime = 0.5f;
+        lost.leftMax = new Vector2(-50f, 0f);
+        lost.rightMax = new Vector2(50f, 0f);
+        Step(40);                                       // past the first rest: a run starts
+        Assert.True(lost.Awake);
+        Assert.Equal(!lost.FacingRight, lost.nextMovementPoint.X > 0f);   // facing right while heading left
+        lost.ReadyToMoveToNextPoint();
+        Step(50);                                       // the run phase: never stops
+        Assert.True(lost.moveToNextPointFlag);
+        float x = lost.Transform.Position.X;
+        Assert.True(MathF.Abs(x) > 2f);
+        // After the run phase, put it 0.4 from the stop point: it steps onto it and stops.
+        lost.Transform.Position = new Vector3(2.4f, 0f, 0f);
+        lost.nextMovementPoint = new Vector2(2.4f, 0f);
+        Step(2);
+        Assert.Equal(2f, lost.Transform.Position.X);
+        Assert.False(lost.moveToNextPointFlag);
     }
 }

@@ -136,6 +136,31 @@ public class PortalTests : ObjectsTest
     }
 }
 
+public class PortalStateTests : Tavrosk.Engine.Tests.EngineTest
+{
+    [Fact]
+    public void A_portal_opens_only_when_closed_and_closes_only_when_open_and_opening_moves_its_objects_to_their_layers()
+    {
+        Tavrosk.Engine.ProjectSettings.Load();
+        Teleport portal = new GameObject("Portal").AddComponent<Teleport>();
+        var moved = new GameObject("Moved");
+        portal.ObjsToChangeLayer = new GameObject?[] { moved, null };
+        portal.LayersToSet = new[] { "Player" };
+        var journal = new List<string>();
+        portal.CustomOpenAction.AddListener(() => journal.Add("open"));
+        portal.CustomCloseAction.AddListener(() => journal.Add("close"));
+        Step();
+        portal.OpenPortal();
+        portal.ClosePortal();
+        portal.ClosePortal();
+        Assert.Equal(0, moved.Layer);
+        portal.OpenPortal();
+        portal.OpenPortal();
+        Assert.Equal("close,open", string.Join(",", journal));
+        Assert.Equal(LayerMask.NameToLayer("Player"), moved.Layer);
+    }
+}
+
 public class WebTests : ObjectsTest
 {
     private float RunDistance(int frames)
@@ -264,6 +289,25 @@ public class HoleTests : ObjectsTest
         Assert.InRange(Position.X, 8.5f, 11.5f);
         Assert.True(Position.Y < -1.5f);
         Assert.Single(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_push_out_of_a_hole_stops_at_once_when_the_character_dies()
+    {
+        Pit(partnerTurned: false);
+        HoleUser user = Hero.GetComponent<HoleUser>()!;
+        user.force = new Vector2(0f, 30f);
+        user.time = 5f;
+        PlaceOnGround(7f);
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => Position.X > 30f, 120));
+        Keys.Release(Key.Right);
+        Step(10);
+        Hero.DeathOfCharacterByHit(new GameObject("Spikes") { Tag = "trap" });
+        Step(2);
+        Assert.True(Hero.IsDead);
+        Step(30);
+        Assert.True(Hero.Body!.Velocity.Y <= 0.5f, $"still pushed up after the death ({Hero.Body.Velocity})");
     }
 
     [Theory]
