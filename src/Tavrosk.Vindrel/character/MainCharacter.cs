@@ -83,6 +83,8 @@ public partial class MainCharacter : Behaviour, IFlippable, IUpsideDown
     public bool processLeverAction;
     public bool teleporting;
     public bool draggedBySpider;
+    /// <summary>The catch trigger that caught the character, until it respawns.</summary>
+    [NonSerialized] public Transform? enemyCaughtObject;
     public bool stoppedByObstacle;
     public bool inSpaceFall;
     public bool unlockRotation;
