@@ -102,6 +102,38 @@ public class SpaceLevelTests : SpaceTest
     }
 
     [Fact]
+    public void The_orbit_switches_follow_the_character_and_a_planet_turning_the_other_way_keeps_right_clockwise()
+    {
+        Launch();
+        Hero.SetCircleMovementPositionUpdateActive(false);
+        Press(Key.Right);
+        Host.Step(20);
+        Release(Key.Right);
+        Assert.Equal(HomeTop.X, Position.X, 4);
+        Hero.SetCircleMovementPositionUpdateActive(true);
+        Assert.Equal(MathF.PI / 2f, Orbit._curTrigValue, 3);
+
+        Planet moon = PlanetNamed("Rat Moon");
+        Hero.SetCircleMovementTransformPoint(moon.Transform);
+        Assert.Same(moon.Transform, Orbit.point);
+        Hero.SetCircleMovementTransformPoint(PlanetNamed("Home").Transform);
+
+        PlanetNamed("Home").Data.horizontalSpeed = -1f;
+        PlanetNamed("Home").GiveDataToMainCharacter();
+        Until(() => StandsOn("Home"), 60, "no landing on home");
+        Press(Key.Right);
+        Host.Step(30);
+        Release(Key.Right);
+        Assert.True(Position.X > 0.3f, $"right did not walk clockwise: {Position}");
+
+        Hero.SetCircleMovementActive(false);
+        Assert.False(Orbit.Enabled);
+        Assert.False(Hero.UnlockRotation);
+        Hero.SetCircleMovementActive(true);
+        Assert.True(Orbit.Enabled && Hero.UnlockRotation);
+    }
+
+    [Fact]
     public void A_moon_rat_drops_onto_the_moon_runs_round_it_and_kills_and_the_checkpoint_clears_the_rats()
     {
         Launch(1);
