@@ -145,6 +145,26 @@ public class PlanetPiecesTests : EngineTest
     }
 
     [Fact]
+    public void A_gazer_crater_puffs_once_per_delay_while_it_is_up()
+    {
+        var go = new GameObject("gazer crater");
+        CraterWithGazer crater = go.AddComponent<CraterWithGazer>();
+        crater.particle = go.AddComponent<ParticleSystem>();
+        crater.particleDelay = 0.5f;
+        crater.particle.Stop();
+        Host.StepSeconds(1f);
+        Assert.False(crater.particle.IsPlaying);
+        crater.CraterUp();
+        Step();
+        Assert.True(crater.particle.IsPlaying);
+        float first = crater.lastCallTime;
+        Host.StepSeconds(0.3f);
+        Assert.Equal(first, crater.lastCallTime);
+        Host.StepSeconds(0.3f);
+        Assert.Equal(first + 0.5f, crater.lastCallTime, 1);
+    }
+
+    [Fact]
     public void The_grandma_eases_up_out_of_her_crater_and_back_down_into_it()
     {
         var centre = new GameObject("moon");
