@@ -185,7 +185,9 @@ public class SpaceLevelTests : SpaceTest
         foreach (SpaceRockController rock in new[] { a, b, GameObject.Find("Space Rocks/Rock C")!.GetComponent<SpaceRockController>()! })
             Assert.True(Vector3.Distance(rock.RockPosition, rock.TargetPosition) < 0.05f);
         Assert.False(Hero.InputLocked);
-        Until(() => PlanetNamed("Rock Moon/Body").Size > 2.99f, 400, "the rock moon did not grow");
+        CircleCollider2D pull = GameObject.Find("Rock Moon/Body/Pull")!.GetComponent<CircleCollider2D>()!;
+        Assert.False(pull.Enabled); // nobody lands on it while it grows
+        Until(() => PlanetNamed("Rock Moon/Body").Size > 2.99f && pull.Enabled, 400, "the rock moon did not grow whole");
 
         // The checkpoint puts the puzzle back as it was.
         ReferenceObject.Instance.CheckpointSystem!.Checkpoint();
