@@ -79,7 +79,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         _audio = new DesktopAudioBackend();
         AudioSystem.Current.Backend = _audio;
         Application.PlatformServices = new SystemPlatformServices();
-        _firstScene = Tavrosk.Vindrel.Game.GameScenes.Start(_commandLine.Scene, out string? error);
+        _firstScene = Tavrosk.Vindrel.Game.GameScenes.Start(_commandLine.Scene ?? Tavrosk.Vindrel.Game.GameScenes.MainMenu, out string? error);
         if (_firstScene == null)
         {
             Fail(2, $"Vindrel: {error}");

@@ -41,6 +41,7 @@ public class LevelController : Behaviour
     private Routine? _restartRoutine;
     private Routine? _droppedRestartWatch;
     private bool _levelChanging;
+    private int _pauseEndedFrame = -1;
     private WaitWhile? _whileFading;
     private readonly WaitSeconds _revealDelay = new(RestartRevealDelay);
 
@@ -85,7 +86,9 @@ public class LevelController : Behaviour
         if (LevelBounds.Size.X != 0f || LevelBounds.Size.Y != 0f || LevelBounds.Size.Z != 0f)
             KeepInsideBounds();
         // Only the pause menu leaves the pause: a level without one is never paused by the action.
-        if (Pause.wasPressed && !gameIsPaused && !FadeInProgress && pauseMenuObj != null)
+        // Return and Escape both submit or go back in the menu and pause: the key that just closed
+        // the menu must not open it again in the same frame.
+        if (Pause.wasPressed && !gameIsPaused && !FadeInProgress && pauseMenuObj != null && Time.FrameCount != _pauseEndedFrame)
             PauseGame(true);
     }
 
@@ -129,6 +132,8 @@ public class LevelController : Behaviour
         Time.TimeScale = pauseFlag ? 0f : 1f;
         if (pauseMenuObj != null)
             pauseMenuObj.SetActive(pauseFlag);
+        if (gameIsPaused && !pauseFlag)
+            _pauseEndedFrame = Time.FrameCount;
         gameIsPaused = pauseFlag;
     }
 

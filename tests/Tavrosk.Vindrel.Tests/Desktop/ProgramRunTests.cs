@@ -49,7 +49,7 @@ public sealed class ProgramRunTests : IDisposable
     {
         string report = Path.Combine(_folder, "report.json");
         string shot = Path.Combine(_folder, "shot.png");
-        (int exit, string errors) = Run("--frames", "20", "--report", report, "--screenshot", shot, "--data-dir", _folder);
+        (int exit, string errors) = Run("--scene", "0", "--frames", "20", "--report", report, "--screenshot", shot, "--data-dir", _folder);
         Assert.True(exit == 0, errors);
         using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(20, json.RootElement.GetProperty("frames").GetInt32());

@@ -1,0 +1,25 @@
+using Tavrosk.Engine;
+
+/// <summary>
+/// The pause menu a level includes from its template: it hands its menu to the level's controller
+/// (which shows it while paused) and starts hidden.
+/// </summary>
+public sealed class LevelPauseMenu : Behaviour
+{
+    public GameObject? menu;
+
+    protected override void Wake()
+    {
+        if (menu == null)
+        {
+            Log.Error($"Pause menu '{Name}' has no menu object to show.", this);
+            return;
+        }
+        menu.SetActive(false);
+        LevelController? level = FindObjectOfType<LevelController>();
+        if (level == null)
+            Log.Warning($"Pause menu '{Name}' found no level controller to pause.", this);
+        else if (level.pauseMenuObj == null)
+            level.pauseMenuObj = menu;
+    }
+}
