@@ -4,6 +4,7 @@ using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.LocalInput;
 using Tavrosk.Vindrel.Objects;
+using Tavrosk.Vindrel.UI;
 
 /// <summary>
 /// The controller of one level scene: it starts the level behind the fader, keeps the character
@@ -86,9 +87,10 @@ public class LevelController : Behaviour
         if (LevelBounds.Size.X != 0f || LevelBounds.Size.Y != 0f || LevelBounds.Size.Z != 0f)
             KeepInsideBounds();
         // Only the pause menu leaves the pause: a level without one is never paused by the action.
-        // Return and Escape both submit or go back in the menu and pause: the key that just closed
-        // the menu must not open it again in the same frame.
-        if (Pause.wasPressed && !gameIsPaused && !FadeInProgress && pauseMenuObj != null && Time.FrameCount != _pauseEndedFrame)
+        // Return and Escape also submit and go back in menus: the key that just closed the pause
+        // menu, or one that a menu over the level (the first controls) is taking, does not pause.
+        if (Pause.wasPressed && !gameIsPaused && !FadeInProgress && pauseMenuObj != null
+            && Time.FrameCount != _pauseEndedFrame && !MenuFocus.MenuHasInput())
             PauseGame(true);
     }
 

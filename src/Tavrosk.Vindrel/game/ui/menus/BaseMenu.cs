@@ -39,6 +39,8 @@ public class BaseMenu : Behaviour
         }
     }
 
+    protected override void OnDisable() => MenuFocus.MarkClosed();
+
     protected override void Update() => MenuStep();
 
     /// <summary>The per-frame step: the enable events once, then submit and navigation.</summary>

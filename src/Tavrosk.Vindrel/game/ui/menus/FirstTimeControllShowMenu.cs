@@ -45,6 +45,7 @@ public sealed class FirstTimeControllShowMenu : BaseMenu
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         StopAllRoutines();
         if (mc == null)
             mc = ReferenceObject.Instance.MainChar;
