@@ -2,6 +2,7 @@ using System.Collections;
 using Tavrosk.Engine;
 using Tavrosk.Engine.UI;
 using Tavrosk.Vindrel.LocalInput;
+using Tavrosk.Vindrel.UI;
 
 /// <summary>
 /// The on-screen pause button of touch screens: a finger lifted at the top of the screen shows it
@@ -25,6 +26,7 @@ public sealed class PauseButton : Behaviour
     protected override void Start()
     {
         _group = GetComponent<CanvasGroup>();
+        MenuPointer.Ensure();
         if (l == null)
             l = FindObjectOfType<LevelController>();
         Restart();
