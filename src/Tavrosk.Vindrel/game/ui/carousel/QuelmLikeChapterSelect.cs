@@ -108,7 +108,8 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
         for (int i = 1; i < thumbs.Count; i++)
         {
             ScrollableThumbImage thumb = thumbs[i];
-            if (thumb == null || thumb.IsLocked || thumbs[best] == null)
+            // Asked, not read from the lock: the thumbnails lock themselves only after this screen opened.
+            if (thumb == null || !thumb.IsReached() || thumbs[best] == null)
                 continue;
             int levelGap = Math.Abs(thumb.DestLevelID - level);
             int bestLevelGap = Math.Abs(thumbs[best].DestLevelID - level);
@@ -185,10 +186,11 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
             ChangeStateTo(QuelmScrollState.Released);
             return;
         }
+        // Under a canvas the world is the screen in pixels: the strip follows the finger there.
         float delta = touch.HorizontalPixelDelta;
         float limit = delta > 0f ? LeftScrollLimit : delta < 0f ? RightScrollLimit : 1f;
-        Vector2 p = contentTransform!.AnchoredPosition;
-        contentTransform.AnchoredPosition = new Vector2(p.X + delta * pixelToScrolRatio * limit, p.Y);
+        Transform strip = contentTransform!.Transform;
+        strip.Position += strip.Right * (delta * pixelToScrolRatio * limit);
         MakeClosestThumbActive(0);
         prevHorDelta = delta;
     }
