@@ -57,11 +57,10 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
     {
         get
         {
-            if (contentTransform == null)
-                return Vector2.Zero;
-            float width = contentTransform.Rect.Width;
-            float half = (width - ThumbWidth) / 2f;
             int n = ContentChildren;
+            if (contentTransform == null || n == 0)
+                return contentTransform == null ? Vector2.Zero : new Vector2(0f, contentTransform.AnchoredPosition.Y);
+            float half = (contentTransform.Rect.Width - ThumbWidth) / 2f;
             float t = n > 1 ? Maths.Clamp01((float)activeThumbID / (n - 1)) : 0f;
             return new Vector2(half + (-half - half) * t, contentTransform.AnchoredPosition.Y);
         }
