@@ -111,6 +111,26 @@ public class PauseMenuTests : FrontEndTest
     }
 
     [Fact]
+    public void A_pad_pauses_with_start_steps_with_its_d_pad_and_goes_back_with_its_bottom_button()
+    {
+        Devices.TapButton(1, GamepadButton.Start);
+        Step(2);
+        Assert.True(Level.GameIsPaused);
+        Devices.TapButton(1, GamepadButton.DPadDown);
+        Step(2);
+        Assert.Equal("Restart", Selected(Menu));
+        Devices.TapButton(1, GamepadButton.DPadUp);
+        Step(2);
+        Devices.TapButton(1, GamepadButton.DPadUp);
+        Step(2);
+        Assert.Equal("Quit", Selected(Menu));
+        Devices.TapButton(1, GamepadButton.South);
+        Step(2);
+        Assert.False(Level.GameIsPaused);
+        Assert.False(MenuShown);
+    }
+
+    [Fact]
     public void A_finger_lifted_at_the_top_shows_the_pause_button_and_tapping_it_pauses()
     {
         PauseButton button = Component<PauseButton>("Pause Menu/Pause Button");
