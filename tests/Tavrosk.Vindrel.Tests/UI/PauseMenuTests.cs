@@ -157,3 +157,30 @@ public class PauseMenuTests : FrontEndTest
         Assert.False(button.IsActive);
     }
 }
+
+public class EveryLevelPausesTests : FrontEndTest
+{
+    public static TheoryData<int> LevelsOfTheBuild()
+    {
+        var data = new TheoryData<int>();
+        using var host = new Tavrosk.Engine.HeadlessHost();
+        GameScenes.Register(SceneManager.BuildList);
+        for (int i = 1; i < SceneManager.BuildList.Count; i++)
+        {
+            if (GameScenes.IsLevel(i))
+                data.Add(i);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsOfTheBuild))]
+    public void Every_level_pauses_into_its_menu(int buildIndex)
+    {
+        Open(buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UntilRevealed();
+        Tap(Key.Escape);
+        Assert.True(EngineObject.FindObjectOfType<LevelController>()!.GameIsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+}
