@@ -111,6 +111,20 @@ public class PauseMenuTests : FrontEndTest
     }
 
     [Fact]
+    public void No_pause_button_shows_while_the_screen_fades()
+    {
+        PauseButton button = Component<PauseButton>("Pause Menu/Pause Button");
+        Level.ManualRestart();
+        Step(3);
+        Assert.True(Level.FadeInProgress);
+        Devices.TouchDown(1, new Vector2(640f, 700f));
+        Step();
+        Devices.TouchUp(1, new Vector2(640f, 700f));
+        Step(3);
+        Assert.False(button.IsActive);
+    }
+
+    [Fact]
     public void A_pad_pauses_with_start_steps_with_its_d_pad_and_goes_back_with_its_bottom_button()
     {
         Devices.TapButton(1, GamepadButton.Start);
