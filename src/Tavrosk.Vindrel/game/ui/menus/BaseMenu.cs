@@ -66,23 +66,25 @@ public class BaseMenu : Behaviour
             if (selected != null)
                 selected.Submit();
         }
-        // A submit that closed the menu leaves a Back of the same frame to whatever is shown now.
-        if (Back.wasPressed && IsActiveAndEnabled)
-            RaiseBack();
+        BackStep();
     }
 
-    protected virtual void Navigation()
-    {
-        if (AnyUp.wasPressed)
-            SelectButton(selectedID - 1);
-        else if (AnyDown.wasPressed)
-            SelectButton(selectedID + 1);
-    }
+    protected virtual void Navigation() => StepSelection(AnyUp.wasPressed, AnyDown.wasPressed);
 
-    protected void RaiseBack()
+    /// <summary>Back raises <see cref="OnBack"/> when it has listeners; a submit that closed the menu leaves it to whatever shows now.</summary>
+    protected void BackStep()
     {
-        if (OnBack.PersistentCallCount + OnBack.ListenerCount > 0)
+        if (Back.wasPressed && IsActiveAndEnabled && OnBack.PersistentCallCount + OnBack.ListenerCount > 0)
             OnBack.Invoke();
+    }
+
+    /// <summary>One entry back or forward, wrapping; back wins when both came.</summary>
+    protected void StepSelection(bool back, bool forward)
+    {
+        if (back)
+            SelectButton(selectedID - 1);
+        else if (forward)
+            SelectButton(selectedID + 1);
     }
 
     /// <summary>Selects the entry at <paramref name="id"/>, wrapped into the list; an empty menu has nothing to select.</summary>

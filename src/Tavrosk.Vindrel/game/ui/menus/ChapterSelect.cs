@@ -20,17 +20,10 @@ public sealed class ChapterSelect : BaseMenu
     {
         if (Submit.wasPressed && thumbBtn != null)
             thumbBtn.OnClick.Invoke();
-        if (Back.wasPressed && IsActiveAndEnabled)
-            RaiseBack();
+        BackStep();
     }
 
-    protected override void Navigation()
-    {
-        if (AnyLeft.wasPressed)
-            SelectButton(selectedID - 1);
-        else if (AnyRight.wasPressed)
-            SelectButton(selectedID + 1);
-    }
+    protected override void Navigation() => StepSelection(AnyLeft.wasPressed, AnyRight.wasPressed);
 
     public override void SelectButton(int id)
     {
