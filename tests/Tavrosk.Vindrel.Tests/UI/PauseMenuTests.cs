@@ -198,3 +198,34 @@ public class EveryLevelPausesTests : FrontEndTest
         Assert.Equal(0f, Time.TimeScale);
     }
 }
+
+public class PauseMenuPlacementTests : FrontEndTest
+{
+    [Fact]
+    public void The_menu_finds_its_level_wherever_the_level_lists_it()
+    {
+        string name = "pause-first-" + Guid.NewGuid().ToString("N");
+        string file = Path.Combine(Content.Root, "scenes", name + ".yaml");
+        File.WriteAllText(file, """
+            objects:
+              - template: prefabs/pause_menu.yaml
+              - template: prefabs/main_character.yaml
+                name: Main Character
+              - name: Level
+                components:
+                  - { $type: LevelController, mc: { ref: "Main Character#MainCharacter" } }
+            """);
+        try
+        {
+            Open(name);
+            Assert.False(Find("Pause Menu/Menu")!.ActiveSelf);
+            Tap(Key.Escape);
+            Assert.True(EngineObject.FindObjectOfType<LevelController>()!.GameIsPaused);
+            Assert.True(Find("Pause Menu/Menu")!.ActiveSelf);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}

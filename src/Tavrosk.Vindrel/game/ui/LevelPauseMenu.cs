@@ -11,11 +11,16 @@ public sealed class LevelPauseMenu : Behaviour
     protected override void Wake()
     {
         if (menu == null)
-        {
             Log.Error($"Pause menu '{Name}' has no menu object to show.", this);
+        else
+            menu.SetActive(false);
+    }
+
+    // Found at start, when every object of the level is awake, wherever the level lists this menu.
+    protected override void Start()
+    {
+        if (menu == null)
             return;
-        }
-        menu.SetActive(false);
         LevelController? level = FindObjectOfType<LevelController>();
         if (level == null)
             Log.Warning($"Pause menu '{Name}' found no level controller to pause.", this);
