@@ -130,11 +130,8 @@ public class FocusTargetTests : ObjectsTest
         focusBox.GetFocusAfterDrag = true;
         focusBox.layersToInteractWhenDragging = LayerMask.GetMask("Platform");
         FocusableObject focus = box.AddComponent<FocusableObject>();
-        Step(20);
-        PlaceOnGround(11.1f);
-        Keys.Press(Key.Space);
-        Step(5);
-        Assert.True(Hero.IsDragging);
+        GrabBoxFrom(11.1f);
+        Step(3);
         Keys.Release(Key.Space);
         Step(3);
         Assert.Equal(focus, FocusController.Instance!.Stack[^1]);

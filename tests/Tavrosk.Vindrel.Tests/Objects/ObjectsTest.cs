@@ -17,4 +17,14 @@ public abstract class ObjectsTest : MechanicsTest
         Assert.True(Host.StepUntil(() => !Hero.IsDead && Hero.state == Tavrosk.Vindrel.Character.MainCharacter.GeneralState.Locomotion, 400), "no respawn");
         Step(30);
     }
+
+    /// <summary>Stands just left of a box and takes hold of it (Space held until the caller lets go).</summary>
+    protected void GrabBoxFrom(float x)
+    {
+        Step(20);
+        PlaceOnGround(x);
+        Keys.Press(Key.Space);
+        Step(2);
+        Assert.True(Hero.IsDragging, $"the box was not grabbed from {x}");
+    }
 }

@@ -77,11 +77,7 @@ public class PortalTests : ObjectsTest
     {
         (Teleport a, _) = Pair(8f, 40f);
         GameObject box = Spawn("prefabs/push_box.yaml", new Vector3(5.5f, 0.6f, 0f));
-        Step(20);
-        PlaceOnGround(4.6f);
-        Keys.Press(Key.Space);
-        Step(2);
-        Assert.True(Hero.IsDragging);
+        GrabBoxFrom(4.6f);
         Keys.Press(Key.Right);
         Assert.True(Host.StepUntil(() => Position.X > 30f, 300), $"no teleport (at {Position}, box {box.Transform.Position})");
         Keys.Release(Key.Right);
