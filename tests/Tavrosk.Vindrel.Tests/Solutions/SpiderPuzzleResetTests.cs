@@ -29,6 +29,30 @@ public class SpiderPuzzleResetTests : RoadTest
     }
 
     [Fact]
+    public void A_rock_thrown_from_outside_its_sight_keeps_the_walker_asleep_while_the_character_jumps_it()
+    {
+        LaunchAt(Levels.SpiderPuzzle, 1);
+        Brelloc walker = Object("Walker/Walker").GetComponent<Brelloc>()!;
+        WalkUntil(() => X > 10.9f, 120, "did not reach the rocks");
+        Host.Step(10);
+        Tap(Key.Space);
+        Until(() => Hero.HoldsRock, 90, "no rock was picked up");
+        WalkUntil(() => X > 15.5f, 120, "did not walk up to the walker's sight");
+        Host.Step(10);
+        Tap(Key.Space);
+        Host.Step(90);
+        Assert.False(walker.Awake, "the rock woke the walker");
+        Press(Key.Right);
+        Until(() => X > 19.3f, 100, "did not reach the walker");
+        Assert.False(walker.Awake, "the walker saw the character after the rock");
+        Tap(Key.Up);
+        Until(() => X > 30f || Hero.IsDead, 300, "did not get past the walker");
+        Release(Key.Right);
+        Assert.False(Hero.IsDead, "the walker caught the character");
+        Assert.Equal(22f, walker.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void A_jump_from_inside_the_web_falls_short_onto_the_spikes_and_the_character_comes_back_at_full_speed()
     {
         LaunchAt(Levels.SpiderPuzzle, 3);
