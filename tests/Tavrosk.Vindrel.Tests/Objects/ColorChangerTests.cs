@@ -78,6 +78,18 @@ public class ColorChangerTests : EngineTest
     }
 
     [Fact]
+    public void Starting_again_during_a_run_begins_at_phase_zero_with_its_start_events()
+    {
+        _changer.StartColorChange();
+        Step(30);
+        _changer.StartColorChange();
+        Assert.Equal(0f, Grey, 3);
+        Assert.Equal("start,start", string.Join(",", _journal));
+        Step(70);
+        Assert.Equal("start,start,complete", string.Join(",", _journal));
+    }
+
+    [Fact]
     public void A_phase_shift_starts_the_first_run_there_and_later_runs_at_zero()
     {
         var go = new GameObject("Shifted");

@@ -197,6 +197,22 @@ public class WebTests : ObjectsTest
     }
 
     [Fact]
+    public void Two_overlapping_webs_slow_the_character_twice_and_leaving_both_restores_it()
+    {
+        Spawn("prefabs/web.yaml", new Vector3(10f, 1.5f, 0f));
+        Spawn("prefabs/web.yaml", new Vector3(11f, 1.5f, 0f));
+        Step();
+        PlaceOnGround(10.5f);
+        Assert.Equal(0.25f, Hero.MoveSpeedMultiplier, 4);
+        Assert.Equal(0.09f, Hero.JumpHeightMultiplier, 4);
+        PlaceOnGround(12.2f);                      // still in the second web only
+        Assert.Equal(0.5f, Hero.MoveSpeedMultiplier, 4);
+        PlaceOnGround(20f);
+        Assert.Equal(1f, Hero.MoveSpeedMultiplier, 4);
+        Assert.Equal(1f, Hero.JumpHeightMultiplier, 4);
+    }
+
+    [Fact]
     public void A_web_that_would_stop_the_character_for_good_slows_nothing_and_says_so()
     {
         Web web = Spawn("prefabs/web.yaml", new Vector3(10f, 1.5f, 0f)).GetComponent<Web>()!;
