@@ -16,6 +16,22 @@ public class LevelLoaderTests : EngineTest
         public override void Load()
         {
         }
+
+        protected override void Wake()
+        {
+        }
+
+        protected override void Update()
+        {
+        }
+
+        protected override void CreateInstance()
+        {
+        }
+
+        protected override void RemoveInstance()
+        {
+        }
     }
 
     private LevelLoaderWithBrelloc Boot()
