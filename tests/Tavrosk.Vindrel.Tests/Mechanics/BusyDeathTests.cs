@@ -49,59 +49,37 @@ public class BusyDeathTests : TutorialTest
     }
 
     [Theory]
-    [InlineData(5)]   // walking up to the lever
-    [InlineData(40)]  // pulling it
-    public void A_death_halfway_through_a_lever_pull_leaves_the_lever_ready_to_pull_again(int framesIntoThePull)
+    [InlineData(5, true)]    // drowned walking up to the lever
+    [InlineData(40, true)]   // drowned pulling it
+    [InlineData(5, false)]   // the pause menu's "restart at the checkpoint" on the way
+    [InlineData(40, false)]  // the same during the lever's switch
+    public void A_death_or_restart_halfway_through_a_lever_pull_sets_lever_and_gate_back_ready_to_pull_again(int framesIntoThePull, bool death)
     {
         Launch(4);
         GameObject gate = Object("Lever Gate");
         Lever lever = Object("Lever").GetComponent<Lever>()!;
         StartTheLeverPull();
         Host.Step(framesIntoThePull);
-        Assert.True(gate.ActiveSelf, "the pull was over before the death");
-        Drown();
-        AwaitRespawn();
+        Assert.True(gate.ActiveSelf, "the pull was over too soon");
+        if (death)
+        {
+            Drown();
+            AwaitRespawn();
+        }
+        else
+        {
+            EngineObject.FindObjectOfType<LevelController>()!.ManualRestart();
+            Until(() => Revealed() && !Fader.FadeInProgress, 400, "the restart never revealed the level");
+        }
         AssertFreeAtCheckpoint(4, 55f);
         Host.Step(120);
-        Assert.True(gate.ActiveSelf, "a pull cut short by death opened the gate later");
+        Assert.True(gate.ActiveSelf, "a pull cut short opened the gate later");
         Assert.Equal(-1, lever.CurrentLeverDirection);
         Assert.False(lever.switching);
-        PullTheLever();
-        Assert.Equal(1, lever.CurrentLeverDirection);
-        Assert.Empty(Logs.Errors);
-    }
-
-    [Theory]
-    [InlineData(5)]
-    [InlineData(40)]
-    public void A_checkpoint_restart_during_a_lever_switch_sets_lever_and_gate_back_and_the_lever_works_again(int framesIntoThePull)
-    {
-        Launch(4);
-        GameObject gate = Object("Lever Gate");
-        Lever lever = Object("Lever").GetComponent<Lever>()!;
-        StartTheLeverPull();
-        Host.Step(framesIntoThePull);
-        EngineObject.FindObjectOfType<LevelController>()!.ManualRestart(); // the pause menu's "restart at the checkpoint"
-        Until(() => Revealed() && !Fader.FadeInProgress, 400, "the restart never revealed the level");
-        AssertFreeAtCheckpoint(4, 55f);
-        Host.Step(120);
-        Assert.True(gate.ActiveSelf);
-        Assert.Equal(-1, lever.CurrentLeverDirection);
 
         PullTheLever();
         Assert.Equal(1, lever.CurrentLeverDirection);
         Assert.Empty(Logs.Errors);
-    }
-
-    private void HangOnTheLedge()
-    {
-        WalkUntil(() => X > 46.4f, 200, "did not reach the high wall");
-        Press(Key.Right);
-        Host.Step(10);
-        Release(Key.Right);
-        Tap(Key.Up);
-        Until(() => Hero.IsHanging, 90, "the ledge was not taken");
-        Host.Step(5);
     }
 
     [Fact]
