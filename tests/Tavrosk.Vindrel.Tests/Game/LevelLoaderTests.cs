@@ -114,4 +114,18 @@ public class LevelLoaderTests : EngineTest
         Assert.Equal(save, AppData.CurSaveString); // the save itself is never rewritten by the loader
         _ = loader;
     }
+
+    [Fact]
+    public void A_preferences_file_that_fails_to_decode_is_set_aside_and_the_game_starts_fresh_in_the_tutorial()
+    {
+        Directory.CreateDirectory(Host.DataFolder);
+        string file = Path.Combine(Host.DataFolder, PreferenceStore.FileName);
+        File.WriteAllText(file, "{\"EditorAppDataKey\": \"0^2#3^2\", \"name\": \"\\ud800\"}");
+        LevelLoaderWithBrelloc loader = Boot();
+        Assert.True(Host.StepUntil(() => !LevelLoaderWithBrelloc.IsLoaded, 400), "the loader never went");
+        Assert.Equal((int)Levels.Tutorial, SceneManager.ActiveScene.BuildIndex);
+        Assert.True(File.Exists(file + ".corrupt"));
+        Assert.Contains(Logs.Warnings, w => w.Message.Contains("prefs.json.corrupt", StringComparison.Ordinal));
+        _ = loader;
+    }
 }
