@@ -61,7 +61,7 @@ public sealed class ProgramRunTests : IDisposable
     {
         string report = Path.Combine(_folder, "report.json");
         string shot = Path.Combine(_folder, "shot.png");
-        (int exit, string errors) = Run("--frames", "90", "--report", report, "--screenshot", shot, "--data-dir", _folder);
+        (int exit, string errors) = Run("--scene", "0", "--frames", "90", "--report", report, "--screenshot", shot, "--data-dir", _folder);
         Assert.True(exit == 0, errors);
         using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(90, json.RootElement.GetProperty("frames").GetInt32());
@@ -128,7 +128,7 @@ public sealed class ProgramRunTests : IDisposable
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"EditorAppDataKey\": \"0^2#1^3#3^2#4^3\"}");
 
         File.WriteAllText(Path.Combine(program, "content", "scenes", "SpiderPuzzle.yaml"), "objects:\n  - name: A\n    components:\n      - { $type: Jetpack }\n");
-        (int exit, string errors) = RunFrom(program, null, "--frames", "20", "--data-dir", data);
+        (int exit, string errors) = RunFrom(program, null, "--scene", "0", "--frames", "20", "--data-dir", data);
         Assert.Equal(1, exit);
         Assert.Contains("Vindrel: the level did not load: In scenes/SpiderPuzzle.yaml, line 4: unknown component type 'Jetpack'", errors, StringComparison.Ordinal);
 
@@ -154,7 +154,8 @@ public sealed class ProgramRunTests : IDisposable
         string input = Path.Combine(_folder, "right.txt");
         File.WriteAllText(input, "# frames 100000\n10 key Right down\n");
         string prefs = Path.Combine(_folder, "prefs.json");
-        using (Process first = Start(AppContext.BaseDirectory, null, "--frames", "100000", "--input", input, "--data-dir", _folder))
+        // Straight into the tutorial through the loader, then right until the first checkpoint is saved.
+        using (Process first = Start(AppContext.BaseDirectory, null, "--scene", "0", "--frames", "100000", "--input", input, "--data-dir", _folder))
         {
             Task<string> output = first.StandardOutput.ReadToEndAsync();
             Task<string> errors = first.StandardError.ReadToEndAsync();
@@ -169,8 +170,11 @@ public sealed class ProgramRunTests : IDisposable
             await output;
         }
 
+        // Started again as a player starts it: the main menu, where Continue is the first choice.
+        string menu = Path.Combine(_folder, "continue.txt");
+        File.WriteAllText(menu, "# frames 450\n30 key Enter tap\n");
         string report = Path.Combine(_folder, "report.json");
-        (int exit, string second) = Run("--frames", "400", "--report", report, "--data-dir", _folder);
+        (int exit, string second) = Run("--frames", "450", "--input", menu, "--report", report, "--data-dir", _folder);
         Assert.True(exit == 0, second);
         using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(1, json.RootElement.GetProperty("activeScene").GetInt32());
