@@ -1,8 +1,4 @@
-using System.Globalization;
-using System.Text;
 using Tavrosk.Engine;
-using Tavrosk.Engine.Tests;
-using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.Tests.Solutions;
 
@@ -11,8 +7,8 @@ namespace Tavrosk.Vindrel.Tests.Mechanics;
 /// <summary>The tutorial launched as the game starts it, with the helpers that play its puzzles.</summary>
 public abstract class TutorialTest : RoadTest
 {
-    /// <summary>From the checkpoint before the ledge: up the high wall by its ledge and down the far side.</summary>
-    protected void ClimbTheLedge()
+    /// <summary>From the checkpoint before the ledge: to the high wall and up onto its ledge, hanging there.</summary>
+    protected void HangOnTheLedge()
     {
         WalkUntil(() => X > 46.4f, 200, "did not reach the high wall");
         Press(Key.Right);
@@ -21,6 +17,12 @@ public abstract class TutorialTest : RoadTest
         Tap(Key.Up);
         Until(() => Hero.IsHanging, 90, "the ledge was not taken");
         Host.Step(5);
+    }
+
+    /// <summary>From the checkpoint before the ledge: up the high wall by its ledge and down the far side.</summary>
+    protected void ClimbTheLedge()
+    {
+        HangOnTheLedge();
         Press(Key.Up);
         Host.Step(2);
         Release(Key.Up);
