@@ -140,6 +140,22 @@ public class ColorChangerTests : EngineTest
     }
 
     [Fact]
+    public void An_image_changer_paints_the_images_below_it_the_same_way()
+    {
+        var panel = new GameObject("Panel");
+        var child = new GameObject("Icon");
+        child.Transform.SetParent(panel.Transform, false);
+        Tavrosk.Engine.UI.Image icon = child.AddComponent<Tavrosk.Engine.UI.Image>();
+        ImageColorChanger changer = panel.AddComponent<ImageColorChanger>();
+        changer.color = _changer.color;
+        changer.searchInChildren = true;
+        Step();
+        changer.SetColorAtPhase(0.5f);
+        Assert.InRange(icon.Color.R, 0.49f, 0.51f);
+        Assert.Single(changer.images);
+    }
+
+    [Fact]
     public void A_duration_of_zero_at_start_up_is_logged_and_becomes_one_second()
     {
         SpriteColorChanger zero = new GameObject("Zero").AddComponent<SpriteColorChanger>();

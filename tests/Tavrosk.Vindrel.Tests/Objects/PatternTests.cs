@@ -92,6 +92,29 @@ public class PatternStrategyTests : EngineTest
     }
 }
 
+public class SnakeForestTests : EngineTest
+{
+    [Fact]
+    public void Filling_the_trees_takes_each_child_with_a_collider_and_a_mask_and_keeps_those_there()
+    {
+        SnakeForrestPatternController forest = new GameObject("Forest").AddComponent<SnakeForrestPatternController>();
+        var parent = new GameObject("Trees");
+        for (int i = 0; i < 3; i++)
+        {
+            var tree = new GameObject("Tree " + i);
+            tree.Transform.SetParent(parent.Transform, false);
+            tree.AddComponent<BoxCollider2D>();
+            if (i != 1)
+                tree.AddComponent<SpriteMask>();
+        }
+        forest.trees.Add(new SnakeForrestPatternController.SnakeForrestTree());
+        forest.fillTreesFromParent = parent.Transform;
+        forest.FillTrees();
+        Assert.Equal(3, forest.trees.Count);
+        Assert.Equal("Tree 2", forest.trees[2].col!.Name);
+    }
+}
+
 /// <summary>The puzzle test scene, walked through as a player would.</summary>
 public class PatternPuzzleSceneTests : MechanicsTest
 {
