@@ -76,6 +76,7 @@ public partial class MainCharacter : ILevelCharacter
         if (!_isDead)
         {
             draggedBySpider = true;
+            enemyCaughtObject = catcher;
             _isDead = true;
             RigidbodyEnable(false);
             AnimBool(AnimationStateStrings.SpiderDragStartedAnmStr, true);
@@ -96,7 +97,8 @@ public partial class MainCharacter : ILevelCharacter
             KinematicRigidbody();
         else if (opts.rigidbodyType == RigidBodyType2D.Dynamic)
             RigidbodyEnable(true);
-        // Hook: a tint of opts.color over 0.1 s when opts.tintColor, once the tint exists.
+        if (opts.tintColor)
+            ChangeColor(opts.color, 0.1f);
         AutoMoveFlag = opts.autoMoveDirection != 0;
         _isDead = false;
         _isJumping = false;

@@ -2,7 +2,7 @@ using Tavrosk.Engine;
 
 namespace Tavrosk.Vindrel.Character;
 
-// Places in the frame order where the eye blink, portals, the mushroom and the planet orbit
+// Places in the frame order where portals and the planet orbit
 // join in. Each is a marked hook that does nothing until its mechanic is built; the state queries
 // they share are real already.
 public partial class MainCharacter
@@ -35,21 +35,6 @@ public partial class MainCharacter
     {
     }
 
-    // Hook: the eye animation played by hand, once the eye blink exists.
-    public void ManualEyeAnimation()
-    {
-    }
-
-    // Hook: eats a carried mushroom, once the mushroom exists.
-    public void ProcessAutoMushroomEat()
-    {
-    }
-
-    // Hook: the magic particles, once the effect exists.
-    public void StartMagicParticle()
-    {
-    }
-
     // Hook: turns the orbit's position updates on or off once planet orbits exist.
     public void SetCircleMovementPositionUpdateActive(bool active)
     {
@@ -57,11 +42,6 @@ public partial class MainCharacter
 
     // Hook: sets the orbit's centre point once planet orbits exist.
     public void SetCircleMovementTransformPoint(Transform? point)
-    {
-    }
-
-    // Hook: the automatic eye blink.
-    private void EyeBlinkStep()
     {
     }
 
