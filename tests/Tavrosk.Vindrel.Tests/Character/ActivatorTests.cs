@@ -129,4 +129,18 @@ public sealed class ActivatorTests : CharacterTest
         Step();
         Assert.True(Hero.ControlsLocked);
     }
+
+    [Fact]
+    public void A_scaler_removed_with_its_zone_gives_the_gravity_back()
+    {
+        var zone = new GameObject("Zone").AddComponent<MainCharacterGravityScaler>();
+        zone.ScaleCharacterGravity();
+        Step();
+        Assert.True(Hero.GravityScaleLocked);
+        EngineObject.Destroy(zone.GameObject);
+        Step(2);
+        Assert.False(Hero.GravityScaleLocked);
+        Assert.Equal(1f, Body.GravityScale, 3);
+        Assert.Null(MainCharacterGravityScaler.ScalerOf(Hero));
+    }
 }

@@ -148,4 +148,18 @@ public sealed class RingOfRoomsTests : EngineTest
         Transform point = GameObject.Find("Rooms/Room 1/Jump Point")!.Transform;
         Assert.Equal(point.Position.X, doppel.Position.X, 2);
     }
+
+    [Fact]
+    public void A_ring_without_rooms_or_without_room_0_says_so_and_moves_nothing()
+    {
+        Vector3 hero = _hero.Transform.Position;
+        _ring.rooms = [];
+        _ring.RelocateRooms();
+        _ring.SyncLastBoxWithActiveBox(true);
+        Assert.Equal(hero, _hero.Transform.Position);
+        Assert.Null(_hero.Transform.Parent);
+        _ring.rooms = [_ring.FindRoomWithSequenceID(1) ?? GameObject.Find("Rooms/Room 1")!.GetComponent<RilosRoom>()!];
+        _ring.InitialRelocation();
+        Assert.Equal(3, Logs.Errors.Count(e => e.Message.Contains("no room to stand in", StringComparison.Ordinal)));
+    }
 }
