@@ -7,9 +7,6 @@ namespace Tavrosk.Vindrel.Character;
 // that a catching creature's animation plays.
 public partial class MainCharacter
 {
-    /// <summary>The creature that caught the character (the fall-death end hangs the character from it).</summary>
-    [NonSerialized] public Transform? enemyCaughtObject;
-
     // An enemy's particles kill even in god mode or while immune: nothing dodges a spray.
     protected override void OnParticleCollision(GameObject other)
     {

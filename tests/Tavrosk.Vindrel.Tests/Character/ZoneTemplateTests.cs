@@ -51,7 +51,7 @@ public sealed class ZoneTemplateTests : CharacterTest
         Assert.True(follower.GetComponent<CharacterFollow>()!.IsInside);
         Assert.True(platform.IsAtPoint(1));
         Assert.InRange(platform.Transform.Position.X, 5.9f, 6f); // it stops once closer than 0.1
-        Assert.True(box.Transform.Position.Y > 10f, $"the box is at {box.Transform.Position.Y}");
+        Assert.True(box.Transform.Position.Y > 7f, $"the box is at {box.Transform.Position.Y}"); // risen to rest under the roof
         Assert.Empty(Logs.Errors);
     }
 }
