@@ -3,13 +3,14 @@ using Tavrosk.Engine;
 namespace Tavrosk.Vindrel.LevelSpecific;
 
 /// <summary>
-/// Keeps a doppelganger in the player's view: once its figure has been out of the camera's view for
+/// Keeps a doppelganger in the player's view: once its figure has been out of the camera's view (the box
+/// one and a half times the visible area) for
 /// <see cref="invisibleTime"/> seconds it reappears at the jump point nearest the camera (and again
 /// every frame it stays unseen). Works while enabled; the character's doppelganger area switches it.
 /// </summary>
 public class DopelgangerInCamera : Behaviour
 {
-    public SkeletonFigure? skeleton;
+    public MainCameraDistanceCheck? skeleton;
     public Transform? dopelganger;
     public List<Transform> posibleJumpPoints = new();
     public float invisibleTime = 3f;
@@ -28,16 +29,8 @@ public class DopelgangerInCamera : Behaviour
             Jump();
     }
 
-    /// <summary>The figure lies wholly outside the main camera's plain view (false without a camera or figure).</summary>
-    public bool FarFromCamera()
-    {
-        Camera? camera = Camera.Main;
-        if (camera == null || skeleton == null)
-            return false;
-        Bounds view = camera.ViewBounds;
-        Bounds figure = skeleton.GetWorldBounds();
-        return figure.Max.X < view.Min.X || figure.Min.X > view.Max.X || figure.Max.Y < view.Min.Y || figure.Min.Y > view.Max.Y;
-    }
+    /// <summary>The figure lies outside the box around the camera's view (false without a figure check).</summary>
+    public bool FarFromCamera() => skeleton != null && skeleton.FarFromRealCameraBounds();
 
     private void Jump()
     {
