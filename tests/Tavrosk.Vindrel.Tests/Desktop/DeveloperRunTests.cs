@@ -25,7 +25,7 @@ public sealed class DeveloperRunTests : IDisposable
             """);
         string report = Path.Combine(_folder, "report.json");
         string shot = Path.Combine(_folder, "shot.png");
-        (int exit, string errors) = ProgramRunTests.Run("--frames", "460", "--input", input,
+        (int exit, string errors) = ProgramRunTests.Run("--scene", "0", "--frames", "460", "--input", input,
             "--report", report, "--screenshot", shot, "--data-dir", _folder);
         Assert.True(exit == 0, errors);
 
