@@ -79,6 +79,30 @@ public sealed class SmallPhysicsHelperTests : EngineTest
         Assert.True(hang.Enabled);
     }
 
+    [Fact]
+    public void A_shove_zone_carries_what_enters_it_one_unit_left_in_small_steps_over_a_second()
+    {
+        var zone = new GameObject("Shove");
+        zone.AddComponent<BoxCollider2D>().IsTrigger = true;
+        zone.AddComponent<ExtraMoveSpeed>();
+        var walker = new GameObject("Walker");
+        walker.Transform.Position = new Vector3(3f, 0f, 0f);
+        var body = walker.AddComponent<RigidBody2D>();
+        body.GravityScale = 0f;
+        var feet = new GameObject("Feet") { Tag = "Player" };
+        feet.Transform.SetParent(walker.Transform, false);
+        feet.AddComponent<BoxCollider2D>();
+        Step();
+        walker.Transform.Position = Vector3.Zero; // steps into the zone
+        Step(2);
+        float start = walker.Transform.Position.X;
+        Step(30);
+        float half = walker.Transform.Position.X;
+        Step(40);
+        Assert.InRange(start - half, 0.4f, 0.6f);
+        Assert.Equal(-1f, walker.Transform.Position.X, 1);
+    }
+
     private sealed class Gate : Condition
     {
         public bool Open = true;
