@@ -132,4 +132,44 @@ public sealed class CharacterFollowTests : CharacterTest
         Assert.True(Host.StepUntil(() => follow.IsInside, 300));
         Assert.True(Vector2.Distance(companion.Transform.Position, Hero.Transform.Position) <= 1f);
     }
+
+    [Theory]
+    [InlineData(Key.None, 3f)]   // the character stands: the mover keeps its speed
+    [InlineData(Key.Right, 0f)]  // running along with it at 5: it gives way and stands
+    [InlineData(Key.Left, 3f)]   // running the other way: never faster than its speed
+    public void A_mover_gives_way_to_the_character_running_its_way(Key key, float expectedSpeed)
+    {
+        var mover = new GameObject("Cloud").AddComponent<Move>();
+        mover.Direction = new Vector3(1f, 0f, 0f);
+        mover.Speed = 3f;
+        mover.AvoidCharacterMove = true;
+        mover.ShouldMove = true;
+        if (key != Key.None)
+            Keys.Press(key);
+        Step(40);
+        float x = mover.Transform.Position.X;
+        Step(30);
+        Assert.Equal(expectedSpeed * 0.5f, mover.Transform.Position.X - x, 1);
+        mover.DeactivateMove(0.1f);
+        Step(10);
+        Assert.False(mover.ShouldMove);
+    }
+
+    [Fact]
+    public void A_pull_to_a_point_moves_only_the_chosen_axis_and_forgets_only_its_own_object()
+    {
+        var point = new GameObject("Point");
+        point.Transform.Position = new Vector3(4f, 9f, 0f);
+        var pull = new GameObject("Pull").AddComponent<LerpTransformToPoint>();
+        pull.point = point.Transform;
+        var crate = new GameObject("Crate");
+        pull.SetObjectToLerp(crate.Transform);
+        pull.UnSetObjectToLerp(point.Transform);
+        Step(30);
+        Assert.Equal(1.5f, crate.Transform.Position.X, 3); // 3 a second for half a second
+        Assert.Equal(0f, crate.Transform.Position.Y);
+        pull.UnSetObjectToLerp(crate.Transform);
+        Step(30);
+        Assert.Equal(1.5f, crate.Transform.Position.X, 3);
+    }
 }
