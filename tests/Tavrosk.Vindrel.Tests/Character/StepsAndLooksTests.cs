@@ -183,4 +183,19 @@ public sealed class StepsAndLooksTests : CharacterTest
         Assert.True(Hero.IsDead);
         Assert.Empty(Logs.Errors);
     }
+
+    [Fact]
+    public void Two_jump_blocks_from_the_clips_and_one_release_still_keep_the_character_down()
+    {
+        PlaceOnGround(2f);
+        CharacterAnimationCallback callback = Hero.GetComponentInChildren<CharacterAnimationCallback>()!;
+        callback.BlockJump();
+        callback.BlockJump();
+        callback.UnBlockJump();
+        TapJump();
+        Assert.Equal(0.81f, HighestWhile(30), 1);
+        callback.UnBlockJump();
+        TapJump();
+        Assert.True(HighestWhile(30) > 2f);
+    }
 }

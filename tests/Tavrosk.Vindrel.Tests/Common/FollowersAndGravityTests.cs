@@ -72,6 +72,8 @@ public sealed class FollowersAndGravityTests : EngineTest
         mover.externalMoveFlag = false;
         Step(30);
         Assert.Equal(Vector3.Zero, mover.Transform.Position);
+        // A paused move standing within 0.1 of a point counts as being there.
+        Assert.True(mover.IsAtPoint(0));
     }
 
     [Fact]
