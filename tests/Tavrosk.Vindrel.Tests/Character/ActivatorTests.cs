@@ -22,6 +22,8 @@ public sealed class ActivatorTests : CharacterTest
         { "double jump height", a => a.SetJumpHeightMultiplier(2f), o => o.HighestRise > 5f },
         { "flip", a => a.ChangeGravity(-1), o => o.UpsideDown },
         { "flip and back", a => { a.ChangeGravity(-1); a.ChangeGravity(1); }, o => !o.UpsideDown && o.MovedX > 3f },
+        { "auto move left", a => { a.AutoMove = true; a.AutoMoveDirection = -1f; }, o => o.MovedX < -3f },
+        { "low gravity", a => a.SwitchOnLowGravity(), o => MathF.Abs(o.GravityScale - 0.25f) < 0.01f && o.HighestRise > 2f },
     };
 
     [Theory]
@@ -142,5 +144,15 @@ public sealed class ActivatorTests : CharacterTest
         Assert.False(Hero.GravityScaleLocked);
         Assert.Equal(1f, Body.GravityScale, 3);
         Assert.Null(MainCharacterGravityScaler.ScalerOf(Hero));
+    }
+}
+
+internal static class ActivatorTestSteps
+{
+    /// <summary>A low-gravity scaler beside the activator, switched on as a zone's event would.</summary>
+    public static void SwitchOnLowGravity(this MainCharacterActivator activator)
+    {
+        MainCharacterGravityScaler scaler = activator.GameObject.AddComponent<MainCharacterGravityScaler>();
+        scaler.ScaleCharacterGravity();
     }
 }
