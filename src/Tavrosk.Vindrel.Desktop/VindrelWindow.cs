@@ -75,6 +75,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
             Preferences.Store = new PreferenceStore(dataDirectory);
         Screen.SetSize(GameWidth, GameHeight);
         _runtime.SetService<ITextMeasurer>(_drawer.Text);
+        _runtime.SetService<IUIPointerSource>(new MousePointerSource());
         InputSystem.Current.Backend = new DesktopInputBackend(Window, GameWidth, GameHeight, script);
         _audio = new DesktopAudioBackend();
         AudioSystem.Current.Backend = _audio;

@@ -101,8 +101,13 @@ public sealed class AudioSystem : IEngineSystem
 
     internal void Untrack(AudioSource source) => _playing.Remove(source);
 
+    /// <summary>Sounds started that play once (effects, steps), not looping music; counted since the runtime began.</summary>
+    public int OneShotsStarted { get; private set; }
+
     internal int StartVoice(in AudioPlayRequest request)
     {
+        if (!request.Loop)
+            OneShotsStarted++;
         try
         {
             return _backend.Play(request);

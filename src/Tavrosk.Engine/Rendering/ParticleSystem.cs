@@ -195,8 +195,13 @@ public sealed class ParticleSystem : Renderer
             return;
         _reported.Add(other);
         DeliverCollision(GameObject, other);
-        if (other != null)
-            DeliverCollision(other, GameObject);
+        if (other == null)
+            return;
+        DeliverCollision(other, GameObject);
+        // Like every other contact, the hit also reaches the body that owns the collider.
+        RigidBody2D? body = collider is Collider2D collider2D ? collider2D.AttachedRigidBody : null;
+        if (body != null && body.GameObject != other)
+            DeliverCollision(body.GameObject, GameObject);
     }
 
     /// <summary>The world position of a particle of this system.</summary>

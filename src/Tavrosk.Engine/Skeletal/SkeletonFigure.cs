@@ -3,8 +3,8 @@ namespace Tavrosk.Engine;
 /// <summary>
 /// A skeletal figure: poses the bones of a <see cref="Skeleton"/> every frame (at the animators' point)
 /// and offers the slots to the drawer. With an <see cref="Animator"/> on the same object, the clip name of
-/// the animator's current state (layer 0) selects the animation and its time; otherwise the figure plays its
-/// own <see cref="AnimationState"/>. While <see cref="Culled"/> (set by the game, or by
+/// the animator's current state (layer 0) selects the animation and its time, and each higher layer's state
+/// overrides the bones its clip keys; otherwise the figure plays its own <see cref="AnimationState"/>. While <see cref="Culled"/> (set by the game, or by
 /// <see cref="CullTest"/> each frame) it neither advances, poses nor draws.
 /// </summary>
 public sealed class SkeletonFigure : Behaviour
@@ -292,9 +292,17 @@ public sealed class SkeletonFigure : Behaviour
             Log.Error($"Skeleton event '{e.Function}' has no receiver on '{Name}'.", this);
     }
 
+    // Layer 0 poses the whole figure; each higher layer (an eye blink, say) overrides only the bones its clip keys.
     private void PoseFromAnimator(Animator animator)
     {
-        AnimatorStateInfo info = animator.GetCurrentStateInfo(0);
+        int layers = animator.LayerCount;
+        for (int layer = 0; layer < layers; layer++)
+            PoseFromLayer(animator, layer);
+    }
+
+    private void PoseFromLayer(Animator animator, int layer)
+    {
+        AnimatorStateInfo info = animator.GetCurrentStateInfo(layer);
         if (info.ClipName.Length == 0)
             return;
         SkeletonAnimation? animation = _bound!.FindAnimation(info.ClipName);

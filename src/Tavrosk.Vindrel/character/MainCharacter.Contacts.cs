@@ -116,7 +116,8 @@ public partial class MainCharacter : ILevelCharacter
             KinematicRigidbody();
         else if (opts.rigidbodyType == RigidBodyType2D.Dynamic)
             RigidbodyEnable(true);
-        // Hook: a tint of opts.color over 0.1 s when opts.tintColor, once the tint exists.
+        if (opts.tintColor)
+            ChangeColor(opts.color, 0.1f);
         AutoMoveFlag = opts.autoMoveDirection != 0;
         // A move toward a point from before the death would stop the checkpoint's own move at once.
         _autoMoveToPoint = false;

@@ -92,14 +92,21 @@ public partial class MainCharacter
             AnimResetTrigger(AnimationStateStrings.RunJumpAnimState);
             AnimTrigger(MathF.Abs(RelativeVelocity.X) < 0.1f ? AnimationStateStrings.IdleJumpAnimState : AnimationStateStrings.RunJumpAnimState);
             OrbitJump();
+            _airborne = false;
             PlayJumpSound();
         }
         else if (_isJumping)
         {
             if (grounded)
+            {
                 _isJumping = false;
+                LandingSound();
+            }
             else
+            {
                 lastJumpTime = Time.Elapsed;
+                _airborne = true;
+            }
         }
 
         AnimBool(AnimationStateStrings.IsJumping, _isJumping);
@@ -161,6 +168,7 @@ public partial class MainCharacter
         RestoreFlightValues();
         _isJumping = false;
         JumpDownEvent?.Invoke(Transform);
+        LandingSound();
     }
 
     private void PlayJumpSound()
