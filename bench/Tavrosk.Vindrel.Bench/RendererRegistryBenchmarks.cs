@@ -64,6 +64,6 @@ public class RendererRegistryBenchmarks
             s.SortingOrder = (s.SortingOrder + 3) % 10;
         }
         _call++;
-        return RendererRegistry.Current.CollectVisible(_camera).Length;
+        return GameRuntime.Current.Get<RendererRegistry>().CollectVisible(_camera).Length;
     }
 }

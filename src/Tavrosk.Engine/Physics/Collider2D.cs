@@ -118,11 +118,11 @@ public abstract class Collider2D : Behaviour
     public bool IsTouchingLayers(int layerMask = Physics2D.AllLayers) => World != null && World.IsTouchingLayers(this, layerMask);
 
     /// <summary>Does the shape contain the world point?</summary>
-    public bool OverlapPoint(Vector2 point) => PhysicsWorld2D.Get().ColliderContainsPoint(this, point);
+    public bool OverlapPoint(Vector2 point) => GameRuntime.Current.Get<PhysicsWorld2D>().ColliderContainsPoint(this, point);
 
     /// <summary>Colliders overlapping this one that pass the filter (own body's colliders excluded); returns how many were written.</summary>
     public int OverlapCollider(ContactFilter2D filter, Collider2D[] results) =>
-        PhysicsWorld2D.Get().OverlapCollider(this, filter, results);
+        GameRuntime.Current.Get<PhysicsWorld2D>().OverlapCollider(this, filter, results);
 
     /// <summary>
     /// Sweeps this collider's shape along <paramref name="direction"/> and reports what it would touch, nearest
@@ -130,7 +130,7 @@ public abstract class Collider2D : Behaviour
     /// </summary>
     public int Cast(Vector2 direction, ContactFilter2D filter, RaycastHit2D[] results, float distance = float.PositiveInfinity,
         bool ignoreSiblingColliders = true) =>
-        PhysicsWorld2D.Get().CastCollider(this, direction, filter, results, distance, ignoreSiblingColliders);
+        GameRuntime.Current.Get<PhysicsWorld2D>().CastCollider(this, direction, filter, results, distance, ignoreSiblingColliders);
 
     public int Cast(Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity, bool ignoreSiblingColliders = true) =>
         Cast(direction, ContactFilter2D.NoFilter(), results, distance, ignoreSiblingColliders);
@@ -160,7 +160,7 @@ public abstract class Collider2D : Behaviour
     protected internal override void OnEnable()
     {
         NeedsRebuild = true;
-        World = PhysicsWorld2D.Get();
+        World = GameRuntime.Current.Get<PhysicsWorld2D>();
         World.Register(this);
     }
 

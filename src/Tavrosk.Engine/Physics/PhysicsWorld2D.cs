@@ -37,9 +37,11 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     public bool QueriesHitTriggers = true;
     public bool QueriesStartInColliders = true;
 
-    private PhysicsWorld2D(GameRuntime runtime)
+    public PhysicsWorld2D()
     {
-        _runtime = runtime;
+        _runtime = GameRuntime.Current;
+        if (_runtime.Find<IParticleCollisionQuery>() == null)
+            _runtime.Set<IParticleCollisionQuery>(new ParticleCollisionQuery());
         Aether = new AWorld(_gravity.ToAether());
         Array.Fill(_layerMasks, -1);
         Aether.ContactManager.BeginContact = OnBeginContact;
@@ -50,22 +52,6 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         _queryCallback = OnQueryFixture;
         _manualCallback = OnManualCandidate;
         _wakeCallback = WakeSleeper;
-    }
-
-    /// <summary>The world of the current runtime, created and registered on first use.</summary>
-    public static PhysicsWorld2D Get()
-    {
-        GameRuntime runtime = GameRuntime.Current;
-        PhysicsWorld2D? world = runtime.GetService<PhysicsWorld2D>();
-        if (world == null)
-        {
-            world = new PhysicsWorld2D(runtime);
-            runtime.SetService(world);
-            runtime.AddSystem(world);
-            if (runtime.GetService<IParticleCollisionQuery>() == null)
-                runtime.SetService<IParticleCollisionQuery>(new ParticleCollisionQuery());
-        }
-        return world;
     }
 
     public Vector2 Gravity
@@ -592,7 +578,11 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     // ---- the step ---------------------------------------------------------------------------
 
-    public void StepPhysics()
+    public FrameStage Stage => FrameStage.PhysicsStep;
+
+    public int Order => 0;
+
+    public void Run()
     {
         float dt = _runtime.Time.FixedDeltaTime;
         _stepIndex++;

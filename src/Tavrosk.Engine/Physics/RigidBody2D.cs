@@ -314,7 +314,7 @@ public sealed class RigidBody2D : Component
 
     /// <summary>Sweeps every collider of this body along the direction; nearest hits first, own colliders skipped.</summary>
     public int Cast(Vector2 direction, ContactFilter2D filter, RaycastHit2D[] results, float distance = float.PositiveInfinity) =>
-        PhysicsWorld2D.Get().CastBody(this, direction, filter, results, distance);
+        GameRuntime.Current.Get<PhysicsWorld2D>().CastBody(this, direction, filter, results, distance);
 
     public int Cast(Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity) =>
         Cast(direction, ContactFilter2D.NoFilter(), results, distance);
@@ -339,7 +339,7 @@ public sealed class RigidBody2D : Component
 
     protected internal override void OnEnable()
     {
-        World = PhysicsWorld2D.Get();
+        World = GameRuntime.Current.Get<PhysicsWorld2D>();
         World.Register(this);
     }
 

@@ -21,7 +21,12 @@ public sealed class PreferenceStore : IEngineSystem
     private string? _saveBlockedBecause;
 
     /// <param name="folder">Where the file lives; the user's data folder when null.</param>
-    public PreferenceStore(string? folder = null)
+    public PreferenceStore()
+        : this(null)
+    {
+    }
+
+    public PreferenceStore(string? folder)
     {
         Folder = System.IO.Path.GetFullPath(folder ?? DefaultFolder());
     }
@@ -130,6 +135,14 @@ public sealed class PreferenceStore : IEngineSystem
             TryDelete(temp);
             return false;
         }
+    }
+
+    FrameStage IEngineSystem.Stage => FrameStage.None;
+
+    int IEngineSystem.Order => 0;
+
+    void IEngineSystem.Run()
+    {
     }
 
     void IEngineSystem.Shutdown()

@@ -192,12 +192,12 @@ public abstract class Renderer : Behaviour, IColorTarget
         }
     }
 
-    protected internal override void OnEnable() => RendererRegistry.Current.Add(this);
+    protected internal override void OnEnable() => GameRuntime.Current.Get<RendererRegistry>().Add(this);
 
     protected internal override void OnDisable()
     {
         IsVisible = false;
-        RendererRegistry.Current.Remove(this);
+        GameRuntime.Current.Get<RendererRegistry>().Remove(this);
     }
 
     private void OwnMaterials()

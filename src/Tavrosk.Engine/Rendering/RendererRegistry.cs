@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Tavrosk.Engine;
 
 /// <summary>
-/// The runtime's live renderers, lights and masks, and the particle simulation (run with the
-/// animators, so particles move before the late step and the draw). The drawer walks
+/// The runtime's live renderers, lights and masks, and the particle simulation (run at the particles'
+/// stage, so particles move before the late step and the draw). The drawer walks
 /// <see cref="CollectVisible"/>, <see cref="Lights"/> and <see cref="Masks"/> each frame; none of
 /// them allocates.
 /// </summary>
@@ -18,22 +18,6 @@ public sealed class RendererRegistry : IEngineSystem
     private Renderer[] _visible = new Renderer[64];
     private ParticleSystem[] _stepping = new ParticleSystem[16];
     private int _nextSequence;
-
-    /// <summary>The registry of the current runtime, created and registered on first use.</summary>
-    public static RendererRegistry Current
-    {
-        get
-        {
-            GameRuntime runtime = GameRuntime.Current;
-            RendererRegistry? registry = runtime.GetSystem<RendererRegistry>();
-            if (registry == null)
-            {
-                registry = new RendererRegistry();
-                runtime.AddSystem(registry);
-            }
-            return registry;
-        }
-    }
 
     /// <summary>World gravity particles fall with (times their gravity modifier).</summary>
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
@@ -106,7 +90,11 @@ public sealed class RendererRegistry : IEngineSystem
 
     internal void Remove(Light2D light) => _lights.Remove(light);
 
-    void IEngineSystem.UpdateAnimators()
+    FrameStage IEngineSystem.Stage => FrameStage.Particles;
+
+    int IEngineSystem.Order => 0;
+
+    void IEngineSystem.Run()
     {
         // A collision message may enable or disable systems: step a snapshot.
         int count = _particleSystems.Count;

@@ -31,13 +31,13 @@ public static class Resources
     {
         var request = new ResourceRequest(path, type);
         string? contentPath = Resolve(path);
-        LoadQueue queue = LoadQueue.Of(GameRuntime.Current);
+        LoadQueue queue = GameRuntime.Current.Get<LoadQueue>();
         queue.Enqueue(new Pending(request, contentPath, queue.FrameCount));
         return request;
     }
 
     /// <summary>Forgets loaded resources that nothing uses any more, so the next load reads them afresh.</summary>
-    public static void UnloadUnusedAssets() => AssetCache.Of(GameRuntime.Current).PruneResources();
+    public static void UnloadUnusedAssets() => GameRuntime.Current.Get<AssetCache>().PruneResources();
 
     /// <summary>The content-relative file for the path, or null (refusal or absence logged).</summary>
     private static string? Resolve(string path)
@@ -50,7 +50,7 @@ public static class Resources
         if (file == null)
         {
             string wanted = $"{FolderName}/{path}";
-            if (AssetCache.Of(GameRuntime.Current).FirstReportOfMissing(wanted))
+            if (GameRuntime.Current.Get<AssetCache>().FirstReportOfMissing(wanted))
                 Log.Warning($"No resource '{path}' (looked for {wanted} with {string.Join(", ", Extensions)}).");
             return null;
         }
@@ -59,7 +59,7 @@ public static class Resources
 
     private static EngineObject? LoadResolved(string contentPath, Type type, string path)
     {
-        AssetCache cache = AssetCache.Of(GameRuntime.Current);
+        AssetCache cache = GameRuntime.Current.Get<AssetCache>();
         EngineObject? asset = cache.FindResource(contentPath, type);
         if (asset != null)
             return asset;
