@@ -70,6 +70,13 @@ internal sealed partial class PhysicsWorld2D
     /// <summary>One-way platforms: a contact that began from outside the platform's surface arc passes through until it ends.</summary>
     private void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
+        if (FixtureData.IsTrigger(contact.FixtureA) || FixtureData.IsTrigger(contact.FixtureB))
+        {
+            // A trigger's shape takes part in the library's contacts (so no overlap test builds vertex lists
+            // each step) but never pushes anything.
+            contact.Enabled = false;
+            return;
+        }
         Collider2D? a = FixtureData.Of(contact.FixtureA), b = FixtureData.Of(contact.FixtureB);
         if (a is null || b is null || (!a.UsedByEffector && !b.UsedByEffector))
             return;
@@ -161,15 +168,17 @@ internal sealed partial class PhysicsWorld2D
         Body otherBody = other.Body;
         if (otherBody == mine.Body || otherBody.BodyType == ABodyType.Dynamic || !otherBody.Enabled)
             return true;
-        if (!mine.IsSensor && !other.IsSensor)
+        if (!FixtureData.IsTrigger(mine) && !FixtureData.IsTrigger(other))
             return true;
         if ((mine.CollidesWith & other.CollisionCategories) == 0 || (mine.CollisionCategories & other.CollidesWith) == 0)
             return true;
         if (!ShouldContact(mine, other))
             return true;
+        if (mine.Tag is not FixtureData mineData || other.Tag is not FixtureData otherData)
+            return true;
         mine.Body.GetTransform(out ATransform xfA);
         otherBody.GetTransform(out ATransform xfB);
-        if (!Collision.TestOverlap(mine.Shape, 0, other.Shape, 0, ref xfA, ref xfB))
+        if (!Overlaps(ref mineData.Proxy(mine), xfA, ref otherData.Proxy(other), xfB))
             return true;
         Collider2D? a = FixtureData.Of(mine), c = FixtureData.Of(other);
         if (a is not null && c is not null)

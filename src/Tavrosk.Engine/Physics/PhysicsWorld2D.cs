@@ -191,6 +191,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
         Body b = rb.Body;
         b.BodyType = Map(rb.BodyType);
+        ApplyContinuousDefault(b);
         b.FixedRotation = rb.FreezeRotation;
         b.LinearDamping = rb.Drag;
         b.AngularDamping = rb.AngularDrag;
@@ -319,6 +320,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
                 Vector3 p = t.Position;
                 c.OwnStaticBody = Aether.CreateBody(new AVector2(p.X, p.Y), AetherMath.AngleOf(t.Rotation), ABodyType.Static);
                 c.OwnStaticBody.Tag = c;
+                ApplyContinuousDefault(c.OwnStaticBody);
             }
             c.NeedsRebuild = true;
         }
@@ -459,7 +461,12 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         for (int i = 0; i < fixtures.Count; i++)
         {
             Fixture f = fixtures[i];
-            f.IsSensor = c.IsTrigger;
+            // Triggers are solid to the library and switched off before its solver sees them (OnPreSolve):
+            // its sensor test builds two vertex lists per touching pair each step. It makes no contacts
+            // between two edges, so an edge trigger stays a sensor.
+            f.IsSensor = c.IsTrigger && f.Shape.ShapeType is ShapeType.Edge or ShapeType.Chain;
+            if (f.Tag is FixtureData data)
+                data.Trigger = c.IsTrigger;
             if (f.Friction != friction || f.Restitution != restitution)
             {
                 f.Friction = friction;
@@ -623,6 +630,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         }
 
         AVector2 gravity = _gravity.ToAether();
+        ResetContinuous();
         for (int i = 0; i < bodies.Count; i++)
         {
             RigidBody2D rb = bodies[i];
@@ -638,6 +646,8 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
                 AVector2 center = b.WorldCenter;
                 b.ApplyForce(ref force, ref center);
             }
+            if (b.Awake && b.BodyType != ABodyType.Static)
+                ChooseContinuous(b, dt);
             rb.AwakeBeforeStep = b.Awake;
             rb.PreStepVelocity = rb.AwakeBeforeStep ? b.LinearVelocity.ToEngine() : Vector2.Zero;
         }
@@ -762,9 +772,14 @@ internal sealed class FixtureData
     private nkast.Aether.Physics2D.Collision.DistanceProxy _proxy;
     private bool _hasProxy;
 
+    /// <summary>The collider is a trigger: the contact pushes nothing and is reported as a trigger.</summary>
+    public bool Trigger;
+
     public FixtureData(Collider2D collider) => Collider = collider;
 
     public static Collider2D? Of(Fixture fixture) => (fixture.Tag as FixtureData)?.Collider;
+
+    public static bool IsTrigger(Fixture fixture) => fixture.Tag is FixtureData { Trigger: true };
 
     public ref nkast.Aether.Physics2D.Collision.DistanceProxy Proxy(Fixture fixture)
     {
