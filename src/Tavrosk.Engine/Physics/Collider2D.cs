@@ -8,7 +8,7 @@ namespace Tavrosk.Engine;
 /// <see cref="RigidBody2D"/> on its object or above it; without one it is static where its transform is.
 /// Moving the transform moves the shape; a changed or mirrored scale rebuilds it.
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, IPoseListener
 {
     [Serialized] private bool _isTrigger;
     [Serialized] private Vector2 _offset;
@@ -31,6 +31,7 @@ public abstract class Collider2D : Behaviour
     internal bool Destroying;
     internal bool RefreshQueued;
     internal PhysicsWorld2D? World;
+    internal bool PoseNoted;
 
     public bool IsTrigger
     {
@@ -174,6 +175,8 @@ public abstract class Collider2D : Behaviour
         Destroying = true;
         World?.RequestRefresh(this, rebuild: false);
     }
+
+    void IPoseListener.PoseChanged() => World?.NoteMoved(this);
 }
 
 /// <summary>Accumulates a 2D box from points and circles.</summary>

@@ -13,8 +13,9 @@ namespace Tavrosk.Engine;
 // with such a body each step, and builds two vertex lists for each: a character standing or running on
 // the ground would make garbage every step for nothing, since a body resting on or sliding along a
 // surface never meets it within a step. So static and kinematic bodies keep the pass off, and each step
-// it is switched on for those an awake body could reach in that step; where it matters the library
-// works exactly as before.
+// it is switched on for those an awake body could reach in that step, or that a body pushed by others
+// touches (its motion is known only after the solver). The bound is safe: where the pass would act, it
+// runs, and the world evolves exactly as the library alone would make it.
 internal sealed partial class PhysicsWorld2D
 {
     private readonly List<Body> _continuousBodies = new();
@@ -34,6 +35,8 @@ internal sealed partial class PhysicsWorld2D
     private void ChooseContinuous(Body b, float dt)
     {
         bool moverIsDynamic = b.BodyType == ABodyType.Dynamic;
+        // A body pushed by other bodies may move further than its own velocity says: the pass stays on for it.
+        bool moverPushed = moverIsDynamic && TouchesOtherDynamic(b);
         for (ContactEdge? edge = b.ContactList; edge != null; edge = edge.Next)
         {
             Body other = edge.Other;
@@ -43,7 +46,8 @@ internal sealed partial class PhysicsWorld2D
             Body fixedSide = moverIsDynamic ? other : b;
             if (!fixedSide.IgnoreCCD)
                 continue;
-            if (MayCloseIn(edge.Contact, dt))
+            bool pushed = moverIsDynamic ? moverPushed : TouchesOtherDynamic(other);
+            if (pushed || MayCloseIn(edge.Contact, dt))
             {
                 fixedSide.IgnoreCCD = false;
                 _continuousBodies.Add(fixedSide);
@@ -51,12 +55,27 @@ internal sealed partial class PhysicsWorld2D
         }
     }
 
+    /// <summary>Whether the dynamic body is near another dynamic one (their boxes overlap), triggers aside.</summary>
+    private static bool TouchesOtherDynamic(Body body)
+    {
+        for (ContactEdge? edge = body.ContactList; edge != null; edge = edge.Next)
+        {
+            Contact c = edge.Contact;
+            if (edge.Other.BodyType == ABodyType.Dynamic && !IsTriggerContact(c))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsTriggerContact(Contact c) =>
+        c.FixtureA.IsSensor || c.FixtureB.IsSensor || FixtureData.IsTrigger(c.FixtureA) || FixtureData.IsTrigger(c.FixtureB);
+
     /// <summary>Whether the pair could come closer than the library's contact skin within a step of <paramref name="dt"/>.</summary>
     private bool MayCloseIn(Contact contact, float dt)
     {
         Fixture fa = contact.FixtureA, fb = contact.FixtureB;
         // The pass skips triggers and switched-off contacts (one-way platforms letting a body through).
-        if (!contact.Enabled || fa.IsSensor || fb.IsSensor || FixtureData.IsTrigger(fa) || FixtureData.IsTrigger(fb))
+        if (!contact.Enabled || IsTriggerContact(contact))
             return false;
         Body ba = fa.Body, bb = fb.Body;
         float turning = (MathF.Abs(ba.AngularVelocity) * Reach(fa) + MathF.Abs(bb.AngularVelocity) * Reach(fb)) * dt;

@@ -26,6 +26,9 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     private readonly List<RigidBody2D> _pendingBodies = new();
     private readonly List<Collider2D> _pendingColliders = new();
     private readonly List<Shape> _shapeScratch = new();
+    private readonly List<RigidBody2D> _movedBodies = new();
+    private readonly List<Collider2D> _movedColliders = new();
+    private int _seenLayerChanges = -1;
     internal readonly List<ConstantForce2D> ConstantForces = new();
     internal readonly List<AreaEffector2D> AreaEffectors = new();
     private readonly int[] _layerMasks = new int[Layers.Count];
@@ -78,6 +81,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             body.InWorld = true;
             body.WorldIndex = _bodies.Count;
             _bodies.Add(body);
+            body.PoseTransform.AddPoseListener(body);
         }
         RequestBodyRefresh(body);
     }
@@ -90,8 +94,38 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             collider.InWorld = true;
             collider.WorldIndex = _colliders.Count;
             _colliders.Add(collider);
+            collider.PoseTransform.AddPoseListener(collider);
         }
         RequestRefresh(collider, rebuild: true);
+    }
+
+    private static void Forget(RigidBody2D body)
+    {
+        body.InWorld = false;
+        body.PoseTransform.RemovePoseListener(body);
+    }
+
+    private static void Forget(Collider2D collider)
+    {
+        collider.InWorld = false;
+        collider.PoseTransform.RemovePoseListener(collider);
+    }
+
+    /// <summary>A transform under a body moved (a write, a parent's move, re-parenting): its pose is pushed before the next step.</summary>
+    internal void NoteMoved(RigidBody2D body)
+    {
+        if (body.PoseNoted || !body.InWorld)
+            return;
+        body.PoseNoted = true;
+        _movedBodies.Add(body);
+    }
+
+    internal void NoteMoved(Collider2D collider)
+    {
+        if (collider.PoseNoted || !collider.InWorld)
+            return;
+        collider.PoseNoted = true;
+        _movedColliders.Add(collider);
     }
 
     public void RequestBodyRefresh(RigidBody2D body)
@@ -170,7 +204,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
                     RefreshCollider(c);
             }
             if (rb.Destroying && rb.InWorld)
-                RemoveAt(_bodies, rb.WorldIndex, static (b, i) => b.WorldIndex = i, b => b.InWorld = false);
+                RemoveAt(_bodies, rb.WorldIndex, static (b, i) => b.WorldIndex = i, static b => Forget(b));
             return;
         }
 
@@ -301,7 +335,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
                 c.Generation++;
             DetachCollider(c);
             if (c.Destroying && c.InWorld)
-                RemoveAt(_colliders, c.WorldIndex, static (x, i) => x.WorldIndex = i, x => x.InWorld = false);
+                RemoveAt(_colliders, c.WorldIndex, static (x, i) => x.WorldIndex = i, static x => Forget(x));
             return;
         }
 
@@ -619,23 +653,44 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void PrepareStep(float dt)
     {
-        List<RigidBody2D> bodies = _bodies;
-        for (int i = 0; i < bodies.Count; i++)
-            SyncBodyPose(bodies[i]);
-        List<Collider2D> colliders = _colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        // Only what moved since the last step is looked at: a world at rest pushes nothing.
+        List<RigidBody2D> moved = _movedBodies;
+        for (int i = 0; i < moved.Count; i++)
         {
-            if (colliders[i].EnabledCallbackDone)
-                SyncCollider(colliders[i]);
+            moved[i].PoseNoted = false;
+            if (moved[i].InWorld)
+                SyncBodyPose(moved[i]);
         }
+        moved.Clear();
+        if (_seenLayerChanges != GameObject.LayerChanges)
+        {
+            _seenLayerChanges = GameObject.LayerChanges;
+            List<Collider2D> colliders = _colliders;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                if (colliders[i].EnabledCallbackDone)
+                    SyncCollider(colliders[i]);
+            }
+        }
+        List<Collider2D> movedColliders = _movedColliders;
+        for (int i = 0; i < movedColliders.Count; i++)
+        {
+            Collider2D c = movedColliders[i];
+            c.PoseNoted = false;
+            if (c.InWorld && c.EnabledCallbackDone)
+                SyncCollider(c);
+        }
+        movedColliders.Clear();
 
         AVector2 gravity = _gravity.ToAether();
         ResetContinuous();
+        List<RigidBody2D> bodies = _bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
             RigidBody2D rb = bodies[i];
             Body? b = rb.Body;
-            if (b == null || !b.Enabled)
+            // A sleeping body with nothing queued has nothing to prepare: this is the whole cost of a body at rest.
+            if (b == null || (!b.Awake && !rb.MoveQueued && !rb.RotateQueued) || !b.Enabled)
                 continue;
             if (rb.MoveQueued || rb.RotateQueued)
                 ApplyMove(rb, b, dt);
@@ -648,8 +703,11 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             }
             if (b.Awake && b.BodyType != ABodyType.Static)
                 ChooseContinuous(b, dt);
-            rb.AwakeBeforeStep = b.Awake;
-            rb.PreStepVelocity = rb.AwakeBeforeStep ? b.LinearVelocity.ToEngine() : Vector2.Zero;
+            if (b.Awake)
+            {
+                rb.AwakeStep = _stepIndex;
+                rb.StepStartVelocity = b.LinearVelocity.ToEngine();
+            }
         }
         ApplyEffectors();
     }
@@ -684,10 +742,10 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         {
             RigidBody2D rb = bodies[i];
             Body? b = rb.Body;
-            if (b == null || !b.Enabled || b.BodyType == ABodyType.Static)
-                continue;
             // The library moves no sleeping body, and one that falls asleep was awake when the step began.
-            if (!rb.AwakeBeforeStep && !b.Awake && !rb.MoveApplied)
+            if (b == null || (!b.Awake && rb.AwakeStep != _stepIndex && !rb.MoveApplied))
+                continue;
+            if (!b.Enabled || b.BodyType == ABodyType.Static)
                 continue;
             if (rb.MoveApplied)
             {
