@@ -79,6 +79,57 @@ public class RendererRegistryTests : EngineTest
         Assert.Equal(new[] { "a", "b", "c" }, Names(GameRuntime.Current.Get<RendererRegistry>().CollectVisible(null)));
     }
 
+    public enum Edit { MoveIntoView, MoveParentAway, Resprite, ResizeSpriteAsset, Flip, DeepenParent }
+
+    [Theory]
+    // Each list is read twice before the edit, so every renderer's box and key are kept from the last frame.
+    [InlineData(Edit.MoveIntoView, new[] { "a", "b" }, new[] { "a", "b", "moving" }, 2f)]
+    [InlineData(Edit.MoveParentAway, new[] { "a", "b", "moving" }, new[] { "a", "b" }, 40f)]
+    [InlineData(Edit.Resprite, new[] { "a", "b" }, new[] { "a", "b", "moving" }, 9.6f)]
+    [InlineData(Edit.ResizeSpriteAsset, new[] { "a", "b" }, new[] { "a", "b", "moving" }, 9.6f)]
+    [InlineData(Edit.Flip, new[] { "a", "b" }, new[] { "a", "b", "moving" }, 9.1f)]
+    [InlineData(Edit.DeepenParent, new[] { "a", "b", "moving" }, new[] { "moving", "a", "b" }, 0f)]
+    public void A_moved_resorted_or_resprited_renderer_is_listed_where_and_in_the_order_it_now_belongs(
+        Edit edit, string[] before, string[] after, float centreX)
+    {
+        var cameraObject = new GameObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        Sprite("a", "Default", 0, x: -2f);
+        Sprite("b", "Default", 0, x: 2f);
+        var parent = new GameObject("parent");
+        var small = new Sprite { Name = "Small", Size = new Vector2(0.4f, 0.4f) };
+        var halfOut = new Sprite { Name = "Half out", Size = Vector2.One, Pivot = new Vector2(0f, 0.5f) };
+        SpriteRenderer moving = Sprite("moving", "Default", 0, x: edit switch
+        {
+            Edit.MoveIntoView => 40f,
+            Edit.Resprite or Edit.ResizeSpriteAsset => 9.6f,
+            Edit.Flip => 9.1f,
+            _ => 0f,
+        });
+        moving.Transform.SetParent(parent.Transform);
+        if (edit is Edit.Resprite or Edit.ResizeSpriteAsset)
+            moving.Sprite = small;
+        if (edit is Edit.Flip)
+            moving.Sprite = halfOut;
+        RendererRegistry registry = GameRuntime.Current.Get<RendererRegistry>();
+        registry.CollectVisible(camera);
+        Assert.Equal(before, Names(registry.CollectVisible(camera)));
+
+        switch (edit)
+        {
+            case Edit.MoveIntoView: moving.Transform.Position = new Vector3(2f, 0f, 0f); break;
+            case Edit.MoveParentAway: parent.Transform.Position = new Vector3(40f, 0f, 0f); break;
+            case Edit.Resprite: moving.Sprite = new Sprite { Name = "Wide", Size = new Vector2(2f, 1f) }; break;
+            case Edit.ResizeSpriteAsset: small.Size = new Vector2(2f, 1f); break;
+            case Edit.Flip: moving.FlipX = true; break;
+            case Edit.DeepenParent: parent.Transform.Position = new Vector3(0f, 0f, 3f); break;
+        }
+        Assert.Equal(after, Names(registry.CollectVisible(camera)));
+        Assert.Equal(after, Names(registry.CollectVisible(camera)));
+        Assert.Equal(centreX + (edit == Edit.Flip ? -0.5f : 0f), moving.Bounds.Center.X, 4);
+    }
+
     [Fact]
     public void Only_live_enabled_renderers_with_content_that_the_camera_sees_are_listed()
     {
