@@ -70,15 +70,18 @@ internal sealed partial class PhysicsWorld2D
     /// <summary>One-way platforms: a contact that began from outside the platform's surface arc passes through until it ends.</summary>
     private void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
-        if (FixtureData.IsTrigger(contact.FixtureA) || FixtureData.IsTrigger(contact.FixtureB))
+        // Called for every touching contact of every awake body each step: one look at each fixture's data.
+        if (contact.FixtureA.Tag is not FixtureData da || contact.FixtureB.Tag is not FixtureData db)
+            return;
+        if (da.Trigger || db.Trigger)
         {
             // A trigger's shape takes part in the library's contacts (so no overlap test builds vertex lists
             // each step) but never pushes anything.
             contact.Enabled = false;
             return;
         }
-        Collider2D? a = FixtureData.Of(contact.FixtureA), b = FixtureData.Of(contact.FixtureB);
-        if (a is null || b is null || (!a.UsedByEffector && !b.UsedByEffector))
+        Collider2D a = da.Collider, b = db.Collider;
+        if (!a.UsedByEffector && !b.UsedByEffector)
             return;
         // The library enables the contact again before this call, so an effector's pair is looked at every step.
         if (_pairByKey.TryGetValue(ContactPair.MakeKey(a, b), out ContactPair? known))

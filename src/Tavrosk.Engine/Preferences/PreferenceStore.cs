@@ -43,7 +43,10 @@ public sealed class PreferenceStore : IEngineSystem
     /// <summary>The last step of a save; tests replace it to act out a crash before the rename.</summary>
     internal Action<string, string> ReplaceFile { get; set; } = static (from, to) => File.Move(from, to, overwrite: true);
 
-    /// <summary>$XDG_DATA_HOME/vindrel, else ~/.local/share/vindrel on Linux; the application-data folder elsewhere.</summary>
+    /// <summary>
+    /// $XDG_DATA_HOME/<see cref="GameFolders.Preferences"/>, else ~/.local/share/ and that name on Linux; the
+    /// application-data folder elsewhere.
+    /// </summary>
     public static string DefaultFolder()
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
@@ -51,11 +54,11 @@ public sealed class PreferenceStore : IEngineSystem
             // A relative XDG_DATA_HOME is invalid and is ignored.
             string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
             if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
-                return System.IO.Path.Combine(xdg, "vindrel");
+                return System.IO.Path.Combine(xdg, GameFolders.Preferences);
             string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return System.IO.Path.Combine(home, ".local", "share", "vindrel");
+            return System.IO.Path.Combine(home, ".local", "share", GameFolders.Preferences);
         }
-        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "vindrel");
+        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), GameFolders.Preferences);
     }
 
     public bool HasKey(string key) => Usable(key) && Values.ContainsKey(key);

@@ -1,17 +1,18 @@
 namespace Tavrosk.Engine;
 
 /// <summary>
-/// Assets by path inside the content's run-time resource folder, <see cref="FolderName"/>:
-/// "Sprite Load Resources/tree01" reads "__Vindrel__/Resources/Sprite Load Resources/tree01.yaml".
+/// Assets by path inside the content's run-time resource folder, <see cref="FolderName"/> (the game's
+/// <see cref="GameFolders.ResourceRoot"/> and "Resources" in it): "Sprite Load Resources/tree01" reads
+/// "&lt;resource root&gt;/Resources/Sprite Load Resources/tree01.yaml".
 /// A path that would leave that folder is refused with a logged error; a missing file is logged
 /// once per path. Either way the answer is null, never an exception.
 /// </summary>
 public static class Resources
 {
-    public const string FolderName = "__Vindrel__/Resources";
+    public static string FolderName => GameFolders.ResourceRoot + "/Resources";
 
     /// <summary>The resource folder of the current content.</summary>
-    public static string Folder => System.IO.Path.Combine(Content.Root, "__Vindrel__", "Resources");
+    public static string Folder => System.IO.Path.Combine(Content.Root, GameFolders.ResourceRoot, "Resources");
 
     /// <summary>The files tried for a path given without extension, in order.</summary>
     public static IReadOnlyList<string> Extensions => ContentPaths.Extensions;
