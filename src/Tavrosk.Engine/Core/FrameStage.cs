@@ -31,9 +31,9 @@ public enum FrameStage
     /// <summary>Playing sounds move on by the frame's real time.</summary>
     Audio,
 
-    /// <summary>Last thing in the frame, after end-of-frame waits and destroys: scenes load and unload.</summary>
-    SceneLoads,
+    /// <summary>After end-of-frame waits and destroys: what the frame asked to keep is written (preferences).</summary>
+    FrameWrites,
 
-    /// <summary>Runs at no point of the frame; only hears <see cref="IEngineSystem.Shutdown"/>.</summary>
-    None,
+    /// <summary>Last thing in the frame: scenes load and unload.</summary>
+    SceneLoads,
 }

@@ -9,7 +9,7 @@ namespace Tavrosk.Engine;
 /// (each: start pending behaviours, PhysicsUpdate, the physics step with its contact callbacks,
 /// physics-step waits) → start pending behaviours → Update → delayed calls → routines → tweens →
 /// animation → particles → LateUpdate → camera rig → interface layout → audio → end-of-frame waits →
-/// deferred destroys → scene loads. The host draws after the frame returns.
+/// deferred destroys → writes asked for in the frame → scene loads. The host draws after the frame returns.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
@@ -38,6 +38,9 @@ public sealed class GameRuntime : IDisposable
     public static GameRuntime Current => _current ?? throw new InvalidOperationException("No game runtime is running.");
 
     public static bool HasCurrent => _current != null;
+
+    /// <summary>True while <see cref="RunFrame"/> runs.</summary>
+    public bool InFrame => _inFrame;
 
     public int TargetFrameRate { get; set; } = 60;
 
@@ -153,6 +156,7 @@ public sealed class GameRuntime : IDisposable
             RunStage(FrameStage.Audio);
             Routines.RunEndOfFrameWaits();
             Lifecycle.ProcessDestroys();
+            RunStage(FrameStage.FrameWrites);
             RunStage(FrameStage.SceneLoads);
         }
         finally

@@ -48,6 +48,7 @@ public class FrameOrderTests : EngineTest
 
     // Added in no particular order on purpose: the runtime sorts them by stage.
     private sealed class SceneLoadRecorder() : StageRecorder(FrameStage.SceneLoads, 0, "scene-loads");
+    private sealed class FrameWriteRecorder() : StageRecorder(FrameStage.FrameWrites, 0, "frame-writes");
     private sealed class AudioRecorder() : StageRecorder(FrameStage.Audio, 0, "audio");
     private sealed class CameraRecorder() : StageRecorder(FrameStage.CameraRig, 0, "camera-rig");
     private sealed class InterfaceRecorder() : StageRecorder(FrameStage.InterfaceLayout, 0, "interface");
@@ -62,6 +63,7 @@ public class FrameOrderTests : EngineTest
         _record.Clear();
         GameRuntime runtime = Host.Runtime;
         runtime.Get<SceneLoadRecorder>();
+        runtime.Get<FrameWriteRecorder>();
         runtime.Get<AudioRecorder>();
         runtime.Get<CameraRecorder>();
         runtime.Get<InterfaceRecorder>();
@@ -87,7 +89,7 @@ public class FrameOrderTests : EngineTest
             "start", // the routine starts in Start and waits for the physics step
             "physics-update", "physics-step dt=0.02", "physics-wait",
             "physics-update", "physics-step dt=0.02",
-            "update", "delayed", "tweens", "animation", "particles", "late", "camera-rig", "interface", "audio", "scene-loads",
+            "update", "delayed", "tweens", "animation", "particles", "late", "camera-rig", "interface", "audio", "frame-writes", "scene-loads",
         }, _record);
 
         _record.Clear();
@@ -97,7 +99,7 @@ public class FrameOrderTests : EngineTest
             "input",
             "physics-update", "physics-step dt=0.02",
             "physics-update", "physics-step dt=0.02",
-            "update", "routine", "tweens", "animation", "particles", "late", "camera-rig", "interface", "audio", "end-of-frame", "scene-loads",
+            "update", "routine", "tweens", "animation", "particles", "late", "camera-rig", "interface", "audio", "end-of-frame", "frame-writes", "scene-loads",
         }, _record);
     }
 
