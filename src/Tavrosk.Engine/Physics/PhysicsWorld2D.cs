@@ -805,6 +805,9 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         _shutDown = true;
         _pendingBodies.Clear();
         _pendingColliders.Clear();
+        _movedBodies.Clear();
+        _movedColliders.Clear();
+        _continuousBodies.Clear();
         ClearPairs();
         Aether.Clear();
     }

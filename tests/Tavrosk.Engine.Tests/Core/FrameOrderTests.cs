@@ -156,14 +156,12 @@ public class FrameOrderTests : EngineTest
         Assert.Equal(new[] { "input -50", "input", "input 0 added later", "input 50" }, _record.Take(4));
 
         // The engine's own systems sit where their orders put them, whoever was reached first.
-        GameRuntime fresh = Host.Runtime;
-        _ = fresh.Get<Tavrosk.Engine.UI.EventSystem>();
-        _ = fresh.Get<InputSystem>();
-        int input = IndexOf(fresh, typeof(InputSystem)), events = IndexOf(fresh, typeof(Tavrosk.Engine.UI.EventSystem));
-        Assert.True(input < events);
-        _ = fresh.Get<SkeletonSystem>();
-        _ = fresh.Get<AnimatorSystem>();
-        Assert.True(IndexOf(fresh, typeof(AnimatorSystem)) < IndexOf(fresh, typeof(SkeletonSystem)));
+        _ = runtime.Get<Tavrosk.Engine.UI.EventSystem>();
+        _ = runtime.Get<InputSystem>();
+        Assert.True(IndexOf(runtime, typeof(InputSystem)) < IndexOf(runtime, typeof(Tavrosk.Engine.UI.EventSystem)));
+        _ = runtime.Get<SkeletonSystem>();
+        _ = runtime.Get<AnimatorSystem>();
+        Assert.True(IndexOf(runtime, typeof(AnimatorSystem)) < IndexOf(runtime, typeof(SkeletonSystem)));
     }
 
     private sealed class Joiner() : StageRecorder(FrameStage.Input, 0, "joiner");
