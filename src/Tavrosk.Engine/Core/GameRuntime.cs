@@ -79,7 +79,7 @@ public sealed class GameRuntime : IDisposable
         {
             if (ReferenceEquals(old, part))
                 return;
-            if (old is IEngineSystem oldSystem)
+            if (old is IEngineSystem oldSystem && !IsSetElsewhere(oldSystem, typeof(T)))
                 Leave(oldSystem);
         }
         _parts[typeof(T)] = part;
@@ -91,6 +91,9 @@ public sealed class GameRuntime : IDisposable
     // system added by another (at any stage) waits for its own point.
     private void Join(IEngineSystem system)
     {
+        // One system set under two types (its own and an interface) still runs once.
+        if (Array.IndexOf(_systems, system) >= 0)
+            return;
         FrameStage stage = system.Stage;
         int order = system.Order;
         int at = _systems.Length;
@@ -98,6 +101,16 @@ public sealed class GameRuntime : IDisposable
             at--;
         _systems = Inserted(_systems, at, system);
         _stages = Inserted(_stages, at, stage);
+    }
+
+    private bool IsSetElsewhere(object part, Type besides)
+    {
+        foreach (KeyValuePair<Type, object> entry in _parts)
+        {
+            if (entry.Key != besides && ReferenceEquals(entry.Value, part))
+                return true;
+        }
+        return false;
     }
 
     private void Leave(IEngineSystem system)

@@ -196,6 +196,27 @@ public class FrameOrderTests : EngineTest
         Assert.Same(replacement, Host.Runtime.Get<SceneLoadRecorder>());
     }
 
+    private interface ISpecialRecorder
+    {
+    }
+
+    private sealed class SpecialRecorder() : StageRecorder(FrameStage.Input, 5, "special"), ISpecialRecorder;
+
+    [Fact]
+    public void A_system_set_under_two_types_runs_once_and_stays_while_one_still_holds_it()
+    {
+        var special = new SpecialRecorder();
+        Host.Runtime.Set(special);
+        Host.Runtime.Set<ISpecialRecorder>(special);
+        Step();
+        Assert.Single(_record, r => r == "special");
+
+        Host.Runtime.Set<ISpecialRecorder>(new SpecialRecorder());
+        _record.Clear();
+        Step();
+        Assert.Equal(2, _record.Count(r => r == "special"));
+    }
+
     private static int IndexOf(GameRuntime runtime, Type type)
     {
         ReadOnlySpan<IEngineSystem> systems = runtime.Systems;
