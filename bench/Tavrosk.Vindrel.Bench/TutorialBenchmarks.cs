@@ -7,14 +7,15 @@ namespace Tavrosk.Vindrel.Bench;
 
 /// <summary>
 /// One frame of the first level as a player starts it (launched through the loader, the level
-/// revealed), with the character running back and forth on the open ground near the start, and
+/// revealed), with the character running back and forth on the open ground at the start, and
 /// standing there. Steady play: every operation should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class TutorialBenchmarks
 {
-    // Right for a second, left for a second: about five units of flat ground between the start and the first platform.
-    private const int RunFrames = 60;
+    // Right and back, two units each way, inside the first hint's zone: crossing into the next hint's zone
+    // fades its text (an event, with its tween), which is not the steady frame measured here.
+    private const int RunFrames = 24;
 
     private HeadlessHost _host = null!;
     private HeadlessInputBackend _keys = null!;
