@@ -51,7 +51,7 @@ public sealed class RunReport
             Character = character,
             Save = save,
             Errors = Log.ErrorCount,
-            Sounds = AudioSystem.Current.OneShotsStarted,
+            Sounds = GameRuntime.Current.Get<AudioSystem>().OneShotsStarted,
         };
     }
 

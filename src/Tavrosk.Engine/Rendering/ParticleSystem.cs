@@ -275,7 +275,7 @@ public sealed class ParticleSystem : Renderer
         Vector3 fall = new Vector3(gravity.X, gravity.Y, 0f) * (_main.GravityModifier * dt);
         if (_main.SimulationSpace == ParticleSimulationSpace.Local && _main.GravityModifier != 0f)
             fall = Transform.InverseTransformVector(fall);
-        IParticleCollisionQuery? query = _collision.Enabled ? GameRuntime.Current.GetService<IParticleCollisionQuery>() : null;
+        IParticleCollisionQuery? query = _collision.Enabled ? GameRuntime.Current.Find<IParticleCollisionQuery>() : null;
         int i = 0;
         while (i < _count)
         {

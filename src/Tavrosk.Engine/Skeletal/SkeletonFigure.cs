@@ -1,13 +1,13 @@
 namespace Tavrosk.Engine;
 
 /// <summary>
-/// A skeletal figure: poses the bones of a <see cref="Skeleton"/> every frame (at the animators' point)
+/// A skeletal figure: poses the bones of a <see cref="Skeleton"/> every frame (at the animation stage)
 /// and offers the slots to the drawer. With an <see cref="Animator"/> on the same object, the clip name of
 /// the animator's current state (layer 0) selects the animation and its time, and each higher layer's state
 /// overrides the bones its clip keys; otherwise the figure plays its own <see cref="AnimationState"/>. While <see cref="Culled"/> (set by the game, or by
 /// <see cref="CullTest"/> each frame) it neither advances, poses nor draws.
 /// </summary>
-public sealed class SkeletonFigure : Behaviour
+public sealed class SkeletonFigure : Behaviour, ITicked
 {
     public SkeletonAsset? Skeleton;
 
@@ -78,7 +78,7 @@ public sealed class SkeletonFigure : Behaviour
 
     protected internal override void Wake()
     {
-        SkeletonSystem.Get().Add(this);
+        GameRuntime.Current.Get<SkeletonSystem>().Add(this);
         _inSystem = true;
         if (EnsureBound() && !string.IsNullOrEmpty(StartAnimation) && GetComponent<Animator>() == null)
             AnimationState.SetAnimation(0, StartAnimation, StartLoop);
@@ -89,7 +89,7 @@ public sealed class SkeletonFigure : Behaviour
     protected internal override void OnDestroy()
     {
         if (_inSystem)
-            SkeletonSystem.Find()?.Remove(this);
+            GameRuntime.FindCurrent<SkeletonSystem>()?.Remove(this);
         _inSystem = false;
     }
 
@@ -245,6 +245,14 @@ public sealed class SkeletonFigure : Behaviour
     }
 
     // Update
+
+    bool ITicked.TicksNow => IsActiveAndEnabled;
+
+    bool ITicked.TicksUnscaled => UnscaledTime;
+
+    bool ITicked.TickFinished => false;
+
+    void ITicked.Tick(float deltaTime) => Tick(deltaTime);
 
     internal void Tick(float deltaTime)
     {

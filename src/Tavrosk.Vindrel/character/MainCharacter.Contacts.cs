@@ -9,9 +9,8 @@ namespace Tavrosk.Vindrel.Character;
 // fall deaths, and the respawn at a checkpoint that ends every death.
 public partial class MainCharacter : ILevelCharacter
 {
-    private const string SpaceFallTriggerTag = "space_fall";
+    private const string SpaceFallTriggerTag = AnimationStateStrings.SpaceFallTag;
     private const string ResetAnimTrigger = "ResetAnim";
-    private const float PlainDeathRestartDelay = 1f;
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

@@ -7,8 +7,6 @@ namespace Tavrosk.Vindrel.Character;
 // The vertical side: the jump step of every frame, held-jump repeats, falls and landing.
 public partial class MainCharacter
 {
-    private const float FallDetectionSpeed = 5f;
-    private const float FlightVerticalDamping = -1.5f;
     private const string JumpKeyDownInput = AnimationStateStrings.JumpKeyDownAnimInputString;
     private const string FlyingTrigger = AnimationStateStrings.FlyingAnimStr;
 
@@ -42,6 +40,12 @@ public partial class MainCharacter
     /// <summary>-1 for down, +1 for up (down wins), 0 while the input is locked.</summary>
     public float VerticalInput =>
         inputLock.Locked ? 0f : LocalInput.Down.isPressed ? -1f : LocalInput.Up.isPressed ? 1f : 0f;
+
+    /// <summary>+1 for right, -1 for left (right wins), 0 while the input is locked.</summary>
+    public float HorizontalInput => inputLock.Locked ? 0f : HeldHorizontalInput;
+
+    /// <summary>The left/right controls as held, locked or not.</summary>
+    private static float HeldHorizontalInput => LocalInput.Right.isPressed ? 1f : LocalInput.Left.isPressed ? -1f : 0f;
 
     /// <summary>Jumps as if the control had just been pressed; the other conditions still apply.</summary>
     public void AutoJump() => JumpStep(true);

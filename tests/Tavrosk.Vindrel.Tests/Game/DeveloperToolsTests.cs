@@ -32,12 +32,12 @@ public sealed class DeveloperToolsTests : LevelTest
         Assert.Equal(new Rect(21f, 994f, 151f, 64f), GameDebugger.ButtonRect(1080));
         Screen.SetSize(1920, 1080);
         var pointer = new HeadlessUIPointer();
-        EventSystem.Current.PointerSource = pointer;
+        GameRuntime.Current.Get<EventSystem>().PointerSource = pointer;
         var overlay = new GameObject("Overlay");
         GameDebugger debugger = MakeDebugger(overlay);
         Assert.False(overlay.ActiveSelf);
         Step();
-        Assert.Equal("Debug", UILayer.Current.GetGuiElement(0).Text);
+        Assert.Equal("Debug", GameRuntime.Current.Get<UILayer>().GetGuiElement(0).Text);
 
         var inside = new Vector2(100f, 50f); // from the bottom: y 22 to 86
         pointer.Press(inside);
@@ -47,7 +47,7 @@ public sealed class DeveloperToolsTests : LevelTest
         Assert.True(debugger.isInDebugMode);
         Assert.True(overlay.ActiveSelf);
         Step();
-        Assert.Equal("Hide", UILayer.Current.GetGuiElement(0).Text);
+        Assert.Equal("Hide", GameRuntime.Current.Get<UILayer>().GetGuiElement(0).Text);
 
         pointer.Press(inside);
         Step();
