@@ -116,6 +116,20 @@ public class LevelLoaderTests : EngineTest
         _ = loader;
     }
 
+    [Theory]
+    [InlineData("0^5#1^3#3^2#4^1", (int)Levels.SpiderPuzzle, 1)]   // a sub-scene of level two: its furthest checkpoint, not a later one
+    [InlineData("0^3#1^4", (int)Levels.Tutorial, 0)]               // nothing reached: the tutorial from its start
+    [InlineData("0^14#1^2#3^14#4^2", (int)Levels.Tutorial, 0)]     // a level of a later build, reached there
+    public void A_saved_level_that_is_not_a_level_resumes_the_fallback_level_at_its_own_checkpoint(string save, int level, int checkpoint)
+    {
+        Preferences.SetString(EditorAppData.key, save);
+        Boot();
+        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded(level) && ReferenceObject.Instance.CheckpointSystem != null, 10));
+        Step(2); // the level's checkpoint system starts
+        Assert.Equal(checkpoint, ReferenceObject.Instance.CheckpointSystem!.ActiveCheckpointID);
+        Assert.Equal(save.Split('#')[0], AppData.CurSaveString.Split('#')[0]); // the saved level is kept for a build that has it
+    }
+
     [Fact]
     public void A_preferences_file_that_fails_to_decode_is_set_aside_and_the_game_starts_fresh_in_the_tutorial()
     {
