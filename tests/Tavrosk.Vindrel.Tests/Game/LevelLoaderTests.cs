@@ -1,6 +1,7 @@
 using Tavrosk.Engine;
 using Tavrosk.Engine.Tests;
 using Tavrosk.General.Addressables;
+using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Game;
 
 namespace Tavrosk.Vindrel.Tests.Game;
@@ -128,6 +129,21 @@ public class LevelLoaderTests : EngineTest
         Step(2); // the level's checkpoint system starts
         Assert.Equal(checkpoint, ReferenceObject.Instance.CheckpointSystem!.ActiveCheckpointID);
         Assert.Equal(save.Split('#')[0], AppData.CurSaveString.Split('#')[0]); // the saved level is kept for a build that has it
+    }
+
+    [Fact]
+    public void Keys_held_while_the_loader_shows_do_not_move_the_character_behind_it()
+    {
+        HeadlessInputBackend keys = InputSystem.UseHeadless();
+        Boot();
+        keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => EngineObject.FindObjectOfType<MainCharacter>() != null, 10));
+        MainCharacter hero = EngineObject.FindObjectOfType<MainCharacter>()!;
+        float start = hero.Transform.Position.X;
+        Assert.True(Host.StepUntil(() => !LevelLoaderWithBrelloc.IsLoaded || hero.Transform.Position.X != start, 600), "the loader never went");
+        Assert.False(LevelLoaderWithBrelloc.IsLoaded, $"the character walked to {hero.Transform.Position.X} behind the loader");
+        Step(60);
+        Assert.True(hero.Transform.Position.X > start + 1f, "the held key does not move the character once the level shows");
     }
 
     [Fact]
