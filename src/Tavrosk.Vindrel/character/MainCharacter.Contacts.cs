@@ -111,6 +111,8 @@ public partial class MainCharacter : ILevelCharacter
             RigidbodyEnable(true);
         // Hook: a tint of opts.color over 0.1 s when opts.tintColor, once the tint exists.
         AutoMoveFlag = opts.autoMoveDirection != 0;
+        // A move toward a point from before the death would stop the checkpoint's own move at once.
+        _autoMoveToPoint = false;
         _isDead = false;
         _isJumping = false;
         _animateEye = true;
@@ -125,6 +127,9 @@ public partial class MainCharacter : ILevelCharacter
             Vector3 spawn = opts.spawnPosition.Position;
             Transform.Position = new Vector3(spawn.X, spawn.Y, Transform.Position.Z);
         }
+        OrbitRespawn();
+        if (inSpaceFall)
+            InSpaceFall = false;
         draggedBySpider = false;
         enemyCaughtObject = null;
         AnimBool(AnimationStateStrings.SpiderDragStartedAnmStr, false);
