@@ -1,0 +1,92 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Creatures;
+
+namespace Tavrosk.Vindrel.Tests.Creatures;
+
+/// <summary>
+/// The spider level's sub-scene files, streamed into the creature pen by a loader over their x
+/// range as the camera following the character comes near; the pen's one checkpoint stands for
+/// the level's (their checkpoint ids wrap onto it).
+/// </summary>
+public class SpiderPuzzleSubSceneTests : CreatureTest
+{
+    private SceneLoader Stream(SubScene subScene, float from, float to)
+    {
+        var loaderObject = new GameObject($"Loader {subScene}");
+        SceneLoader loader = loaderObject.AddComponent<SceneLoader>();
+        loader.subScene = subScene;
+        loader.loadArea = Area(loaderObject.Transform, "Load Area", from, to, 0f);
+        loader.unloadArea = Area(loaderObject.Transform, "Unload Area", from, to, 10f);
+        return loader;
+    }
+
+    private static BoxCollider2D Area(Transform parent, string name, float from, float to, float margin)
+    {
+        var area = new GameObject(name);
+        area.Transform.SetParent(parent);
+        area.Transform.Position = new Vector3((from + to) / 2f, 5f, 0f);
+        BoxCollider2D box = area.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(to - from + 2f * margin, 20f);
+        return box;
+    }
+
+    private void GoTo(float x)
+    {
+        PlaceHero(x);
+        Step(60);
+    }
+
+    [Fact]
+    public void The_hanging_spider_section_streams_in_takes_the_pushed_box_lets_the_character_by_and_goes_back_at_the_checkpoint()
+    {
+        SceneLoader loader = Stream(SubScene.hanging_spider, 100f, 130f);
+        Step(5);
+        Assert.False(loader.IsLoaded);
+        GoTo(105.6f);
+        Assert.True(loader.IsLoaded, "the section should stream in as the camera comes");
+        HangingSpider spider = EngineObject.FindObjectOfType<HangingSpider>()!;
+        GameObject box = GameObject.Find("Web Box")!;
+        Assert.True(spider != null && box != null);
+
+        Keys.Press(Key.Space);
+        Step(2);
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => spider.ObjectToDrag == box, 600), "the spider did not take the box");
+        Keys.Release(Key.Space);
+        Assert.True(Host.StepUntil(() => HeroX > 124f, 600), "the character should walk on under the spider");
+        Keys.Release(Key.Right);
+        Assert.False(Hero.IsDead);
+
+        Hero.DeathOfCharacterByHit(null);
+        Assert.True(Host.StepUntil(() => Hero.IsDead, 10));
+        // The checkpoint applies while the section is still in (it is applied behind the fade).
+        Assert.True(Host.StepUntil(() => Fader.FadeInProgress, 200));
+        Assert.True(Host.StepUntil(() => !Hero.IsDead, 300));
+        Assert.True(spider == null || spider.ObjectToDrag == null);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_first_rat_section_wakes_its_rat_that_runs_under_the_ledge_and_goes_home()
+    {
+        SceneLoader loader = Stream(SubScene.rat_1, 260f, 300f);
+        GoTo(268f);
+        Assert.True(loader.IsLoaded);
+        CommonRat rat = EngineObject.FindObjectOfType<CommonRat>()!;
+        Assert.True(rat != null);
+        Assert.False(rat.ShouldMove);
+
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => rat.ShouldMove, 120), "stepping past the wake zone should send the rat");
+        Assert.True(Host.StepUntil(() => HeroX > 272.5f, 120));
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => HeroX > 276f, 120));
+        Keys.Release(Key.Right);
+        bool onCrate = Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120);
+        Assert.True(onCrate, $"the character should be on the ledge (at {Hero.Transform.Position})");
+        Assert.True(Host.StepUntil(() => !rat.GameObject.ActiveSelf, 900), "the rat should run under, turn and go home");
+        Assert.False(Hero.IsDead);
+        Assert.Empty(Logs.Errors);
+    }
+}
