@@ -229,4 +229,15 @@ public class CameraRigUtilityTests : EngineTest
         }
         Assert.Equal(30f + _rig.HorizontalFollowOffset, _camera.Transform.Position.X, 3);
     }
+
+    [Fact]
+    public void A_shaker_without_presets_says_so_instead_of_failing()
+    {
+        CameraShake shake = _rig.GameObject.AddComponent<CameraShake>();
+        CameraShaker shaker = new GameObject("Rumble").AddComponent<CameraShaker>();
+        shaker.ShakeCamera(2);
+        Step(2);
+        Assert.False(shake.IsShaking);
+        Assert.True(Logs.Contains(LogLevel.Error, "has no shake presets"));
+    }
 }
