@@ -40,10 +40,10 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
     [Fact]
     public void The_hanging_spider_section_streams_in_takes_the_pushed_box_lets_the_character_by_and_goes_back_at_the_checkpoint()
     {
-        SceneLoader loader = Stream(SubScene.hanging_spider, 100f, 130f);
+        SceneLoader loader = Stream(SubScene.hanging_spider, 180f, 210f);
         Step(5);
         Assert.False(loader.IsLoaded);
-        GoTo(105.6f);
+        GoTo(185.6f);
         Assert.True(loader.IsLoaded, "the section should stream in as the camera comes");
         HangingSpider spider = EngineObject.FindObjectOfType<HangingSpider>()!;
         GameObject box = GameObject.Find("Web Box")!;
@@ -54,7 +54,7 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Keys.Press(Key.Right);
         Assert.True(Host.StepUntil(() => spider.ObjectToDrag == box, 600), "the spider did not take the box");
         Keys.Release(Key.Space);
-        Assert.True(Host.StepUntil(() => HeroX > 124f, 600), "the character should walk on under the spider");
+        Assert.True(Host.StepUntil(() => HeroX > 204f, 600), "the character should walk on under the spider");
         Keys.Release(Key.Right);
         Assert.False(Hero.IsDead);
 
@@ -70,8 +70,8 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
     [Fact]
     public void The_first_rat_section_wakes_its_rat_that_runs_under_the_ledge_and_goes_home()
     {
-        SceneLoader loader = Stream(SubScene.rat_1, 260f, 300f);
-        GoTo(268f);
+        SceneLoader loader = Stream(SubScene.rat_1, 340f, 380f);
+        GoTo(348f);
         Assert.True(loader.IsLoaded);
         CommonRat rat = EngineObject.FindObjectOfType<CommonRat>()!;
         Assert.True(rat != null);
@@ -79,9 +79,9 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
 
         Keys.Press(Key.Right);
         Assert.True(Host.StepUntil(() => rat.ShouldMove, 120), "stepping past the wake zone should send the rat");
-        Assert.True(Host.StepUntil(() => HeroX > 272.5f, 120));
+        Assert.True(Host.StepUntil(() => HeroX > 352.5f, 120));
         Keys.Tap(Key.Up);
-        Assert.True(Host.StepUntil(() => HeroX > 276f, 120));
+        Assert.True(Host.StepUntil(() => HeroX > 356f, 120));
         Keys.Release(Key.Right);
         bool onCrate = Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120);
         Assert.True(onCrate, $"the character should be on the ledge (at {Hero.Transform.Position})");
