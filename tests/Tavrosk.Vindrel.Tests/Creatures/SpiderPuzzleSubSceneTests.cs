@@ -89,4 +89,29 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.False(Hero.IsDead);
         Assert.Empty(Logs.Errors);
     }
+
+    [Fact]
+    public void The_walking_spider_section_wakes_its_spider_that_chases_a_running_character_to_the_end_of_its_track()
+    {
+        SceneLoader loader = Stream(SubScene.walking_spider, 230f, 335f);
+        GoTo(242f);
+        Assert.True(loader.IsLoaded);
+        WalkingSpider spider = EngineObject.FindObjectOfType<WalkingSpider>()!;
+        Assert.True(spider != null);
+        Assert.Equal(236f, spider.Transform.Position.X, 1);
+
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => HeroX > 247f, 120));
+        Step(30);
+        Assert.True(spider.Transform.Position.X > 237f, "the spider should be after the character");
+        Assert.True(Host.StepUntil(() => HeroX > 284f, 600));
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => HeroX > 330f, 900), $"the character should get past the track's end (at {HeroX})");
+        Keys.Release(Key.Right);
+        Assert.True(Host.StepUntil(() => spider.Transform.Position.X > 321f, 900), "the spider follows to the end of its track");
+        Step(120);
+        Assert.False(Hero.IsDead);
+        Assert.InRange(spider.Transform.Position.X, 321f, 322.01f);
+        Assert.Empty(Logs.Errors);
+    }
 }
