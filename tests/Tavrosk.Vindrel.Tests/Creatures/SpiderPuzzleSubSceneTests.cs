@@ -114,4 +114,27 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.InRange(spider.Transform.Position.X, 321f, 322.01f);
         Assert.Empty(Logs.Errors);
     }
+
+    [Fact]
+    public void The_sniffing_rat_section_sends_a_rat_that_stops_short_sniffs_and_goes_home()
+    {
+        SceneLoader loader = Stream(SubScene.rat_2, 380f, 420f);
+        GoTo(381f);
+        Assert.True(loader.IsLoaded);
+        CommonRat rat = EngineObject.FindObjectOfType<CommonRat>()!;
+        RatBackGroundScript crossing = EngineObject.FindObjectOfType<RatBackGroundScript>()!;
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => HeroX > 385f, 120));
+        Keys.Release(Key.Right);
+        Assert.True(rat.ShouldMove, "the rat should be on its way");
+        Assert.True(crossing.ShouldMove, "the background rat crosses");
+        Assert.True(Host.StepUntil(() => !rat.ShouldMove, 300), "the rat should stop to sniff");
+        Assert.InRange(rat.Transform.Position.X, 395f, 397.5f);
+        Assert.True(Host.StepUntil(() => !rat.GameObject.ActiveSelf, 600), "the rat should go home");
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => HeroX > 418f, 600));
+        Keys.Release(Key.Right);
+        Assert.False(Hero.IsDead);
+        Assert.Empty(Logs.Errors);
+    }
 }
