@@ -137,4 +137,34 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.False(Hero.IsDead);
         Assert.Empty(Logs.Errors);
     }
+
+    [Fact]
+    public void The_wagon_section_is_crossed_by_pushing_the_wagon_to_the_root_wall_and_climbing_over()
+    {
+        SceneLoader loader = Stream(SubScene.wagon, 210f, 240f);
+        GoTo(214.2f);
+        Assert.True(loader.IsLoaded);
+        GameObject wagon = GameObject.Find("Wagon")!;
+        Keys.Press(Key.Space);
+        Step(2);
+        Assert.True(Hero.IsDragging, "the character should hold the wagon");
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => wagon.Transform.Position.X > 230.1f, 900), $"the wagon should reach the wall (at {wagon.Transform.Position})");
+        Keys.Release(Key.Right);
+        Keys.Release(Key.Space);
+        Step(5);
+        PlaceHero(wagon.Transform.Position.X - 3.5f);
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => HeroX > wagon.Transform.Position.X - 2.4f, 120));
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 3f, 120), $"not on the wagon: {Hero.Transform.Position}");
+        Step(2);
+        Keys.Tap(Key.Up);
+        bool over = Host.StepUntil(() => HeroX > 233.2f, 300);
+        Keys.Release(Key.Right);
+        Assert.True(over, $"over the wall: {Hero.Transform.Position}");
+        Assert.True(Host.StepUntil(() => Hero.IsGrounded, 200));
+        Assert.InRange(HeroX, 233f, 240f);
+        Assert.Empty(Logs.Errors);
+    }
 }
