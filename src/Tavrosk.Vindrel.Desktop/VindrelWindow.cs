@@ -82,7 +82,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         string? error;
         try
         {
-            _firstScene = Tavrosk.Vindrel.Game.GameScenes.Start(_commandLine.Scene, out error);
+            _firstScene = Tavrosk.Vindrel.Game.GameScenes.Start(_commandLine.Scene ?? Tavrosk.Vindrel.Game.GameScenes.MainMenu, out error);
         }
         catch (ContentException e)
         {

@@ -55,7 +55,7 @@ public sealed class ProgramRunTests : IDisposable
     {
         string report = Path.Combine(_folder, "report.json");
         string shot = Path.Combine(_folder, "shot.png");
-        (int exit, string errors) = Run("--frames", "90", "--report", report, "--screenshot", shot, "--data-dir", _folder);
+        (int exit, string errors) = Run("--scene", "0", "--frames", "90", "--report", report, "--screenshot", shot, "--data-dir", _folder);
         Assert.True(exit == 0, errors);
         using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(90, json.RootElement.GetProperty("frames").GetInt32());
@@ -122,7 +122,7 @@ public sealed class ProgramRunTests : IDisposable
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"EditorAppDataKey\": \"0^2#1^3#3^2#4^3\"}");
 
         File.WriteAllText(Path.Combine(program, "content", "scenes", "SpiderPuzzle.yaml"), "objects:\n  - name: A\n    components:\n      - { $type: Jetpack }\n");
-        (int exit, string errors) = RunFrom(program, null, "--frames", "20", "--data-dir", data);
+        (int exit, string errors) = RunFrom(program, null, "--scene", "0", "--frames", "20", "--data-dir", data);
         Assert.Equal(1, exit);
         Assert.Contains("Vindrel: the level did not load: In scenes/SpiderPuzzle.yaml, line 4: unknown component type 'Jetpack'", errors, StringComparison.Ordinal);
 

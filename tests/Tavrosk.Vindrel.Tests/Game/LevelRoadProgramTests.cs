@@ -84,7 +84,7 @@ public sealed class LevelRoadProgramTests : IDisposable
     {
         string report = Path.Combine(_folder, name + ".json");
         string shot = Path.Combine(_folder, name + ".png");
-        var args = new List<string> { "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, data) };
+        var args = new List<string> { "--scene", "0", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, data) };
         if (withInput)
             args.AddRange(new[] { "--input", Path.Combine(_folder, "road.txt") });
         (int exit, string errors) = ProgramRunTests.Run(args.ToArray());
