@@ -1,5 +1,6 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Creatures;
+using Tavrosk.Vindrel.Objects;
 
 namespace Tavrosk.Vindrel.Tests.Creatures;
 
@@ -37,6 +38,17 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Step(60);
     }
 
+    /// <summary>Streams the section over x <paramref name="from"/>..<paramref name="to"/>, brings the character to <paramref name="heroX"/> and finds its creature.</summary>
+    private T Enter<T>(SubScene subScene, float from, float to, float heroX) where T : Component
+    {
+        SceneLoader loader = Stream(subScene, from, to);
+        GoTo(heroX);
+        Assert.True(loader.IsLoaded, $"{subScene} should stream in as the camera comes");
+        T found = EngineObject.FindObjectOfType<T>()!;
+        Assert.True(found != null);
+        return found;
+    }
+
     [Fact]
     public void The_hanging_spider_section_streams_in_takes_the_pushed_box_lets_the_character_by_and_goes_back_at_the_checkpoint()
     {
@@ -70,11 +82,7 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
     [Fact]
     public void The_first_rat_section_wakes_its_rat_that_runs_under_the_ledge_and_goes_home()
     {
-        SceneLoader loader = Stream(SubScene.rat_1, 340f, 380f);
-        GoTo(348f);
-        Assert.True(loader.IsLoaded);
-        CommonRat rat = EngineObject.FindObjectOfType<CommonRat>()!;
-        Assert.True(rat != null);
+        CommonRat rat = Enter<CommonRat>(SubScene.rat_1, 340f, 380f, 348f);
         Assert.False(rat.ShouldMove);
 
         Keys.Press(Key.Right);
@@ -93,11 +101,7 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
     [Fact]
     public void The_walking_spider_section_wakes_its_spider_that_chases_a_running_character_to_the_end_of_its_track()
     {
-        SceneLoader loader = Stream(SubScene.walking_spider, 230f, 335f);
-        GoTo(242f);
-        Assert.True(loader.IsLoaded);
-        WalkingSpider spider = EngineObject.FindObjectOfType<WalkingSpider>()!;
-        Assert.True(spider != null);
+        WalkingSpider spider = Enter<WalkingSpider>(SubScene.walking_spider, 230f, 335f, 242f);
         Assert.Equal(236f, spider.Transform.Position.X, 1);
 
         Keys.Press(Key.Right);
@@ -118,10 +122,7 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
     [Fact]
     public void The_sniffing_rat_section_sends_a_rat_that_stops_short_sniffs_and_goes_home()
     {
-        SceneLoader loader = Stream(SubScene.rat_2, 380f, 420f);
-        GoTo(381f);
-        Assert.True(loader.IsLoaded);
-        CommonRat rat = EngineObject.FindObjectOfType<CommonRat>()!;
+        CommonRat rat = Enter<CommonRat>(SubScene.rat_2, 380f, 420f, 381f);
         RatBackGroundScript crossing = EngineObject.FindObjectOfType<RatBackGroundScript>()!;
         Keys.Press(Key.Right);
         Assert.True(Host.StepUntil(() => HeroX > 385f, 120));
@@ -141,10 +142,7 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
     [Fact]
     public void The_wagon_section_is_crossed_by_pushing_the_wagon_to_the_root_wall_and_climbing_over()
     {
-        SceneLoader loader = Stream(SubScene.wagon, 210f, 240f);
-        GoTo(214.2f);
-        Assert.True(loader.IsLoaded);
-        GameObject wagon = GameObject.Find("Wagon")!;
+        GameObject wagon = Enter<DragableObject2D>(SubScene.wagon, 210f, 240f, 214.2f).GameObject;
         Keys.Press(Key.Space);
         Step(2);
         Assert.True(Hero.IsDragging, "the character should hold the wagon");
