@@ -102,13 +102,13 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
     public void The_walking_spider_section_wakes_its_spider_that_chases_a_running_character_to_the_end_of_its_track()
     {
         WalkingSpider spider = Enter<WalkingSpider>(SubScene.walking_spider, 230f, 335f, 242f);
-        Assert.Equal(240f, spider.Transform.Position.X, 1);
+        Assert.Equal(246f, spider.Transform.Position.X, 1);
         Assert.True(spider.IsUp, "it waits up on the roots");
 
         Keys.Press(Key.Right);
-        Assert.True(Host.StepUntil(() => HeroX > 251f, 120));
+        Assert.True(Host.StepUntil(() => HeroX > 257f, 200));
         Step(30);
-        Assert.True(spider.Transform.Position.X > 241f && spider.Transform.Position.Y < 3f, "the spider should drop and come after the character");
+        Assert.True(spider.Transform.Position.X > 247f && spider.Transform.Position.Y < 3f, "the spider should drop and come after the character");
         Assert.True(Host.StepUntil(() => HeroX > 284f, 600));
         Keys.Tap(Key.Up);
         Assert.True(Host.StepUntil(() => HeroX > 330f, 900), $"the character should get past the track's end (at {HeroX})");

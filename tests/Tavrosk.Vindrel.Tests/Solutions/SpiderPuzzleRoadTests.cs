@@ -77,9 +77,12 @@ public class SpiderPuzzleRoadTests : RoadTest
 
         // A look ahead, then the spider caves, each section streamed in as the camera comes.
         Until(() => ActiveCheckpoint == 8, 900, "checkpoint 8 was not reached");
+        int deaths = 0;
+        Hero.onDeathEvent.AddListener(() => deaths++);
 
         // The hanging spider: push the box under it; it takes the box and the way beneath is free.
         Until(() => X > 186.3f, 300, "did not reach the web box");
+        Assert.False(Hero.IsDead);
         HangingSpider hanging = FindIn<HangingSpider>(SubScene.hanging_spider);
         Press(Key.Space);
         Until(() => hanging.ObjectToDrag != null, 600, "the hanging spider did not take the box");
@@ -104,10 +107,12 @@ public class SpiderPuzzleRoadTests : RoadTest
         Tap(Key.Up);
         Until(() => X > 233.2f, 300, "did not climb over the root wall");
         Until(() => ActiveCheckpoint == 9, 200, "checkpoint 9 was not reached");
+        Assert.False(Hero.IsDead, "the character died on the way over the root wall");
 
         // The walking spider: under it while it waits, past its wake, and run; jump the branch.
         WalkingSpider walker = FindIn<WalkingSpider>(SubScene.walking_spider);
-        Until(() => X > 287.5f, 1200, "did not reach the fallen branch");
+        Until(() => X > 287.5f || Hero.IsDead, 1200, "did not reach the fallen branch");
+        Assert.False(Hero.IsDead, "the walking spider caught the character before the branch");
         Assert.True(walker.ShouldMove, "the walking spider should be after the character");
         Tap(Key.Up);
         Until(() => X > 330f || Hero.IsDead, 900, "did not outrun the walking spider");
@@ -138,6 +143,7 @@ public class SpiderPuzzleRoadTests : RoadTest
         Press(Key.Right);
         Until(() => Hero.ControlsLocked, 900, "the exit did not take the character");
         Release(Key.Right);
+        Assert.Equal(0, deaths);
         Assert.Equal((int)Levels.Space, AppData.GetInt(AppDataKeys.lastLevelID, 0));
         AssertNoErrorsYet();
         AssertTheRecordedSolutionPlaysThis("SpiderPuzzle", Host.FramesRun, Comment);
