@@ -1,35 +1,15 @@
-using System.Globalization;
-using System.Text;
 using Tavrosk.Engine;
-using Tavrosk.Engine.Tests;
-using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.Tests.Game;
 
 namespace Tavrosk.Vindrel.Tests.Mechanics;
 
-/// <summary>
-/// The tutorial launched as the game starts it, played with headless keys. Every key change is
-/// written down by frame, so a road played here is also a script for the desktop program.
-/// </summary>
-public abstract class TutorialTest : EngineTest
+/// <summary>The tutorial launched as the game starts it, played with headless keys that make a script.</summary>
+public abstract class TutorialTest : ScriptedLevelTest
 {
-    private readonly StringBuilder _script = new();
-    private HeadlessInputBackend _keys = null!;
-
-    protected static MainCharacter Hero => EngineObject.FindObjectOfType<MainCharacter>()!;
-
-    protected static Vector2 Position => Hero.Transform.Position;
-
     protected static float X => Position.X;
 
     protected static GameObject Object(string path) => GameObject.Find(path)!;
-
-    protected static LevelFader Fader => EngineObject.FindObjectOfType<LevelFader>()!;
-
-    protected static int ActiveCheckpoint => ReferenceObject.Instance.CheckpointSystem!.ActiveCheckpointID;
-
-    /// <summary>The key changes so far, one script line each.</summary>
-    protected string Script => _script.ToString();
 
     protected static bool Revealed() =>
         !SceneManager.IsLoaded((int)Levels.LevelLoader) && EngineObject.FindObjectOfType<LevelFader>() != null
@@ -40,39 +20,10 @@ public abstract class TutorialTest : EngineTest
     {
         if (checkpoint > 0)
             Preferences.SetString(EditorAppData.key, $"0^1#1^{checkpoint}#3^1#4^{checkpoint}");
-        _keys = InputSystem.UseHeadless();
-        Assert.NotNull(GameScenes.Start(null, out string? error));
-        Assert.Null(error);
+        StartGame(null);
         Until(Revealed, 900, "the level was never revealed");
         Assert.Equal((int)Levels.Tutorial, SceneManager.ActiveScene.BuildIndex);
         Assert.Equal(checkpoint, ActiveCheckpoint);
-    }
-
-    private void Write(Key key, string what) =>
-        _script.Append((Host.FramesRun + 1).ToString(CultureInfo.InvariantCulture)).Append(" key ").Append(key).Append(' ').Append(what).Append('\n');
-
-    protected void Press(Key key)
-    {
-        _keys.Press(key);
-        Write(key, "down");
-    }
-
-    protected void Release(Key key)
-    {
-        _keys.Release(key);
-        Write(key, "up");
-    }
-
-    protected void Tap(Key key)
-    {
-        _keys.Tap(key);
-        Write(key, "tap");
-    }
-
-    protected void Until(Func<bool> condition, int maxFrames, string what)
-    {
-        if (!Host.StepUntil(condition, maxFrames))
-            Assert.Fail(Hero != null ? $"{what} (at {Position}, checkpoint {ActiveCheckpoint})" : what);
     }
 
     protected void WalkUntil(Func<bool> condition, int maxFrames, string what, Key direction = Key.Right)
