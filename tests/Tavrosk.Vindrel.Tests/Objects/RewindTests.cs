@@ -140,6 +140,30 @@ public class RewindTests : ForestPiecesTest
     }
 
     [Fact]
+    public void The_growing_tree_grows_toward_the_past_is_trimmed_back_and_answers_its_developer_keys()
+    {
+        GameObject treeObject = Spawn("prefabs/growing_tree.yaml", new Vector3(25f, 0f, 0f));
+        GrowingTreeController tree = treeObject.GetComponent<GrowingTreeController>()!;
+        GameObject crown = treeObject.Transform.Find("Crown")!.GameObject;
+        int ended = 0;
+        tree.TransitionEndedEvent.AddListener(() => ended++);
+        Step(2);
+        tree.StartTransition();
+        Step(120);
+        Assert.True(crown.ActiveSelf);
+        Assert.Equal(1, ended);
+        tree.StartTransition();
+        Step(120);
+        Assert.False(crown.ActiveSelf);
+        Assert.Equal(2, ended);
+        Tap(Key.O, 120);
+        Assert.True(crown.ActiveSelf);
+        Tap(Key.P, 120);
+        Assert.False(crown.ActiveSelf);
+        AssertNoErrors();
+    }
+
+    [Fact]
     public void A_straight_line_track_is_filled_from_its_ends_when_read()
     {
         var vault = (TransformVault)Content.Assets!.Load("tracks/rising_platform.yaml", typeof(TransformVault))!;
