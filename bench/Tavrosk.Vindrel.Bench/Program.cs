@@ -2,6 +2,6 @@ using BenchmarkDotNet.Running;
 using Tavrosk.Vindrel.Bench;
 
 if (args.Length > 0 && args[0] == "draw")
-    return DrawBenchmarks.Measure();
+    return DrawBenchmarks.Measure(args.Length > 1 ? args[1] : "demo");
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

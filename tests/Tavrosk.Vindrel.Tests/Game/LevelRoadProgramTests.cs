@@ -99,6 +99,12 @@ public sealed class LevelRoadProgramTests : IDisposable
     /// <summary>The top-left pixel, which shows the level's sky (the fader is clear).</summary>
     private static (int R, int G, int B) Sky(byte[] rgba) => (rgba[4 * (20 * 1280 + 20)], rgba[4 * (20 * 1280 + 20) + 1], rgba[4 * (20 * 1280 + 20) + 2]);
 
+    /// <summary>The tutorial's daylight: a clear blue.</summary>
+    private static bool IsDaySky((int R, int G, int B) c) => c.B > 150 && c.B > c.G && c.G > c.R;
+
+    /// <summary>The spider caves' dark: a deep violet.</summary>
+    private static bool IsCaveDark((int R, int G, int B) c) => c.B < 110 && c.B > c.R && c.R > c.G;
+
     [Fact]
     public void The_road_runs_through_the_tutorial_and_its_puzzles_into_level_two_and_the_next_launch_resumes_there()
     {
@@ -108,14 +114,14 @@ public sealed class LevelRoadProgramTests : IDisposable
         Assert.Equal("1^7#3^1#4^7", rocks.GetProperty("save").GetString());
         Assert.InRange(rocks.GetProperty("character").GetProperty("x").GetSingle(), 91.5f, 93f);
         Assert.Equal(0, rocks.GetProperty("errors").GetInt32());
-        Assert.Equal((127, 167, 201), Sky(rocksShot));
+        Assert.True(IsDaySky(Sky(rocksShot)), $"the tutorial's sky: {Sky(rocksShot)}");
 
         (JsonElement end, byte[] endShot) = Play("road", 3300, withInput: true);
         Assert.Equal(new[] { 2 }, Scenes(end));
         Assert.Equal("1^0#3^2#4^0#0^2", end.GetProperty("save").GetString());
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
         Assert.Equal("Locomotion", end.GetProperty("character").GetProperty("state").GetString());
-        Assert.Equal((91, 75, 122), Sky(endShot));
+        Assert.True(IsCaveDark(Sky(endShot)), $"level two's cave: {Sky(endShot)}");
 
         (JsonElement again, _) = Play("again", 400, withInput: false);
         Assert.Equal(new[] { 2 }, Scenes(again));

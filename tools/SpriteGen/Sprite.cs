@@ -1,0 +1,9 @@
+namespace Tavrosk.SpriteGen;
+
+/// <summary>One picture to write: its content path without extension, pixels per unit, and where its origin sits (0..1).</summary>
+public sealed record SpriteOut(string Path, Canvas Canvas, float PixelsPerUnit, float PivotX = 0.5f, float PivotY = 0.5f, float? Width = null, float? Height = null, string Note = "")
+{
+    public float UnitsWide => Width ?? Canvas.Width / PixelsPerUnit;
+
+    public float UnitsHigh => Height ?? Canvas.Height / PixelsPerUnit;
+}
