@@ -159,6 +159,36 @@ public sealed class Canvas
 
     public void Polygon((float X, float Y)[] points, Col c, bool wrapX = false) => Polygon(points, (_, _) => c, wrapX);
 
+    /// <summary>The picture at half the size, each pixel the alpha-weighted mean of four (a far layer needs no more).</summary>
+    public Canvas Half()
+    {
+        var half = new Canvas(Width / 2, Height / 2);
+        for (int y = 0; y < half.Height; y++)
+        {
+            for (int x = 0; x < half.Width; x++)
+            {
+                float r = 0f, g = 0f, b = 0f, a = 0f;
+                for (int k = 0; k < 4; k++)
+                {
+                    Col c = Get(x * 2 + (k & 1), y * 2 + (k >> 1));
+                    r += c.R * c.A;
+                    g += c.G * c.A;
+                    b += c.B * c.A;
+                    a += c.A;
+                }
+                int i = (y * half.Width + x) * 4;
+                if (a > 0f)
+                {
+                    half._rgba[i] = r / a;
+                    half._rgba[i + 1] = g / a;
+                    half._rgba[i + 2] = b / a;
+                }
+                half._rgba[i + 3] = a / 4f;
+            }
+        }
+        return half;
+    }
+
     /// <summary>The picture as 8-bit RGBA rows, top row first.</summary>
     public byte[] ToBytes()
     {

@@ -11,14 +11,14 @@ public static class Caves
     {
         yield return new SpriteOut("caves/back", Scenery.Sky(8, 256,
             (0f, Col.Hex("140F1F")), (0.35f, Col.Hex("2B2140")), (0.7f, Col.Hex("463763")), (1f, Col.Hex("5B4B7A"))), Ppu, Width: 26f, Height: 15f);
-        yield return new SpriteOut("caves/far_teeth", Teeth(1401, Col.Hex("3A2E52"), Col.Hex("2A2140"), 1280, 768), Ppu);
-        yield return new SpriteOut("caves/pillars", Pillars(), Ppu, PivotY: 0f);
-        yield return new SpriteOut("caves/crystals", Crystals(), Ppu, PivotY: 0f);
-        yield return new SpriteOut("caves/hanging_web", HangingWeb(), Ppu, PivotY: 1f);
+        yield return new SpriteOut("caves/far_teeth", Teeth(1401, Col.Hex("3A2E52"), Col.Hex("2A2140"), 1280, 768), Ppu, Far: true);
+        yield return new SpriteOut("caves/pillars", Pillars(), Ppu, PivotY: 0f, Far: true);
+        yield return new SpriteOut("caves/crystals", Crystals(), Ppu, PivotY: 0f, Far: true);
+        yield return new SpriteOut("caves/hanging_web", HangingWeb(), Ppu, PivotY: 1f, Far: true);
         yield return new SpriteOut("caves/front_rocks", FrontRocks(), Ppu, PivotY: 0f);
         yield return new SpriteOut("caves/stalactites", Stalactites(), Ppu, PivotY: 1f);
         yield return new SpriteOut("caves/ground", Ground(), Ppu);
-        yield return new SpriteOut("caves/rock_fill", Fill(), Ppu);
+        yield return new SpriteOut("caves/rock_fill", Fill(), Ppu, Far: true);
         yield return new SpriteOut("caves/wall", Scenery.Stones(128, 3, new Noise(1451), Col.Hex("5C5070"), Col.Hex("231C30"), Moss.Shade(-0.2f)), Ppu);
         yield return new SpriteOut("caves/platform", Slab(), Ppu, Width: 1f, Height: 1f, Note: "drawn to its object's scale");
         yield return new SpriteOut("caves/glow", Glow(Col.Hex("9CF0E0")), Ppu);

@@ -14,18 +14,18 @@ public static class Forest
     {
         yield return new SpriteOut("forest/sky", Scenery.Sky(8, 256,
             (0f, Col.Hex("3E6FB0")), (0.45f, Col.Hex("7FA9D6")), (0.8f, Col.Hex("CFE2E6")), (1f, Col.Hex("F2E9C8"))), Ppu, Width: 26f, Height: 15f);
-        yield return new SpriteOut("forest/mountains", Mountains(), Ppu, PivotY: 0f);
-        yield return new SpriteOut("forest/hills", Hills(), Ppu, PivotY: 0f);
-        yield return new SpriteOut("forest/woods", Woods(), Ppu, PivotY: 0f);
-        yield return new SpriteOut("forest/tree", Tree(11, 1f), Ppu, PivotY: 0f);
-        yield return new SpriteOut("forest/tree_dark", Tree(23, 0.6f), Ppu, PivotY: 0f);
-        yield return new SpriteOut("forest/pine", Pine(), Ppu, PivotY: 0f);
+        yield return new SpriteOut("forest/mountains", Mountains(), Ppu, PivotY: 0f, Far: true);
+        yield return new SpriteOut("forest/hills", Hills(), Ppu, PivotY: 0f, Far: true);
+        yield return new SpriteOut("forest/woods", Woods(), Ppu, PivotY: 0f, Far: true);
+        yield return new SpriteOut("forest/tree", Tree(11, 1f), Ppu, PivotY: 0f, Far: true);
+        yield return new SpriteOut("forest/tree_dark", Tree(23, 0.6f), Ppu, PivotY: 0f, Far: true);
+        yield return new SpriteOut("forest/pine", Pine(), Ppu, PivotY: 0f, Far: true);
         yield return new SpriteOut("forest/bush", Bush(5), Ppu, PivotY: 0f);
-        yield return new SpriteOut("forest/cloud", Cloud(3), Ppu);
-        yield return new SpriteOut("forest/cloud_long", CloudLong(), Ppu);
+        yield return new SpriteOut("forest/cloud", Cloud(3), Ppu, Far: true);
+        yield return new SpriteOut("forest/cloud_long", CloudLong(), Ppu, Far: true);
         yield return new SpriteOut("forest/front_grass", FrontGrass(), Ppu, PivotY: 0f);
         yield return new SpriteOut("forest/ground", Ground(), Ppu);
-        yield return new SpriteOut("forest/soil", SoilTile(), Ppu);
+        yield return new SpriteOut("forest/soil", SoilTile(), Ppu, Far: true);
         yield return new SpriteOut("forest/cliff", Scenery.Stones(128, 4, new Noise(41), Col.Hex("8C8478"), Col.Hex("3E362E"), Col.Hex("5F8A3A")), Ppu);
         yield return new SpriteOut("forest/platform", Plank(192, 26), Ppu, Width: 3f, Height: 0.4f);
         yield return new SpriteOut("forest/palisade", Palisade(), Ppu);

@@ -11,15 +11,16 @@ foreach (SpriteOut sprite in Forest.All().Concat(Caves.All()).Concat(Space.All()
 {
     string png = Path.Combine(folder, sprite.Path + ".png");
     Directory.CreateDirectory(Path.GetDirectoryName(png)!);
-    Png.Write(png, sprite.Canvas.Width, sprite.Canvas.Height, sprite.Canvas.ToBytes());
+    Canvas picture = sprite.Written;
+    Png.Write(png, picture.Width, picture.Height, picture.ToBytes());
     string F(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
     string note = sprite.Note.Length > 0 ? $"# Made by tools/SpriteGen; {sprite.Note}.\n" : "# Made by tools/SpriteGen.\n";
     File.WriteAllText(Path.Combine(folder, sprite.Path + ".yaml"),
         note +
         "$type: Sprite\nShape: Image\n" +
         $"Texture: sprites/{sprite.Path}.png\n" +
-        $"PixelsPerUnit: {F(sprite.PixelsPerUnit)}\n" +
+        $"PixelsPerUnit: {F(sprite.PixelsPerUnit * picture.Width / sprite.Canvas.Width)}\n" +
         $"Size: [{F(sprite.UnitsWide)}, {F(sprite.UnitsHigh)}]\n" +
         (sprite.PivotX != 0.5f || sprite.PivotY != 0.5f ? $"Pivot: [{F(sprite.PivotX)}, {F(sprite.PivotY)}]\n" : ""));
-    Console.WriteLine($"{sprite.Path}: {sprite.Canvas.Width}x{sprite.Canvas.Height}");
+    Console.WriteLine($"{sprite.Path}: {picture.Width}x{picture.Height}");
 }

@@ -9,14 +9,14 @@ public static class Space
     {
         yield return new SpriteOut("space/back", Scenery.Sky(8, 256,
             (0f, Col.Hex("05060F")), (0.5f, Col.Hex("0E1230")), (1f, Col.Hex("231A48"))), Ppu, Width: 26f, Height: 15f);
-        yield return new SpriteOut("space/stars", Stars(), Ppu);
-        yield return new SpriteOut("space/nebula", Nebula(), Ppu);
-        yield return new SpriteOut("space/planet", Planet(), Ppu);
+        yield return new SpriteOut("space/stars", Stars(), Ppu, Far: true);
+        yield return new SpriteOut("space/nebula", Nebula(), Ppu, Far: true);
+        yield return new SpriteOut("space/planet", Planet(), Ppu, Far: true);
         yield return new SpriteOut("space/moon", Moon(), Ppu);
         yield return new SpriteOut("space/asteroid", Asteroid(2301, 128), Ppu);
         yield return new SpriteOut("space/asteroid_small", Asteroid(2302, 64), Ppu);
         yield return new SpriteOut("space/ground", Ground(), Ppu);
-        yield return new SpriteOut("space/rock_fill", Fill(), Ppu);
+        yield return new SpriteOut("space/rock_fill", Fill(), Ppu, Far: true);
         yield return new SpriteOut("space/platform", Panel(), Ppu, Width: 1f, Height: 1f, Note: "drawn to its object's scale");
     }
 
