@@ -22,6 +22,55 @@ public sealed record CommandLine
 
     public string? DataDirectory { get; init; }
 
+    /// <summary>
+    /// Checks, before anything runs, that the files named can be used: the input script is a file,
+    /// and the screenshot and report can be written (a long run must not end in an IO error).
+    /// False with <paramref name="error"/> set when one cannot.
+    /// </summary>
+    public bool CheckFiles(out string? error)
+    {
+        error = null;
+        if (InputScript != null && Directory.Exists(InputScript))
+            error = $"'--input' needs a script file, but '{InputScript}' is a directory";
+        else if (Screenshot != null && !CanWrite(Screenshot, out string? why))
+            error = $"'--screenshot' cannot write '{Screenshot}': {why}";
+        else if (Report != null && !CanWrite(Report, out why))
+            error = $"'--report' cannot write '{Report}': {why}";
+        return error == null;
+    }
+
+    /// <summary>Opens the file for writing the way the run will at its end, and leaves no new file behind.</summary>
+    private static bool CanWrite(string path, out string? why)
+    {
+        why = null;
+        if (Directory.Exists(path))
+        {
+            why = "it is a directory";
+            return false;
+        }
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null && !Directory.Exists(folder))
+        {
+            why = File.Exists(folder) ? $"'{folder}' is a file, not a folder" : $"the folder '{folder}' does not exist";
+            return false;
+        }
+        bool existed = File.Exists(path);
+        try
+        {
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            {
+            }
+            if (!existed)
+                File.Delete(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            why = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>Reads the arguments; null with <paramref name="error"/> set when one is unknown or malformed.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {

@@ -11,6 +11,11 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (!line.CheckFiles(out error))
+        {
+            Console.Error.WriteLine($"Vindrel: {error}");
+            return 2;
+        }
         using var window = new VindrelWindow(line);
         window.Run();
         return window.ExitCode;

@@ -79,7 +79,18 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         _audio = new DesktopAudioBackend();
         AudioSystem.Current.Backend = _audio;
         Application.PlatformServices = new SystemPlatformServices();
-        _firstScene = Tavrosk.Vindrel.Game.GameScenes.Start(_commandLine.Scene, out string? error);
+        string? error;
+        try
+        {
+            _firstScene = Tavrosk.Vindrel.Game.GameScenes.Start(_commandLine.Scene, out error);
+        }
+        catch (ContentException e)
+        {
+            // A broken project file: one clear line, not a crash.
+            Fail(1, $"Vindrel: {e.Message}");
+            base.Initialize();
+            return;
+        }
         if (_firstScene == null)
         {
             Fail(2, $"Vindrel: {error}");
@@ -186,6 +197,12 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
 
     private void FinishScriptedRun()
     {
+        if (EngineObject.FindObjectOfType<LoadErrorScreen>() is { } failed && failed != null)
+        {
+            // The run shows the error screen to the end (for its screenshot), then says it failed.
+            Console.Error.WriteLine($"Vindrel: the level did not load: {failed.Message}");
+            ExitCode = 1;
+        }
         if (_commandLine.Screenshot is { } shot && _frame != null)
             Screenshot.Save(_frame, shot);
         if (_commandLine.Report is { } report)

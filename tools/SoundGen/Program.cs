@@ -21,6 +21,8 @@ foreach ((string ground, bool hard) in new[] { ("platform", true), ("earth", fal
 }
 sounds.Add(("throw_1", Sounds.Throw(1)));
 sounds.Add(("throw_2", Sounds.Throw(2)));
+sounds.Add(("lever_creak_1", Sounds.Creak(1)));
+sounds.Add(("lever_creak_2", Sounds.Creak(2)));
 sounds.Add(("music_calm_loop", Sounds.Music()));
 
 foreach ((string name, float[] samples) in sounds)

@@ -102,6 +102,34 @@ internal static class Sounds
     }
 
     /// <summary>
+    /// A lever's creak: a wooden squeak whose pitch wobbles up as the arm turns, over the scrape of its
+    /// pivot, ending in a dull clack as it stops.
+    /// </summary>
+    public static float[] Creak(int seed)
+    {
+        var synth = new Synth(300 + seed);
+        float length = 0.45f;
+        float[] s = Synth.Buffer(length);
+        float phase = 0f;
+        float pitch = 210f + 35f * seed;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)Synth.Rate;
+            float x = t / length;
+            float freq = pitch * (1f + 0.35f * x + 0.04f * MathF.Sin(2f * MathF.PI * 23f * t));
+            phase += freq / Synth.Rate;
+            float squeak = Synth.Triangle(phase) * MathF.Sin(MathF.PI * MathF.Min(x / 0.8f, 1f)) * 0.6f;
+            float scrape = 0.25f * synth.Noise() * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * 31f * t));
+            float clack = t > 0.38f ? MathF.Sin(2f * MathF.PI * 140f * t) * Synth.Percussive(t - 0.38f, 0.001f, 0.02f) : 0f;
+            s[i] = (squeak + scrape) * (x < 0.85f ? 1f : (1f - x) / 0.15f) + clack;
+        }
+        Synth.LowPass(s, 3200f);
+        Synth.Normalize(s, 0.5f);
+        Synth.Declick(s);
+        return s;
+    }
+
+    /// <summary>
     /// A calm loop: a slow chord progression of soft triangle pads, a plucked sine melody over it and a quiet
     /// bass, each note with its own envelope; it lasts a whole number of bars and ends where it began.
     /// </summary>

@@ -11,7 +11,7 @@ public static class Space
             (0f, Col.Hex("05060F")), (0.5f, Col.Hex("0E1230")), (1f, Col.Hex("231A48"))), Ppu, Width: 26f, Height: 15f);
         yield return new SpriteOut("space/stars", Stars(), Ppu, Far: true);
         yield return new SpriteOut("space/nebula", Nebula(), Ppu, Far: true);
-        yield return new SpriteOut("space/planet", Planet(), Ppu, Far: true);
+        yield return new SpriteOut("space/ringed_planet", Planet(), Ppu, Far: true);
         yield return new SpriteOut("space/moon", Moon(), Ppu);
         yield return new SpriteOut("space/asteroid", Asteroid(2301, 128), Ppu);
         yield return new SpriteOut("space/asteroid_small", Asteroid(2302, 64), Ppu);

@@ -14,6 +14,8 @@ public sealed class Camera : Behaviour
     [Serialized] private Color _backgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
     [Serialized] private LayerMask _cullingMask = LayerMask.Everything;
     [Serialized] private float _depth;
+    [Serialized] private bool _orthographic = true;
+    [Serialized] private float _fieldOfView = 60f;
 
     /// <summary>The first enabled camera tagged "MainCamera", in the order cameras were enabled; none when there is none.</summary>
     public static Camera? Main => CameraRegistry.Of(GameRuntime.Current).Main;
@@ -31,6 +33,23 @@ public sealed class Camera : Behaviour
             }
             _orthographicSize = value;
         }
+    }
+
+    /// <summary>
+    /// Whether the camera projects flat. The game draws every camera flat; a perspective camera only
+    /// keeps its field of view for what reads it.
+    /// </summary>
+    public bool Orthographic
+    {
+        get => _orthographic;
+        set => _orthographic = value;
+    }
+
+    /// <summary>Vertical field of view in degrees, for a perspective camera.</summary>
+    public float FieldOfView
+    {
+        get => _fieldOfView;
+        set => _fieldOfView = value;
     }
 
     /// <summary>Width over height of the screen.</summary>

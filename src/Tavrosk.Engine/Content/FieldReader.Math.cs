@@ -13,7 +13,7 @@ internal sealed partial class FieldReader
         value = null;
         if (type == typeof(Vector2))
         {
-            float[] v = Floats(node, where, "a 2D vector [x, y] or {x: , y: }", _xyzw, 2, 2, new[] { 0f, 0f });
+            float[] v = Floats(node, where, "a 2D vector [x, y] or {x: , y: }", _xyzw, 2, 2, new[] { 0f, 0f }, place: true);
             value = new Vector2(v[0], v[1]);
         }
         else if (type == typeof(Vector3))
@@ -40,7 +40,7 @@ internal sealed partial class FieldReader
         }
         else if (type == typeof(Rect))
         {
-            float[] v = Floats(node, where, "a rectangle [x, y, width, height] or {x: , y: , width: , height: }", _rect, 4, 4, new float[4]);
+            float[] v = Floats(node, where, "a rectangle [x, y, width, height] or {x: , y: , width: , height: }", _rect, 4, 4, new float[4], place: true);
             value = new Rect(v[0], v[1], v[2], v[3]);
         }
         else if (type == typeof(Bounds))
@@ -73,7 +73,7 @@ internal sealed partial class FieldReader
     /// <summary>[x, y] or [x, y, z] (a missing z is <paramref name="defaultZ"/>), or a map of x, y, z.</summary>
     public Vector3 ReadVector3(YamlNode node, string where, float defaultZ)
     {
-        float[] v = Floats(node, where, "a vector [x, y, z] or {x: , y: , z: }", _xyzw, 2, 3, new[] { 0f, 0f, defaultZ });
+        float[] v = Floats(node, where, "a vector [x, y, z] or {x: , y: , z: }", _xyzw, 2, 3, new[] { 0f, 0f, defaultZ }, place: true);
         return new Vector3(v[0], v[1], v[2]);
     }
 
@@ -250,8 +250,11 @@ internal sealed partial class FieldReader
         throw Expected(node, where, $"a key [{name}, time] or {{{name}: , time: }}");
     }
 
-    /// <summary>Numbers from a list of <paramref name="min"/> to names.Length items, or a map of those names.</summary>
-    private float[] Floats(YamlNode node, string where, string expected, string[] names, int min, int max, float[] defaults)
+    /// <summary>
+    /// Numbers from a list of <paramref name="min"/> to names.Length items, or a map of those names;
+    /// with <paramref name="place"/> each must be a usable coordinate (<see cref="ReadPlace"/>).
+    /// </summary>
+    private float[] Floats(YamlNode node, string where, string expected, string[] names, int min, int max, float[] defaults, bool place = false)
     {
         float[] result = (float[])defaults.Clone();
         if (node is YamlSequenceNode seq)
@@ -259,7 +262,7 @@ internal sealed partial class FieldReader
             if (seq.Children.Count < min || seq.Children.Count > max)
                 throw _file.Error(node, $"{where}: expected {expected}, found a list of {seq.Children.Count}");
             for (int i = 0; i < seq.Children.Count; i++)
-                result[i] = ReadFloat(seq.Children[i], $"{where}[{i}]");
+                result[i] = place ? ReadPlace(seq.Children[i], $"{where}[{i}]") : ReadFloat(seq.Children[i], $"{where}[{i}]");
             return result;
         }
         if (node is YamlMappingNode map)
@@ -270,7 +273,7 @@ internal sealed partial class FieldReader
                 int index = Array.FindIndex(names, 0, max, n => string.Equals(n, key, StringComparison.OrdinalIgnoreCase));
                 if (index < 0)
                     throw _file.Error(pair.Key, $"{where}: unknown key '{key}'; expected {expected}");
-                result[index] = ReadFloat(pair.Value, $"{where}.{key}");
+                result[index] = place ? ReadPlace(pair.Value, $"{where}.{key}") : ReadFloat(pair.Value, $"{where}.{key}");
             }
             return result;
         }

@@ -26,6 +26,21 @@ internal sealed partial class FieldReader
 
     public float ReadFloat(YamlNode node, string where) => (float)ReadDouble(node, where);
 
+    /// <summary>The largest coordinate, scale or size a scene may hold; past it physics and triggers stop making sense.</summary>
+    public const float PlaceLimit = 1e7f;
+
+    /// <summary>
+    /// A position, scale or size: finite and within ±<see cref="PlaceLimit"/>. A NaN position would
+    /// touch every trigger of the level at once, so it is refused here with its file and line.
+    /// </summary>
+    public float ReadPlace(YamlNode node, string where)
+    {
+        double d = ReadDouble(node, where);
+        if (!double.IsFinite(d) || Math.Abs(d) > PlaceLimit)
+            throw _file.Error(node, $"{where}: {((YamlScalarNode)node).Value} is not a usable position, scale or size; expected a finite number within ±10000000");
+        return (float)d;
+    }
+
     private double ReadDouble(YamlNode node, string where)
     {
         if (node is YamlScalarNode { Value: { } v } && !Yaml.IsNull(node))
@@ -43,6 +58,13 @@ internal sealed partial class FieldReader
                 return d;
         }
         throw Expected(node, where, "a number");
+    }
+
+    /// <summary>A field such as "Camera._orthographicSize" or "Sprite.Size": a size, held to the same limits as a position.</summary>
+    private static bool IsSizeField(string where)
+    {
+        int dot = where.LastIndexOf('.');
+        return where.AsSpan(dot + 1).Contains("size", StringComparison.OrdinalIgnoreCase);
     }
 
     private long ReadLong(YamlNode node, string where)
@@ -63,7 +85,7 @@ internal sealed partial class FieldReader
     private object ReadNumber(YamlNode node, Type type, string where)
     {
         if (type == typeof(float))
-            return (float)ReadDouble(node, where);
+            return IsSizeField(where) ? ReadPlace(node, where) : (float)ReadDouble(node, where);
         if (type == typeof(double))
             return ReadDouble(node, where);
         if (type == typeof(decimal))

@@ -131,7 +131,7 @@ internal static class ObjectReader
         {
             if (scale is YamlScalarNode && !Yaml.IsNull(scale))
             {
-                float s = reader.ReadFloat(scale, "transform.scale");
+                float s = reader.ReadPlace(scale, "transform.scale");
                 t.LocalScale = new Vector3(s, s, s);
             }
             else

@@ -45,11 +45,34 @@ internal sealed class YamlFile
         {
             throw new ContentException(path, (int)e.Start.Line, $"malformed YAML: {e.Message}", e);
         }
+        catch (InvalidOperationException e)
+        {
+            // The YAML reader loses its place on some indentation errors (a [...] or {...} list
+            // continued on a line indented less than its key) and says nothing of where.
+            throw new ContentException(path, LineWhereReadingStops(text), "malformed YAML: a [...] or {...} list is left open, or a line continuing it is indented less than its key", e);
+        }
         if (stream.Documents.Count == 0)
             throw new ContentException(path, 1, "the file is empty; expected a map of settings");
         if (stream.Documents.Count > 1)
             throw new ContentException(path, (int)stream.Documents[1].RootNode.Start.Line, "expected one YAML document, found more");
         return new YamlFile(path, stream.Documents[0].RootNode);
+    }
+
+    private static int LineWhereReadingStops(string text)
+    {
+        var scanner = new Scanner(new StringReader(text));
+        var parser = new Parser(scanner);
+        try
+        {
+            while (parser.MoveNext())
+            {
+            }
+        }
+        catch (Exception e) when (e is YamlException or InvalidOperationException)
+        {
+            // Where the scanner stood is the line that could not be read.
+        }
+        return (int)scanner.CurrentPosition.Line;
     }
 
     public ContentException Error(YamlNode node, string what) => new(Path, (int)node.Start.Line, what);

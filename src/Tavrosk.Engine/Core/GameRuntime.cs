@@ -8,7 +8,8 @@ namespace Tavrosk.Engine;
 /// A frame, in order: input → physics steps (each: start pending behaviours, PhysicsUpdate, the
 /// physics step with its contact callbacks, physics-step waits) → start pending behaviours →
 /// Update → delayed calls → routines → tweens → animators and their events → LateUpdate →
-/// camera rig → draw → end-of-frame waits → deferred destroys → pending scene loads.
+/// camera rig → draw → end-of-frame waits → deferred destroys → writes asked for in the frame →
+/// pending scene loads.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
@@ -36,6 +37,9 @@ public sealed class GameRuntime : IDisposable
     public static GameRuntime Current => _current ?? throw new InvalidOperationException("No game runtime is running.");
 
     public static bool HasCurrent => _current != null;
+
+    /// <summary>True while <see cref="RunFrame"/> runs.</summary>
+    public bool InFrame => _inFrame;
 
     public int TargetFrameRate { get; set; } = 60;
 
@@ -93,6 +97,7 @@ public sealed class GameRuntime : IDisposable
             ForEachSystem(static s => s.Draw());
             Routines.RunEndOfFrameWaits();
             Lifecycle.ProcessDestroys();
+            ForEachSystem(static s => s.WriteFrameChanges());
             ForEachSystem(static s => s.EndFrame());
         }
         finally

@@ -22,6 +22,9 @@ public interface IEngineSystem
 
     void Draw() { }
 
+    /// <summary>After destroyed objects went away, before scene loads: write what the frame asked to keep.</summary>
+    void WriteFrameChanges() { }
+
     /// <summary>Last thing in the frame, after destroyed objects went away: load and unload scenes.</summary>
     void EndFrame() { }
 

@@ -144,11 +144,14 @@ internal sealed partial class PhysicsWorld2D
             Body? b = bodies[i].Body;
             if (b == null || !b.Enabled || b.BodyType != ABodyType.Kinematic)
                 continue;
+            // The box comes from the body's pose, not from the broad phase: a kinematic body moved by its
+            // transform keeps its old proxy box until it moves by velocity, and would find nothing where it is.
+            b.GetTransform(out ATransform pose);
             for (int f = 0; f < b.FixtureList.Count; f++)
             {
                 Fixture fixture = b.FixtureList[f];
                 _manualFixture = fixture;
-                fixture.GetAABB(out AABB box, 0);
+                fixture.Shape.ComputeAABB(out AABB box, ref pose, 0);
                 Aether.QueryAABB(_manualCallback, ref box);
             }
         }

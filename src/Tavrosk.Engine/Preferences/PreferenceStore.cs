@@ -8,16 +8,21 @@ namespace Tavrosk.Engine;
 /// <see cref="FileName"/> inside <see cref="Folder"/>. The file is read on first use. Every save
 /// writes a temporary file beside it, flushes it to the disk and renames it over the old one, so
 /// a crash leaves either the old file or the new one, never half of one. A file that cannot be
-/// parsed is kept aside as "prefs.json.corrupt" with a warning and the game starts afresh; a file
-/// that cannot be read at all is left alone and saving is refused, so nothing overwrites it.
+/// parsed (bad JSON, bad UTF-8, a lone surrogate, a value that is not a string or a number) is kept
+/// aside as "prefs.json.corrupt" with a warning and the game starts afresh; a file that cannot be
+/// read at all is left alone and saving is refused, so nothing overwrites it. Changes made during a
+/// frame are written once, together, at the end of that frame (<see cref="SaveAtEndOfFrame"/>).
 /// </summary>
 public sealed class PreferenceStore : IEngineSystem
 {
     public const string FileName = "prefs.json";
 
+    private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
     private readonly OrderedDictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private bool _loaded;
     private bool _dirty;
+    private bool _saveAtEndOfFrame;
     private string? _saveBlockedBecause;
 
     /// <param name="folder">Where the file lives; the user's data folder when null.</param>
@@ -132,8 +137,32 @@ public sealed class PreferenceStore : IEngineSystem
         }
     }
 
+    /// <summary>
+    /// Asks for one save at the end of the current frame, whatever else the frame changes: a
+    /// checkpoint that sets several keys is one write, and a kill can never land between them.
+    /// Outside a frame (or for a store no runtime owns) the save happens now.
+    /// </summary>
+    public void SaveAtEndOfFrame()
+    {
+        if (GameRuntime.HasCurrent && GameRuntime.Current.InFrame && GameRuntime.Current.GetSystem<PreferenceStore>() == this)
+        {
+            _saveAtEndOfFrame = true;
+            return;
+        }
+        Save();
+    }
+
+    void IEngineSystem.WriteFrameChanges()
+    {
+        if (!_saveAtEndOfFrame)
+            return;
+        _saveAtEndOfFrame = false;
+        Save();
+    }
+
     void IEngineSystem.Shutdown()
     {
+        _saveAtEndOfFrame = false;
         if (_dirty)
             Save();
     }
@@ -187,8 +216,9 @@ public sealed class PreferenceStore : IEngineSystem
         {
             Parse(bytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
+            // Text that is not UTF-8 or holds a lone surrogate only fails when a string is decoded.
             _values.Clear();
             SetAside(path, e.Message);
         }
@@ -196,7 +226,11 @@ public sealed class PreferenceStore : IEngineSystem
 
     private void Parse(byte[] bytes)
     {
-        using JsonDocument document = JsonDocument.Parse(bytes);
+        // Editors on some systems start a UTF-8 file with a byte-order mark; the JSON reader does not skip it.
+        ReadOnlyMemory<byte> text = bytes.AsMemory();
+        if (text.Span.StartsWith(Utf8ByteOrderMark))
+            text = text[Utf8ByteOrderMark.Length..];
+        using JsonDocument document = JsonDocument.Parse(text);
         JsonElement root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
             throw new FormatException($"the file holds a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object of preferences");

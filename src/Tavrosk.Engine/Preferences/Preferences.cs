@@ -61,4 +61,7 @@ public static class Preferences
 
     /// <summary>Writes the preferences to their file now (through a temporary file and a rename).</summary>
     public static bool Save() => Store.Save();
+
+    /// <summary>Writes the preferences once at the end of the current frame, with every other change of the frame.</summary>
+    public static void SaveAtEndOfFrame() => Store.SaveAtEndOfFrame();
 }

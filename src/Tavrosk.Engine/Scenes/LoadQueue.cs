@@ -182,7 +182,7 @@ internal sealed class LoadQueue : IEngineSystem
         }
         catch (ContentException e)
         {
-            Fail(op, $"Scene '{op.SceneName}' could not be loaded: {e.Message}");
+            Fail(op, $"Scene '{op.SceneName}' could not be loaded: {e.Message}", e);
         }
         catch (Exception e)
         {
@@ -194,10 +194,10 @@ internal sealed class LoadQueue : IEngineSystem
         return null;
     }
 
-    private static void Fail(SceneLoadOperation op, string message)
+    private static void Fail(SceneLoadOperation op, string message, ContentException? cause = null)
     {
         Log.Error(message);
-        op.Fail(message);
+        op.Fail(message, cause);
     }
 
     private void Unload(Scene scene)

@@ -45,6 +45,9 @@ public sealed class SceneLoadOperation
     /// <summary>Why the operation failed (the message that was logged); null when it succeeded.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>The bad scene data behind <see cref="Error"/> (its file, line and what is wrong), when that was the cause.</summary>
+    public ContentException? ContentError { get; private set; }
+
     /// <summary>
     /// While false, a load waits at progress 0.9 without activating its scene, and the operations
     /// asked for after it wait too (they keep their order).
@@ -70,10 +73,12 @@ public sealed class SceneLoadOperation
         remove => _completed -= value;
     }
 
-    internal void Fail(string error)
+    internal void Fail(string error, ContentException? cause = null)
     {
-        if (!IsDone)
-            Error ??= error;
+        if (IsDone || Error != null)
+            return;
+        Error = error;
+        ContentError = cause;
     }
 
     internal void Finish()

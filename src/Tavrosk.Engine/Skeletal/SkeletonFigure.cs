@@ -58,6 +58,9 @@ public sealed class SkeletonFigure : Behaviour
     /// <summary>True while the figure is skipped: its time stands still and it is not drawn.</summary>
     public bool Culled { get; set; }
 
+    /// <summary>Set while a <see cref="UI.SkeletonGraphic"/> shows the figure with its canvas rather than in the world.</summary>
+    public bool DrawnByInterface { get; internal set; }
+
     /// <summary>Whether the drawer should draw it now.</summary>
     public bool ShouldDraw => IsActiveAndEnabled && !Culled && _ready;
 

@@ -47,6 +47,8 @@ public sealed class InterfaceDrawer
                         DrawImage(image);
                     else if (graphic is Engine.UI.Text text)
                         DrawText(text);
+                    else if (graphic is SkeletonGraphic skeleton && skeleton.Figure is { } figure && figure.ShouldDraw)
+                        _painter.DrawFigure(figure, skeleton.DrawColor.A);
                 }
                 catch (Exception e)
                 {

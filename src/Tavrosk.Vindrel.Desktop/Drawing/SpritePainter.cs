@@ -16,6 +16,25 @@ public sealed class SpritePainter
         _textures = textures;
     }
 
+    /// <summary>The figure's slots in draw order, each through its own matrix; <paramref name="alpha"/> fades the whole figure.</summary>
+    public void DrawFigure(SkeletonFigure figure, float alpha)
+    {
+        int slots = figure.SlotCount;
+        for (int i = 0; i < slots; i++)
+        {
+            SkeletonSlotView slot = figure.GetSlotInDrawOrder(i);
+            Sprite? sprite = slot.Sprite;
+            if (!slot.Visible || sprite == null)
+                continue;
+            Color color = sprite.Shape != SpriteShape.Image ? DrawColors.Multiply(slot.Color, sprite.Color) : slot.Color;
+            color.A *= alpha;
+            if (color.A <= 0f)
+                continue;
+            Matrix3x4 m = slot.WorldMatrix;
+            Draw(sprite, sprite.LocalRect, false, false, SpriteDrawMode.Simple, m, DrawColors.Premultiplied(color));
+        }
+    }
+
     /// <summary>
     /// Draws <paramref name="sprite"/> over <paramref name="rect"/> (the object's own space, flips already
     /// applied to the rectangle) through <paramref name="m"/>.

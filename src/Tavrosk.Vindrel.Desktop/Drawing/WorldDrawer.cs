@@ -97,7 +97,7 @@ public sealed class WorldDrawer
         for (int i = 0; i < system.FigureCount; i++)
         {
             SkeletonFigure? figure = system.GetFigure(i);
-            if (figure == null || !figure.ShouldDraw)
+            if (figure == null || !figure.ShouldDraw || figure.DrawnByInterface)
                 continue;
             if (_figureCount == _figures.Length)
                 Array.Resize(ref _figures, _figures.Length * 2);
@@ -146,19 +146,7 @@ public sealed class WorldDrawer
     private void DrawFigure(SkeletonFigure figure)
     {
         _batch.SetStencil(DepthStencilState.None);
-        int slots = figure.SlotCount;
-        for (int i = 0; i < slots; i++)
-        {
-            SkeletonSlotView slot = figure.GetSlotInDrawOrder(i);
-            Sprite? sprite = slot.Sprite;
-            if (!slot.Visible || sprite == null)
-                continue;
-            Color color = sprite.Shape != SpriteShape.Image ? DrawColors.Multiply(slot.Color, sprite.Color) : slot.Color;
-            if (color.A <= 0f)
-                continue;
-            Matrix3x4 m = slot.WorldMatrix;
-            _painter.Draw(sprite, sprite.LocalRect, false, false, SpriteDrawMode.Simple, m, DrawColors.Premultiplied(color));
-        }
+        _painter.DrawFigure(figure, 1f);
     }
 
     private int WriteMasks(ReadOnlySpan<SpriteMask> masks)

@@ -1,5 +1,6 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Constants;
+using Tavrosk.Vindrel.Creatures;
 using Tavrosk.Vindrel.Game;
 
 namespace Tavrosk.Vindrel.Character;
@@ -68,18 +69,30 @@ public partial class MainCharacter : ILevelCharacter
         && !godMode && deathImmunity <= 0 && !_isDead;
 
     /// <summary>
-    /// Caught by a creature. Until the catching creatures exist, nothing takes the character along or
-    /// picks its animation: it is held where it was caught and restarts after its death time.
+    /// Caught by a creature's catch trigger: the catcher (a ground creature in the trigger's
+    /// parents) picks the death animation and takes the body, and may set the death time first.
+    /// A catch trigger without a creature above it holds the character where it was caught.
     /// </summary>
     public void DeathByEnemyCaught(Transform catcher)
     {
         if (!_isDead)
         {
             draggedBySpider = true;
+            enemyCaughtObject = catcher;
             _isDead = true;
             RigidbodyEnable(false);
             AnimBool(AnimationStateStrings.SpiderDragStartedAnmStr, true);
-            AnimTrigger(AnimationStateStrings.SpiderDeath);
+            Rat? creature = catcher.GetComponentInParent<Rat>();
+            if (creature != null)
+            {
+                if (creature.DeathAnimationString.Length > 0)
+                    AnimTrigger(creature.DeathAnimationString);
+                creature.DragObject(GameObject);
+            }
+            else
+            {
+                AnimTrigger(AnimationStateStrings.SpiderDeath);
+            }
             DeathProcess(DeathTime);
         }
         onDeathEvent.Invoke();
@@ -98,6 +111,8 @@ public partial class MainCharacter : ILevelCharacter
             RigidbodyEnable(true);
         // Hook: a tint of opts.color over 0.1 s when opts.tintColor, once the tint exists.
         AutoMoveFlag = opts.autoMoveDirection != 0;
+        // A move toward a point from before the death would stop the checkpoint's own move at once.
+        _autoMoveToPoint = false;
         _isDead = false;
         _isJumping = false;
         _animateEye = true;
@@ -112,7 +127,11 @@ public partial class MainCharacter : ILevelCharacter
             Vector3 spawn = opts.spawnPosition.Position;
             Transform.Position = new Vector3(spawn.X, spawn.Y, Transform.Position.Z);
         }
+        OrbitRespawn();
+        if (inSpaceFall)
+            InSpaceFall = false;
         draggedBySpider = false;
+        enemyCaughtObject = null;
         AnimBool(AnimationStateStrings.SpiderDragStartedAnmStr, false);
         AnimBool(DeadBool, false);
         RelativeVelocity = Vector2.Zero;

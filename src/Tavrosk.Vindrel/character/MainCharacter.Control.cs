@@ -59,7 +59,11 @@ public partial class MainCharacter
         AnimBool(AnimationStateStrings.IsWalking, isWalking);
     }
 
-    /// <summary>A move toward a point that has reached it stops and arms its end events.</summary>
+    /// <summary>
+    /// A move toward a point that has reached it stops and raises its end events: at once with free
+    /// controls, else on the locked step of this frame (waiting for a later lock would fire them at
+    /// some unrelated lever pull).
+    /// </summary>
     private void AutoMoveTargetStep()
     {
         if (!_autoMoveToPoint)
@@ -78,6 +82,17 @@ public partial class MainCharacter
         RelativeVelocity = new Vector2(0f, RelativeVelocity.Y);
         _dstMoveSpeed = 0f;
         _lastMoveEventDone = false;
+        if (!_lockControls)
+            RaiseAutoMoveEnd();
+    }
+
+    /// <summary>Runs the end list once; a fresh list waits for the next move.</summary>
+    private void RaiseAutoMoveEnd()
+    {
+        _lastMoveEventDone = true;
+        EventList done = AutoMoveEndEvents;
+        AutoMoveEndEvents = new EventList();
+        done.Invoke();
     }
 
     public void ResumeCharacter()

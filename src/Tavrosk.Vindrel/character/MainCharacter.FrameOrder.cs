@@ -88,11 +88,7 @@ public partial class MainCharacter
             if (_canJumpDuringAutoMove)
                 JumpStep(false);
             if (!_lastMoveEventDone)
-            {
-                _lastMoveEventDone = true;
-                AutoMoveEndEvents.Invoke();
-                AutoMoveEndEvents = new EventList();
-            }
+                RaiseAutoMoveEnd();
             return;
         }
         JumpStep(false);

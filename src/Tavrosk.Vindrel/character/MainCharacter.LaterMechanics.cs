@@ -1,10 +1,10 @@
 using Tavrosk.Engine;
+using Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
 
 namespace Tavrosk.Vindrel.Character;
 
 // Places in the frame order where the eye blink, portals, the mushroom and the planet orbit
-// join in. Each is a marked hook that does nothing until its mechanic is built; the state queries
-// they share are real already.
+// join in. The marked hooks do nothing until their mechanic is built; the planet orbit is built.
 public partial class MainCharacter
 {
     public bool IsNotInHang => _hangState == HangState.None;
@@ -23,11 +23,24 @@ public partial class MainCharacter
         state = newState;
     }
 
-    /// <summary>Turns on or off the free rotation of the planet levels.</summary>
+    /// <summary>The character's planet orbit, looked up again when it was destroyed; null off the planet levels.</summary>
+    public CircleMovementForZided? CircleMovement
+    {
+        get
+        {
+            if (circleMovement == null)
+                circleMovement = GetComponent<CircleMovementForZided>();
+            return circleMovement;
+        }
+    }
+
+    /// <summary>Turns the planet orbit on or off, and with it the free rotation it needs.</summary>
     public void SetCircleMovementActive(bool active)
     {
         unlockRotation = active;
-        // Hook: enable or disable the orbit component once planet orbits exist.
+        CircleMovementForZided? orbit = CircleMovement;
+        if (orbit != null)
+            orbit.Enabled = active;
     }
 
     // Hook: places the character at the current portal after a depth change, once portals exist.
@@ -50,14 +63,18 @@ public partial class MainCharacter
     {
     }
 
-    // Hook: turns the orbit's position updates on or off once planet orbits exist.
     public void SetCircleMovementPositionUpdateActive(bool active)
     {
+        CircleMovementForZided? orbit = CircleMovement;
+        if (orbit != null)
+            orbit.UpdatePositionEnabled = active;
     }
 
-    // Hook: sets the orbit's centre point once planet orbits exist.
     public void SetCircleMovementTransformPoint(Transform? point)
     {
+        CircleMovementForZided? orbit = CircleMovement;
+        if (orbit != null)
+            orbit.SetCirclePoint(point);
     }
 
     // Hook: the automatic eye blink.
@@ -65,13 +82,20 @@ public partial class MainCharacter
     {
     }
 
-    // Hook: looks up the planet-orbit component once it exists.
-    private void FindCircleMovement()
-    {
-    }
+    private void FindCircleMovement() => circleMovement = GetComponent<CircleMovementForZided>();
 
-    // Hook: tells the planet-orbit component about a jump once it exists.
     private void OrbitJump()
     {
+        CircleMovementForZided? orbit = CircleMovement;
+        if (orbit != null)
+            orbit.Jump();
+    }
+
+    /// <summary>A respawn on a planet stands the character on it at the spawn point, not where it died.</summary>
+    private void OrbitRespawn()
+    {
+        CircleMovementForZided? orbit = CircleMovement;
+        if (orbit != null && orbit.IsActiveAndEnabled && orbit.UpdatePositionEnabled)
+            orbit.RestartFromCurrentPosition();
     }
 }

@@ -1,6 +1,7 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Constants;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
 
 namespace Tavrosk.Vindrel.Character;
 
@@ -82,6 +83,8 @@ public partial class MainCharacter : Behaviour, IFlippable, IUpsideDown
     public bool processLeverAction;
     public bool teleporting;
     public bool draggedBySpider;
+    /// <summary>The catch trigger that caught the character, until it respawns.</summary>
+    [NonSerialized] public Transform? enemyCaughtObject;
     public bool stoppedByObstacle;
     public bool inSpaceFall;
     public bool unlockRotation;
@@ -191,6 +194,7 @@ public partial class MainCharacter : Behaviour, IFlippable, IUpsideDown
     private LevelController? levelController;
     private MainCharacter? _shadowCloneObject;
     private CameraRig? _cameraRig;
+    private CircleMovementForZided? circleMovement;
 
     /// <summary>Tags the obstacle rays look through; built on first use and kept.</summary>
     private HashSet<string>? _obstacleIgnoredTags;

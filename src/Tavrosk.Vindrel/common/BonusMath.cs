@@ -13,13 +13,16 @@ public static class BonusMath
     public static float GetValueFromPercentage(float fromZeroToOne, float min, float max) =>
         (max - min) * fromZeroToOne + min;
 
-    /// <summary>Inside the range with both ends, the bounds in either order.</summary>
+    /// <summary>
+    /// Inside the range with both ends, the bounds in either order. Bounds given high to low are
+    /// exchanged by <see cref="Swap(ref float, ref float)"/>, whose sums round: (0.7, 0.1) becomes
+    /// (0.10000002, 0.7), so 0.1 is not between 0.7 and 0.1. Callers that tuned ranges by hand rely on it.
+    /// </summary>
     public static bool Between(float val, float between1, float between2)
     {
-        // Exact bounds: swapping them by sums and differences would round them (0.1 became 0.10000002).
-        float lower = Math.Min(between1, between2);
-        float upper = Math.Max(between1, between2);
-        return val >= lower && val <= upper;
+        if (between1 > between2)
+            Swap(ref between1, ref between2);
+        return val >= between1 && val <= between2;
     }
 
     public static bool Between(int val, int between1, int between2) =>
@@ -30,9 +33,23 @@ public static class BonusMath
 
     public static bool Outside(float val, int outside1, int outside2) => !Between(val, (float)outside1, outside2);
 
-    public static void Swap(ref float a, ref float b) => (a, b) = (b, a);
+    /// <summary>Exchanges by sums and differences, without a temporary; large or mixed floats come back rounded.</summary>
+    public static void Swap(ref float a, ref float b)
+    {
+        a += b;
+        b = a - b;
+        a -= b;
+    }
 
-    public static void Swap(ref int a, ref int b) => (a, b) = (b, a);
+    public static void Swap(ref int a, ref int b)
+    {
+        unchecked
+        {
+            a += b;
+            b = a - b;
+            a -= b;
+        }
+    }
 
     /// <summary>A remainder that is never negative for a positive divisor: -7 mod 3 is 2.</summary>
     public static int RealModulo(int devidant, int devisor)

@@ -2,12 +2,15 @@ using Tavrosk.Engine;
 
 /// <summary>
 /// Applies a checkpoint's camera options to the camera rig on this object: an instant move, a new
-/// single target with its influences and look-ahead, boundaries snapped to marker transforms and
-/// the visible height (through the rig's content fitter).
+/// single target with its influences and look-ahead, boundaries snapped to marker transforms
+/// (through the rig's boundary mover, so later glides start from them) and the visible height
+/// (through the rig's size changer).
 /// </summary>
 public class FollowCamera2DOptionsDispenser : Behaviour
 {
     public CameraRig? rig;
+    public CameraDynamicPositionLerp? boundaryMover;
+    public CameraPropertiesChange? sizeChanger;
 
     private CameraRig? Rig
     {
@@ -16,6 +19,31 @@ public class FollowCamera2DOptionsDispenser : Behaviour
             if (rig == null)
                 rig = GetComponent<CameraRig>();
             return rig;
+        }
+    }
+
+    private CameraDynamicPositionLerp? BoundaryMover
+    {
+        get
+        {
+            if (boundaryMover == null)
+                boundaryMover = GetComponent<CameraDynamicPositionLerp>();
+            // A rig set up without one still takes a checkpoint's bounds.
+            if (boundaryMover == null && Rig != null && Rig.Boundaries != null)
+                boundaryMover = GameObject.AddComponent<CameraDynamicPositionLerp>();
+            return boundaryMover;
+        }
+    }
+
+    private CameraPropertiesChange? SizeChanger
+    {
+        get
+        {
+            if (sizeChanger == null)
+                sizeChanger = GetComponent<CameraPropertiesChange>();
+            if (sizeChanger == null)
+                sizeChanger = GameObject.AddComponent<CameraPropertiesChange>();
+            return sizeChanger;
         }
     }
 
@@ -39,47 +67,26 @@ public class FollowCamera2DOptionsDispenser : Behaviour
             cameraRig.HorizontalFollowOffset = opts.offset.X;
         }
         if (opts.bounds.setBounds)
-            SnapBounds(cameraRig, opts.bounds);
+            SnapBounds(opts.bounds);
         if (opts.height != -1f)
-            ApplyHeight(cameraRig, opts.height);
+        {
+            CameraPropertiesChange? changer = SizeChanger;
+            if (changer != null)
+                changer.UpdateCameraHeightInstant(opts.height);
+        }
     }
 
-    private void SnapBounds(CameraRig cameraRig, NewCheckpoint.CameraBounds bounds)
+    private void SnapBounds(NewCheckpoint.CameraBounds bounds)
     {
-        CameraBoundaries? limits = cameraRig.Boundaries;
-        if (limits == null)
+        CameraDynamicPositionLerp? mover = BoundaryMover;
+        if (mover == null)
         {
             Log.Error($"Camera options dispenser '{Name}': the rig has no boundaries to set.", this);
             return;
         }
-        if (bounds.left != null)
-        {
-            limits.UseLeftBoundary = true;
-            limits.LeftBoundary = bounds.left.Position.X;
-        }
-        if (bounds.right != null)
-        {
-            limits.UseRightBoundary = true;
-            limits.RightBoundary = bounds.right.Position.X;
-        }
-        if (bounds.top != null)
-        {
-            limits.UseTopBoundary = true;
-            limits.TopBoundary = bounds.top.Position.Y;
-        }
-        if (bounds.bottom != null)
-        {
-            limits.UseBottomBoundary = true;
-            limits.BottomBoundary = bounds.bottom.Position.Y;
-        }
-    }
-
-    private void ApplyHeight(CameraRig cameraRig, float height)
-    {
-        CameraContentFitter? fitter = cameraRig.ContentFitter;
-        if (fitter != null)
-            fitter.TargetHeight = height;
-        else
-            cameraRig.Size = height * 0.5f;
+        mover.SnapExactLeftBoundary(bounds.left);
+        mover.SnapExactRightBoundary(bounds.right);
+        mover.SnapExactTopBoundary(bounds.top);
+        mover.SnapExactBottomBoundary(bounds.bottom);
     }
 }

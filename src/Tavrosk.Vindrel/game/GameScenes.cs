@@ -14,17 +14,14 @@ public static class GameScenes
         ((int)Levels.LevelLoader, "LevelLoader", "scenes/LevelLoader.yaml"),
         ((int)Levels.Tutorial, "Tutorial", "scenes/Tutorial.yaml"),
         ((int)Levels.SpiderPuzzle, "SpiderPuzzle", "scenes/SpiderPuzzle.yaml"),
+        ((int)Levels.Space, "Space", "scenes/Space.yaml"),
     };
 
     public static void Register(BuildList list)
     {
         list.Clear();
         foreach ((int index, string name, string path) in _scenes)
-        {
-            if (list.Count != index)
-                throw new InvalidOperationException($"Scene '{name}' must sit at build index {index}, not {list.Count}.");
-            list.Add(name, path);
-        }
+            list.Add(index, name, path);
     }
 
     /// <summary>True for a build index that holds a level (not the loader, not a sub-scene) in this build.</summary>
@@ -49,7 +46,7 @@ public static class GameScenes
         {
             if (!SceneManager.BuildList.Contains(index))
             {
-                error = $"no scene at build index {index} (this build has {SceneManager.BuildList.Count})";
+                error = $"no scene at build index {index} in this build";
                 return null;
             }
             return SceneManager.LoadScene(index);

@@ -10,7 +10,7 @@ using Tavrosk.Vindrel.Objects;
 /// inside the level's bounds, pauses, restarts the character at the active checkpoint after a
 /// death and takes the game through the loader scene to the next level when an exit reports it.
 /// </summary>
-public class LevelController : Behaviour
+public partial class LevelController : Behaviour
 {
     private const float RestartRevealDelay = 0.25f;
 
@@ -75,6 +75,7 @@ public class LevelController : Behaviour
             levelFader.StartFadeOut();
         else
             Log.Error($"Level controller '{Name}' has no fader: the level cannot start behind it.", this);
+        SubscribeToDepthLayers();
         Time.TimeScale = 1f;
     }
 

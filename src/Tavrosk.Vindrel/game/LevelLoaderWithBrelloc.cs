@@ -24,6 +24,7 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
 
     private SceneLoadOperation? asyncOp;
     private bool running;
+    private int _level;
     private readonly WaitSeconds _wakeUp = new(WakeUpDuration);
 
     /// <summary>
@@ -61,7 +62,8 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
 
     public void StartAsyncLoad()
     {
-        asyncOp = SceneManager.LoadSceneAsync(LevelBuildId, LoadSceneMode.Additive);
+        _level = LevelBuildId;
+        asyncOp = SceneManager.LoadSceneAsync(_level, LoadSceneMode.Additive);
         asyncOp.Completed += OnLoadComplete;
     }
 
@@ -69,7 +71,9 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
     {
         if (op.Error != null)
         {
+            // The figure would sleep for ever: the player is told what is wrong and given a way on.
             Log.Error($"The level did not load: {op.Error}", this);
+            LoadErrorScreen.Show(GameObject, op, _level);
             return;
         }
         StartRoutine(OnLoadCompleteRoutine());

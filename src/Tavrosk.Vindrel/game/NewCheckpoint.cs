@@ -125,7 +125,7 @@ public class NewCheckpoint : Behaviour
             for (int i = 0; i < relatedSubScenes.Count; i++)
             {
                 SceneLoader loader = relatedSubScenes[i];
-                if (loader != null && !loader.IsLoaded)
+                if (loader != null && !loader.IsLoaded && !loader.LoadFailed)
                     return false;
             }
             return true;

@@ -1,4 +1,5 @@
 using Tavrosk.Engine;
+using Tavrosk.Vindrel.Creatures;
 using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Constants;
 using Tavrosk.Vindrel.Objects.Misc;
@@ -44,7 +45,9 @@ public partial class DragableObject2D
         if (!other.CompareTag(StringConstants.EnemyCaughtTrigger))
             return;
         DetachFromDrager();
-        // Hook: hand the box to the hanging spider above the catch trigger once those spiders exist.
+        HangingSpider? spider = other.GetComponentInParent<HangingSpider>();
+        if (spider != null)
+            spider.DragObject(GameObject);
     }
 
     /// <summary>Back to the start for a checkpoint: let go, whole again, in place and fully visible.</summary>

@@ -33,6 +33,23 @@ public sealed class ContactTests : EngineTest
             Assert.Empty(recorder.Events);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKinematicBodyMovedByItsTransformIntoAStaticTriggerIsReported(bool stepByStep)
+    {
+        GameObject zone = Make.Box("zone", new Vector2(10f, 0f), new Vector2(4f, 4f), trigger: true);
+        var recorder = zone.AddComponent<ContactRecorder>();
+        GameObject visitor = Make.Box("visitor", Vector2.Zero, new Vector2(0.5f, 0.5f), RigidBodyType2D.Kinematic);
+        Step(3);
+        for (int i = 1; i <= 100; i++)
+        {
+            visitor.Transform.Position = new Vector3(stepByStep ? i * 0.1f : 10f, 0f, 0f);
+            Step();
+        }
+        Assert.Equal(["TriggerEnter:visitor", "TriggerStay:visitor"], recorder.Folded());
+    }
+
     [Fact]
     public void TriggerAgainstTriggerReportsOnBothSides()
     {

@@ -169,6 +169,80 @@ public class PreferenceStoreTests : EngineTest
         Assert.Equal(content, File.ReadAllText(PrefsFile + ".corrupt"));
     }
 
+    [Theory]
+    [InlineData("lone surrogate in a value", "{\"0\": \"\\ud800\", \"3\": \"2\"}")]
+    [InlineData("lone surrogate in a key", "{\"\\udc00\": \"1\"}")]
+    [InlineData("invalid UTF-8 in a value", "{\"0\": \"a\xff\"}")]
+    [InlineData("invalid UTF-8 in a key", "{\"\xc3(\": \"1\"}")]
+    [InlineData("truncated UTF-8 sequence", "{\"0\": \"\xe2\x82\"}")]
+    [InlineData("a boolean beside good keys", "{\"0\": \"2\", \"sound\": false}")]
+    public void Text_that_fails_only_when_decoded_is_set_aside_too(string why, string latin1)
+    {
+        // Each char stands for one byte, so the table can hold bytes that are not UTF-8.
+        byte[] bytes = System.Text.Encoding.Latin1.GetBytes(latin1);
+        File.WriteAllBytes(PrefsFile, bytes);
+        var store = new PreferenceStore(_folder);
+
+        Assert.Equal("fresh", store.GetString("0", "fresh"));
+        Assert.False(store.HasKey("3"), why);
+        Assert.True(Logs.Contains(LogLevel.Warning, "prefs.json.corrupt"), string.Join("\n", Logs.Entries));
+        Assert.Equal(bytes, File.ReadAllBytes(PrefsFile + ".corrupt"));
+        store.SetString("0", "1");
+        Assert.True(store.Save());
+        Assert.Equal("1", new PreferenceStore(_folder).GetString("0"));
+    }
+
+    [Fact]
+    public void A_file_with_a_byte_order_mark_is_read()
+    {
+        File.WriteAllBytes(PrefsFile, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"0\": \"2\", \"volume\": 3}")]);
+        var store = new PreferenceStore(_folder);
+        Assert.Equal("2", store.GetString("0"));
+        Assert.Equal(3, store.GetInt("volume"));
+        Assert.False(File.Exists(PrefsFile + ".corrupt"));
+        Assert.Empty(Logs.Entries);
+    }
+
+    [Fact]
+    public void Changes_asked_to_be_saved_during_a_frame_are_written_once_at_its_end()
+    {
+        var store = new PreferenceStore(_folder);
+        Engine.Preferences.Store = store;
+        int writes = 0;
+        store.ReplaceFile = (from, to) =>
+        {
+            writes++;
+            File.Move(from, to, overwrite: true);
+        };
+        var writer = new GameObject("writer").AddComponent<FrameWriter>();
+        writer.Store = store;
+        Host.Step();
+
+        Assert.Equal(1, writes);
+        var reloaded = new PreferenceStore(_folder);
+        Assert.Equal("1", reloaded.GetString("1"));
+        Assert.Equal("4", reloaded.GetString("4"));
+        Assert.True(writer.FileMissingAtEndOfUpdate);
+    }
+
+    private sealed class FrameWriter : Behaviour
+    {
+        public PreferenceStore? Store;
+        public bool FileMissingAtEndOfUpdate;
+
+        protected internal override void Update()
+        {
+            if (Store == null || Store.HasKey("1"))
+                return;
+            foreach (string key in new[] { "1", "3", "4" })
+            {
+                Store.SetString(key, key);
+                Store.SaveAtEndOfFrame();
+            }
+            FileMissingAtEndOfUpdate = !File.Exists(Store.FilePath);
+        }
+    }
+
     [Fact]
     public void A_second_unreadable_file_does_not_overwrite_the_first_one_set_aside()
     {

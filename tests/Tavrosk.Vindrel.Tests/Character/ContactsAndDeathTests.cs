@@ -110,4 +110,19 @@ public class ContactsAndDeathTests : EngineTest
         Assert.Equal(1.5f, _hero.Transform.Position.Y);
         Assert.Equal(RigidBodyType2D.Dynamic, _hero.Body!.BodyType);
     }
+
+    [Fact]
+    public void A_respawn_with_a_move_runs_even_when_a_move_to_a_point_was_under_way()
+    {
+        var far = new GameObject("Far");
+        far.Transform.Position = _hero.Transform.Position + new Vector3(1.5f, 0f, 0f);
+        _hero.SetAutoMove(true, far.Transform, false, walking: false, canJump: false);
+        Step();
+        var spawn = new GameObject("Spawn");
+        spawn.Transform.Position = far.Transform.Position + new Vector3(0.5f, 0f, 0f); // past the old point
+        _hero.RespawnCharacter(new NewCheckpoint.MainCharacterOptions { spawnPosition = spawn.Transform, autoMoveDirection = 1 });
+        Step(30);
+        Assert.True(_hero.AutoMoveFlag, "stopped");
+        Assert.True(_hero.Transform.Position.X > spawn.Transform.Position.X + 1f);
+    }
 }

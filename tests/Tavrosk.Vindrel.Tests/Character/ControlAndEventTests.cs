@@ -73,6 +73,24 @@ public class ControlAndEventTests : CharacterTest
     }
 
     [Fact]
+    public void A_move_to_a_point_with_free_controls_stops_there_and_raises_its_end_events_on_arrival()
+    {
+        const bool lockControls = false;
+        PlaceOnGround(2f);
+        var point = new GameObject("Point");
+        point.Transform.Position = Hero.Transform.Position + new Vector3(3f, 0f, 0f);
+        int ended = 0;
+        Hero.SetAutoMove(true, point.Transform, lockControls, walking: false, canJump: false);
+        Hero.AutoMoveEndEvents.AddListener(() => ended++);
+        Assert.True(Host.StepUntil(() => !Hero.AutoMoveFlag, 240));
+        Assert.Equal(1, ended);
+        Assert.True(Hero.Transform.Position.X >= point.Transform.Position.X - 0.01f);
+        Step(30);
+        Assert.Equal(1, ended);
+        Assert.InRange(MathF.Abs(Body.Velocity.X), 0f, 0.1f);
+    }
+
+    [Fact]
     public void A_final_walk_goes_right_at_three_units_a_second_whatever_is_held()
     {
         PlaceOnGround(2f);

@@ -23,14 +23,15 @@ public class HelperTests
     }
 
     [Theory]
-    [InlineData(0.1f, 0.7f, 0.1f, true)]
+    [InlineData(0.1f, 0.7f, 0.1f, false)] // the exchanged lower bound rounds up to 0.10000002
     [InlineData(0.1f, 0.1f, 0.7f, true)]
+    [InlineData(0.5f, 1e8f, 1f, true)] // (1e8, 1) comes back as (0, 1e8)
     [InlineData(1f, 100000000f, 1f, true)]
     [InlineData(5f, 10f, 0f, true)]
     [InlineData(10f, 0f, 10f, true)]
     [InlineData(10.5f, 10f, 0f, false)]
     [InlineData(-0.01f, 0f, 10f, false)]
-    public void Between_includes_both_ends_in_either_order_and_outside_is_its_complement(float value, float a, float b, bool between)
+    public void Between_includes_both_ends_in_either_order_exchanging_them_by_sums_and_outside_is_its_complement(float value, float a, float b, bool between)
     {
         Assert.Equal(between, BonusMath.Between(value, a, b));
         Assert.Equal(!between, BonusMath.Outside(value, a, b));
@@ -60,7 +61,10 @@ public class HelperTests
         Assert.Equal(25f, BonusMath.GetValueFromPercentage(1.5f, 10f, 20f));
         float x = 100000000f, y = 1f;
         BonusMath.Swap(ref x, ref y);
-        Assert.Equal((1f, 100000000f), (x, y));
+        Assert.Equal((0f, 100000000f), (x, y)); // by sums: 1e8 + 1 rounds back to 1e8
+        float a = 2f, b = -3.5f;
+        BonusMath.Swap(ref a, ref b);
+        Assert.Equal((-3.5f, 2f), (a, b));
     }
 
     [Fact]

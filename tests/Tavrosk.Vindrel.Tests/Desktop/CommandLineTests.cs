@@ -2,8 +2,12 @@ using Tavrosk.Vindrel.Desktop;
 
 namespace Tavrosk.Vindrel.Tests.Desktop;
 
-public class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("vindrel-args-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
     [Fact]
     public void Every_option_is_read()
     {
@@ -36,5 +40,40 @@ public class CommandLineTests
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
         Assert.Equal(expected, error);
+    }
+
+    public static TheoryData<string, string, string> UnusableFiles => new()
+    {
+        // option, path ("DIR" is a fresh folder holding a file "file"), what the message says
+        { "--report", "DIR", "is a directory" },
+        { "--report", "DIR/file/report.json", "is a file, not a folder" },
+        { "--report", "DIR/missing/report.json", "does not exist" },
+        { "--report", "/proc/vindrel-report.json", "'/proc/vindrel-report.json'" },
+        { "--screenshot", "DIR/file/shot.png", "is a file, not a folder" },
+        { "--screenshot", "/proc/shot.png", "'/proc/shot.png'" },
+        { "--input", "DIR", "is a directory" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void Files_that_cannot_be_used_are_refused_before_the_run(string option, string path, string expected)
+    {
+        File.WriteAllText(Path.Combine(_folder, "file"), "x");
+        string real = path.Replace("DIR", _folder, StringComparison.Ordinal);
+        CommandLine line = CommandLine.Parse(new[] { option, real }, out _)!;
+        Assert.False(line.CheckFiles(out string? error));
+        Assert.StartsWith($"'{option}' ", error, StringComparison.Ordinal);
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Writable_outputs_pass_and_leave_no_file_behind()
+    {
+        string existing = Path.Combine(_folder, "old.json");
+        File.WriteAllText(existing, "kept");
+        CommandLine line = CommandLine.Parse(new[] { "--report", existing, "--screenshot", Path.Combine(_folder, "new.png") }, out _)!;
+        Assert.True(line.CheckFiles(out string? error), error);
+        Assert.Equal("kept", File.ReadAllText(existing));
+        Assert.False(File.Exists(Path.Combine(_folder, "new.png")));
     }
 }

@@ -15,7 +15,11 @@ public sealed class ProgramRunTests : IDisposable
     internal static (int ExitCode, string Errors) Run(params string[] args) => RunWith(null, args);
 
     /// <summary>Runs the program with extra environment variables (the sound driver, say).</summary>
-    internal static (int ExitCode, string Errors) RunWith(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    internal static (int ExitCode, string Errors) RunWith(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        RunFrom(AppContext.BaseDirectory, environment, args);
+
+    /// <summary>Runs the program installed in <paramref name="programFolder"/> (a copy with its own content, say).</summary>
+    internal static (int ExitCode, string Errors) RunFrom(string programFolder, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -23,7 +27,7 @@ public sealed class ProgramRunTests : IDisposable
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Vindrel.dll"));
+        start.ArgumentList.Add(Path.Combine(programFolder, "Vindrel.dll"));
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
         start.Environment["SDL_VIDEODRIVER"] = "offscreen";
@@ -34,30 +38,48 @@ public sealed class ProgramRunTests : IDisposable
                 start.Environment[name] = value;
         }
         using Process process = Process.Start(start)!;
+        // Both streams are read in the background: a program that hangs must still meet the time-out.
         Task<string> errors = process.StandardError.ReadToEndAsync();
-        process.StandardOutput.ReadToEnd();
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(120_000))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("The program did not exit.");
         }
+        output.Wait();
         return (process.ExitCode, errors.Result);
     }
 
     [Fact]
-    public void A_scripted_run_exits_cleanly_with_a_report_and_a_screenshot()
+    public void A_scripted_run_exits_cleanly_with_a_report_and_a_screenshot_showing_the_loaders_figure()
     {
         string report = Path.Combine(_folder, "report.json");
         string shot = Path.Combine(_folder, "shot.png");
-        (int exit, string errors) = Run("--frames", "20", "--report", report, "--screenshot", shot, "--data-dir", _folder);
+        (int exit, string errors) = Run("--frames", "90", "--report", report, "--screenshot", shot, "--data-dir", _folder);
         Assert.True(exit == 0, errors);
         using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(20, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(90, json.RootElement.GetProperty("frames").GetInt32());
         Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
-        // Twenty frames in, the loader scene is still up with the tutorial loaded behind it.
+        // A second and a half in, the loader scene is still up with the tutorial loaded behind it...
         Assert.Equal(new[] { 0, 1 }, json.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()));
         byte[] png = File.ReadAllBytes(shot);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        // ...and on screen, over the level's black start: the figure's body and head, and the title.
+        using var stream = new MemoryStream(png);
+        byte[] rgba = StbImageSharp.ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha).Data;
+        Assert.True(PixelsNear(rgba, 0x5C, 0x7B, 0xA6) > 500, "the figure's body is not on screen");
+        Assert.True(PixelsNear(rgba, 0xE8, 0xD7, 0xB9) > 1000, "the figure's head and the title are not on screen");
+    }
+
+    private static int PixelsNear(byte[] rgba, int r, int g, int b)
+    {
+        int count = 0;
+        for (int i = 0; i + 3 < rgba.Length; i += 4)
+        {
+            if (Math.Abs(rgba[i] - r) <= 6 && Math.Abs(rgba[i + 1] - g) <= 6 && Math.Abs(rgba[i + 2] - b) <= 6)
+                count++;
+        }
+        return count;
     }
 
     [Theory]
@@ -90,11 +112,50 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Fact]
+    public void Bad_content_files_end_a_run_with_1_and_one_line_naming_file_and_line()
+    {
+        // A copy of the program, so its content can be broken without touching the other runs.
+        string program = Path.Combine(_folder, "program");
+        CopyFolder(AppContext.BaseDirectory, program);
+        string data = Path.Combine(_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"EditorAppDataKey\": \"0^2#1^3#3^2#4^3\"}");
+
+        File.WriteAllText(Path.Combine(program, "content", "scenes", "SpiderPuzzle.yaml"), "objects:\n  - name: A\n    components:\n      - { $type: Jetpack }\n");
+        (int exit, string errors) = RunFrom(program, null, "--frames", "20", "--data-dir", data);
+        Assert.Equal(1, exit);
+        Assert.Contains("Vindrel: the level did not load: In scenes/SpiderPuzzle.yaml, line 4: unknown component type 'Jetpack'", errors, StringComparison.Ordinal);
+
+        File.WriteAllText(Path.Combine(program, "content", "project.yaml"), "tags: [Player\nlayers:\n");
+        (exit, errors) = RunFrom(program, null, "--frames", "20", "--data-dir", data);
+        Assert.Equal(1, exit);
+        Assert.StartsWith("Vindrel: project.yaml:2: malformed YAML", errors.Trim().Split('\n').Single(), StringComparison.Ordinal);
+        Assert.Contains("0^2#1^3#3^2#4^3", File.ReadAllText(Path.Combine(data, "prefs.json")), StringComparison.Ordinal);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (string dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [Fact]
     public void Bad_arguments_exit_with_2_and_the_usage_line()
     {
         (int exit, string errors) = Run("--frames", "many");
         Assert.Equal(2, exit);
         Assert.Contains("'--frames' takes a positive whole number", errors, StringComparison.Ordinal);
         Assert.Contains("usage: Vindrel", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_unwritable_report_is_refused_at_start_with_2()
+    {
+        (int exit, string errors) = Run("--frames", "600", "--report", _folder, "--data-dir", _folder);
+        Assert.Equal(2, exit);
+        Assert.Contains($"'--report' cannot write '{_folder}': it is a directory", errors, StringComparison.Ordinal);
     }
 }

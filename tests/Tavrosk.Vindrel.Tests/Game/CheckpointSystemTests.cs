@@ -61,6 +61,40 @@ public class CheckpointSystemTests : LevelTest
     }
 
     [Fact]
+    public void Passing_a_checkpoint_writes_the_save_once_at_the_end_of_its_frame_with_all_its_keys()
+    {
+        BuildLevel(2, checkpoints: 3, withController: false);
+        Step();
+        string file = Path.Combine(Host.DataFolder, PreferenceStore.FileName);
+        File.Delete(file);
+        var passer = new GameObject("Passer").AddComponent<CheckpointPasser>();
+        passer.System = Sys;
+        passer.File = file;
+        Step();
+
+        Assert.False(passer.WrittenDuringTheFrame);
+        string written = new PreferenceStore(Host.DataFolder).GetString(EditorAppData.key);
+        Assert.Equal(AppData.CurSaveString, written);
+        Assert.Contains("1^1", written);
+        Assert.Contains("3^2", written);
+        Assert.Contains("4^1", written);
+    }
+
+    private sealed class CheckpointPasser : Behaviour
+    {
+        public NewCheckpointSystem? System;
+        public string File = "";
+        public bool WrittenDuringTheFrame;
+
+        protected override void Update()
+        {
+            System!.SetCheckpoint(1);
+            WrittenDuringTheFrame = global::System.IO.File.Exists(File);
+            Enabled = false;
+        }
+    }
+
+    [Fact]
     public void A_failing_analytics_call_is_logged_with_the_checkpoint_and_the_progress_stays_stored()
     {
         BuildLevel(2, checkpoints: 3, withController: false);

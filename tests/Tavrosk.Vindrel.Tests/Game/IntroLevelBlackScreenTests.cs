@@ -39,4 +39,31 @@ public class IntroLevelBlackScreenTests : LevelTest
         Assert.False(Rig.FollowVertical);
         Assert.Equal(new[] { "eyes True" }, Character.Calls);
     }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(1f / 3f)]
+    public void The_camera_moves_toward_the_character_and_never_past_it_even_on_slow_frames(float frameDelta)
+    {
+        BuildLevel(withController: false);
+        Step(); // the level start puts the character at its checkpoint
+        Character.Transform.Position = new Vector3(4f, 2f, 0f);
+        Rig.FollowHorizontal = false;
+        Rig.FollowVertical = false;
+        Rig.Transform.Position = new Vector3(0f, 0f, -10f);
+        IntroLevelBlackScreen intro = new GameObject("Intro").AddComponent<IntroLevelBlackScreen>();
+        intro.mainCamera = Rig;
+        intro.MoveCameraOnPosition();
+        Host.FrameDelta = frameDelta;
+        for (int i = 0; i < 10; i++)
+        {
+            Step();
+            Vector3 p = Rig.Transform.Position;
+            Assert.InRange(p.X, 0f, 4f);
+            Assert.InRange(p.Y, 0f, 2f);
+            Assert.Equal(-10f, p.Z);
+        }
+        Assert.Equal(4f, Rig.Transform.Position.X, 0.01f);
+    }
 }

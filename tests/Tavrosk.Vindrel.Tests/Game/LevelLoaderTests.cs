@@ -16,6 +16,22 @@ public class LevelLoaderTests : EngineTest
         public override void Load()
         {
         }
+
+        protected override void Wake()
+        {
+        }
+
+        protected override void Update()
+        {
+        }
+
+        protected override void CreateInstance()
+        {
+        }
+
+        protected override void RemoveInstance()
+        {
+        }
     }
 
     private LevelLoaderWithBrelloc Boot()
@@ -47,7 +63,7 @@ public class LevelLoaderTests : EngineTest
 
         float x = loader.figure.Transform.Position.X;
         Step(30);
-        Assert.Equal(2.5f, loader.figure.Transform.Position.X - x, 1);
+        Assert.Equal(loader.runSpeed * 0.5f, loader.figure.Transform.Position.X - x, 1);
 
         Assert.True(Host.StepUntil(() => !LevelLoaderWithBrelloc.IsLoaded, 300));
         Assert.Equal(new[] { (int)Levels.Tutorial }, LoadedIndices());

@@ -15,6 +15,22 @@ public class AddressableUtilsTests : EngineTest
 
         public override void Load() => Loading = true;
 
+        protected override void Wake()
+        {
+        }
+
+        protected override void Update()
+        {
+        }
+
+        protected override void CreateInstance()
+        {
+        }
+
+        protected override void RemoveInstance()
+        {
+        }
+
         public void Complete()
         {
             Loading = false;

@@ -28,6 +28,13 @@ public abstract class MechanicsTest : EngineTest
 
     protected static GameObject Object(string path) => GameObject.Find(path)!;
 
+    /// <summary>A copy of a template of the content (for example "prefabs/rock.yaml") standing at a point.</summary>
+    protected static GameObject Spawn(string template, Vector3 at)
+    {
+        var original = (GameObject)Content.Assets!.Load(template, typeof(GameObject))!;
+        return EngineObject.Instantiate(original, at, Quaternion.Identity);
+    }
+
     protected void PlaceOnGround(float x, float groundY = 0f)
     {
         Hero.Transform.Position = new Vector3(x, groundY + 0.81f, 0f);

@@ -63,12 +63,14 @@ public class PlayedMechanicsTests : MechanicsTest
     [Fact]
     public void The_lever_is_walked_to_and_pulled_which_opens_the_gate_and_pulling_again_closes_it()
     {
+        HeadlessAudioBackend audio = AudioSystem.UseHeadless();
         GameObject gate = Object("Lever Gate");
         PlaceOnGround(13.6f);
         Tap(Key.Space, 2);
         Assert.True(Hero.IsInAction);
         Assert.True(Host.StepUntil(() => Lever.CurrentLeverDirection == 1, 240), "the lever never switched");
         Assert.False(gate.ActiveSelf);
+        Assert.Single(audio.Played, p => p.Clip.StartsWith("lever_creak_", StringComparison.Ordinal));
         Assert.Equal(13.2f, Position.X, 1);
         Assert.True(Host.StepUntil(() => !Hero.ControlsLocked && !Hero.IsInAction, 240), "the character never got its controls back");
         // Through the open gate.

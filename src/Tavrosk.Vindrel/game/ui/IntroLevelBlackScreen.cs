@@ -32,7 +32,8 @@ public class IntroLevelBlackScreen : Behaviour
             return;
         Vector2 goal = CharacterPoint(0f);
         Vector3 p = mainCamera.Transform.Position;
-        float t = Time.DeltaTime * centerToCharacterMoveSpeedConst;
+        // Below 30 frames a second the factor passes 1 and the camera would swing past the character.
+        float t = MathF.Min(Time.DeltaTime * centerToCharacterMoveSpeedConst, 1f);
         mainCamera.Transform.Position = new Vector3(p.X + (goal.X - p.X) * t, p.Y + (goal.Y - p.Y) * t, p.Z);
     }
 

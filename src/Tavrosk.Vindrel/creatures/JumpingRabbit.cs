@@ -1,0 +1,155 @@
+using System.Collections;
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Constants;
+using Tavrosk.Vindrel.Objects;
+
+namespace Tavrosk.Vindrel.Creatures;
+
+/// <summary>
+/// A hopping rat: it jumps on a timer and only travels while in the air. A push/pull box that
+/// hits it splits it into two rabbits of half its size, three units to either side, moving apart
+/// and jumping lower; those split again the same way. The rabbit the scene placed comes back
+/// whole at its checkpoint, and the halves go.
+/// </summary>
+public class JumpingRabbit : CommonRat
+{
+    private const float SplitDistance = 3f;
+    private const float SplitJumpDivider = 1.3f;
+    private const float SpeedSnapDistance = 0.1f;
+
+    public float speedUpLerpMultiplier = 3.5f;
+    public float speedDownLerpMultiplier = 5f;
+    public Vector2 startJumpRandomTime;
+    public float jumpingInterval = 1f;
+
+    [NonSerialized] public float StartSpeedBackup;
+
+    private Routine? _speedRoutine;
+    private Vector2 _startMoveDirection;
+
+    // The halves of a split, kept by the rabbit the scene placed so its reset can take them away.
+    private JumpingRabbit? _origin;
+    private readonly List<GameObject> _halves = new();
+
+    protected override void Start()
+    {
+        StartSpeedBackup = speed;
+        _startMoveDirection = moveDirection;
+        base.Start();
+        shoot = true;
+        if (canJump)
+        {
+            float first = Rng.Range(MathF.Min(startJumpRandomTime.X, startJumpRandomTime.Y), MathF.Max(startJumpRandomTime.X, startJumpRandomTime.Y));
+            InvokeRepeating(nameof(Jump), first, jumpingInterval);
+        }
+    }
+
+    public override void Move()
+    {
+        if (canJump && grounded)
+            return;
+        Vector3 p = Transform.Position;
+        Transform.Position = new Vector3(p.X + Time.DeltaTime * speed * moveDirection.X, p.Y, p.Z);
+    }
+
+    public void Jump()
+    {
+        RigidBody2D? body = _rigidBody2D;
+        if (body != null && body.BodyType == RigidBodyType2D.Dynamic)
+            body.AddForce(new Vector2(0f, jumpVelocity), ForceMode2D.Force);
+    }
+
+    public override void ChangeMoveDirection()
+    {
+        moveDirection.X = -moveDirection.X;
+        InstantFlip();
+    }
+
+    public void InstantFlip() => SetScaleX(-Transform.LocalScale.X);
+
+    public void LerpSpeedToZero() => LerpSpeedTo(0f, speedDownLerpMultiplier);
+
+    public void LerpSpeedToStartSpeed() => LerpSpeedTo(StartSpeedBackup, speedUpLerpMultiplier);
+
+    public void LerpSpeedTo(float value, float multiplier)
+    {
+        if (_speedRoutine != null)
+            StopRoutine(_speedRoutine);
+        _speedRoutine = StartRoutine(SpeedTo(value, multiplier));
+    }
+
+    private IEnumerator SpeedTo(float value, float multiplier)
+    {
+        while (MathF.Abs(speed - value) > SpeedSnapDistance)
+        {
+            speed = Maths.Lerp(speed, value, Time.DeltaTime * multiplier);
+            yield return null;
+        }
+        speed = value;
+        _speedRoutine = null;
+    }
+
+    protected override void CollisionEnter(Collision2D collision)
+    {
+        if (collision.Collider.CompareTag(StringConstants.GrabItemTag))
+        {
+            Split(collision.Collider);
+            return;
+        }
+        base.CollisionEnter(collision);
+    }
+
+    private void Split(Collider2D boxCollider)
+    {
+        if (!GameObject.ActiveSelf)
+            return;
+        boxCollider.Enabled = false;
+        DragableObject2D? box = boxCollider.GetComponentInParent<DragableObject2D>();
+        if (box != null)
+            box.ResetToStartPosition();
+        InstantiateNewRabbit(-1);
+        InstantiateNewRabbit(1);
+        if (_origin == null)
+            GameObject.SetActive(false);
+        else
+            Destroy(GameObject);
+    }
+
+    public void InstantiateNewRabbit(int index)
+    {
+        Vector3 p = Transform.Position;
+        GameObject copy = Instantiate(GameObject, new Vector3(p.X + SplitDistance * index, p.Y, p.Z), Quaternion.Identity);
+        Vector3 scale = Transform.LocalScale;
+        copy.Transform.LocalScale = scale * 0.5f;
+        copy.SetActive(true);
+        JumpingRabbit? half = copy.GetComponent<JumpingRabbit>();
+        if (half == null)
+            return;
+        half.Enabled = true;
+        if (half.Collider != null)
+            half.Collider.Enabled = true;
+        half.moveDirection = new Vector2(index, 0f);
+        half.jumpVelocity = jumpVelocity / SplitJumpDivider;
+        JumpingRabbit origin = _origin != null ? _origin : this;
+        half._origin = origin;
+        origin._halves.Add(copy);
+    }
+
+    public override void Reset()
+    {
+        CancelInvoke();
+        for (int i = 0; i < _halves.Count; i++)
+        {
+            if (_halves[i] != null)
+                Destroy(_halves[i]);
+        }
+        _halves.Clear();
+        if (_origin == null)
+            GameObject.SetActive(true);
+        base.Reset();
+        moveDirection = _startMoveDirection;
+        speed = StartSpeedBackup;
+        if (canJump)
+            InvokeRepeating(nameof(Jump), jumpingInterval, jumpingInterval);
+    }
+}

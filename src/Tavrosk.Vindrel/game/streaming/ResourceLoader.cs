@@ -1,0 +1,87 @@
+using Harvik;
+using Tavrosk.Engine;
+
+/// <summary>
+/// Keeps one object template of "Prefab Load Resources/" in memory, with one instance of it as
+/// this object's child, only while the camera's view overlaps <see cref="boxCol"/>. The copy
+/// placed under the loader for editing is removed when it wakes.
+/// </summary>
+public class ResourceLoader : Behaviour
+{
+    public const string Folder = "Prefab Load Resources/";
+
+    public BoxCollider2D? boxCol;
+    public Camera? cam;
+    public string resourceName = "";
+
+    private ResourceRequest? req;
+    private GameObject? resourceItself;
+    private GameObject? resourceInstance;
+
+    public bool ReferencesSetUp => boxCol != null && cam != null && resourceName.Length > 0;
+
+    public bool TargetIsInsideLoadArea => cam!.OrthographicBounds().Bounds2D().Intersects(boxCol!.Bounds.Bounds2D());
+
+    public bool ResourceIsLoaded => resourceItself != null;
+
+    public bool LoadInProgress => req != null;
+
+    /// <summary>The instance made from the loaded template, none while unloaded.</summary>
+    public GameObject? ResourceInstance => resourceInstance;
+
+    protected override void Wake()
+    {
+        if (boxCol == null)
+            boxCol = GetComponent<BoxCollider2D>();
+        if (cam == null)
+            cam = Camera.Main;
+        if (!ReferencesSetUp)
+            return;
+        for (int i = Transform.ChildCount - 1; i >= 0; i--)
+            DestroyImmediate(Transform.GetChild(i).GameObject);
+    }
+
+    protected override void Update()
+    {
+        if (cam == null)
+            cam = Camera.Main;
+        if (!ReferencesSetUp)
+            return;
+        bool inside = TargetIsInsideLoadArea;
+        if (inside && !ResourceIsLoaded && !LoadInProgress)
+            LoadResource();
+        else if (!inside && ResourceIsLoaded)
+            UnLoadResource();
+    }
+
+    public void LoadResource()
+    {
+        req = Resources.LoadAsync<GameObject>(Folder + resourceName);
+        req.Completed += OnResourceLoadComplete;
+    }
+
+    public void UnLoadResource()
+    {
+        if (resourceInstance != null)
+            Destroy(resourceInstance);
+        resourceInstance = null;
+        resourceItself = null;
+        Resources.UnloadUnusedAssets();
+    }
+
+    public void OnResourceLoadComplete(ResourceRequest op)
+    {
+        if (op != req)
+            return;
+        req = null;
+        resourceItself = op.Asset as GameObject;
+        if (resourceItself == null)
+        {
+            if (op.Asset != null)
+                Log.Error($"Resource loader '{Name}': '{Folder}{resourceName}' is not an object template.", this);
+            return;
+        }
+        if (resourceInstance == null)
+            resourceInstance = Instantiate(resourceItself, Transform, false);
+    }
+}

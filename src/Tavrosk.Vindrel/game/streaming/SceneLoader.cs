@@ -1,0 +1,87 @@
+using Harvik;
+using Tavrosk.Engine;
+
+/// <summary>
+/// Streams one sub-scene of the level by what the main camera sees: it is loaded additively while
+/// the camera's view overlaps <see cref="loadArea"/> and unloaded once the view has left
+/// <see cref="unloadArea"/>. An unload area that encloses the load area with a margin keeps a view
+/// on the edge from loading and unloading in turn. One request runs at a time.
+/// </summary>
+public class SceneLoader : Behaviour
+{
+    public BoxCollider2D? loadArea;
+    public BoxCollider2D? unloadArea;
+
+    /// <summary>The camera whose view decides; the main camera when not set.</summary>
+    public Camera? cam;
+
+    public SubScene subScene;
+
+    private SceneLoadOperation? req;
+    private bool _loadFailed;
+
+    public BoxCollider2D? LoadArea => loadArea;
+
+    public int subSceneInt => (int)subScene;
+
+    public bool IsLoaded => SceneManager.IsLoaded(subSceneInt);
+
+    /// <summary>
+    /// The sub-scene could not be loaded (missing or broken file, logged by the engine). It is not
+    /// asked for again, and checkpoints waiting for it stop waiting, so the level still shows.
+    /// </summary>
+    public bool LoadFailed => _loadFailed;
+
+    public bool RequestInAction => req != null && !req.IsDone;
+
+    public bool ReferencesSetUp => loadArea != null && unloadArea != null && cam != null;
+
+    public bool InLoadArea => cam != null && loadArea != null && View.Intersects(loadArea.Bounds.Bounds2D());
+
+    public bool OutsideUnloadArea => cam != null && unloadArea != null && !View.Intersects(unloadArea.Bounds.Bounds2D());
+
+    private Bounds View => cam!.OrthographicBounds().Bounds2D();
+
+    protected override void Wake()
+    {
+        if (cam == null)
+            cam = Camera.Main;
+    }
+
+    protected override void Update()
+    {
+        if (cam == null)
+            cam = Camera.Main;
+        if (!ReferencesSetUp || RequestInAction || _loadFailed)
+            return;
+        if (InLoadArea && !IsLoaded)
+            LoadSubScene();
+        else if (OutsideUnloadArea && IsLoaded)
+            UnLoadSubScene();
+    }
+
+    public void LoadSubScene()
+    {
+        req = SceneManager.LoadSceneAsync(subSceneInt, LoadSceneMode.Additive);
+        req.Completed += OnLoadComplete;
+    }
+
+    public void UnLoadSubScene()
+    {
+        req = SceneManager.UnloadSceneAsync(subSceneInt);
+        req.Completed += OnLoadComplete;
+        Resources.UnloadUnusedAssets();
+    }
+
+    public void OnLoadComplete(SceneLoadOperation op)
+    {
+        if (op != req)
+            return;
+        req = null;
+        if (op.Error != null && !op.IsUnload)
+        {
+            _loadFailed = true;
+            Log.Error($"Sub-scene loader '{Name}' gives up on {subScene}: {op.Error}", this);
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using Tavrosk.Engine;
+
+namespace Tavrosk.General.Input;
+
+/// <summary>A 2D input read along one axis.</summary>
+public class AnalogInput1DFrom2DProjection : AnalogInput1D
+{
+    public AnalogInput2D? vectorInput;
+    public Vector2 projectionAxis = new(1f, 0f);
+
+    public override float Value => vectorInput == null ? 0f : Vector2.Dot(vectorInput.Value, projectionAxis);
+
+    public override bool HasValue => vectorInput != null && vectorInput.HasValue;
+}

@@ -1,0 +1,20 @@
+using Tavrosk.Engine;
+using Tavrosk.Engine.UI;
+
+namespace Tavrosk.General.Input;
+
+/// <summary>A mouse button, optionally ignored while the cursor is over the interface.</summary>
+public class BooleanInputMouseClick : BooleanInput
+{
+    public Input.Utils.MouseButton button = Input.Utils.MouseButton.LEFT;
+    public Input.Utils.Phase kind = Input.Utils.Phase.ON_PRESSED;
+    public bool blockOnUI;
+    public bool active = true;
+
+    public override bool Value =>
+        active && Input.Utils.GetMouseButton(button, kind) && CursorNotBlocked(Engine.Input.MousePosition);
+
+    public bool CursorNotBlocked(Vector2 position) => !blockOnUI || !CursorOverlapsUI(position);
+
+    public static bool CursorOverlapsUI(Vector2 position) => EventSystem.Current.IsPointerOverUI(position);
+}

@@ -1,0 +1,57 @@
+using Tavrosk.Engine;
+
+namespace Tavrosk.General.LoopingSprites;
+
+/// <summary>Scrolls its object's looping sprites as if they fell under the world's 2D gravity, up to a terminal speed.</summary>
+public class LoopingSpriteGravityFall : Behaviour
+{
+    public float gravityScale = 1f;
+    public Vector2 velocity;
+    public float terminalVelocity = float.PositiveInfinity;
+
+    private LoopingSpriteController? _controller;
+
+    public float GravityScale
+    {
+        get => gravityScale;
+        set => gravityScale = value;
+    }
+
+    public Vector2 FallVelocity
+    {
+        get => velocity;
+        set => velocity = value;
+    }
+
+    public float FallVelocityX
+    {
+        get => velocity.X;
+        set => velocity.X = value;
+    }
+
+    public float FallVelocityY
+    {
+        get => velocity.Y;
+        set => velocity.Y = value;
+    }
+
+    public float TerminalVelocity
+    {
+        get => terminalVelocity;
+        set => terminalVelocity = value;
+    }
+
+    protected override void Start() => _controller = GetComponent<LoopingSpriteController>();
+
+    protected override void Update()
+    {
+        if (_controller == null)
+            return;
+        float dt = Time.DeltaTime;
+        _controller.Position += velocity * dt;
+        velocity += Physics2D.Gravity * (dt * gravityScale);
+        float speed = velocity.Magnitude;
+        if (speed > terminalVelocity)
+            velocity *= terminalVelocity / speed;
+    }
+}

@@ -1,0 +1,28 @@
+using Tavrosk.Engine;
+
+/// <summary>
+/// Spins its object every frame by <see cref="rot"/> degrees (in its own space); the z spin eases
+/// toward <see cref="rotation"/> degrees a frame, so it starts slowly.
+/// </summary>
+public class ObjectRotator : Behaviour
+{
+    public float rotation = 1f;
+    public Vector3 rot;
+    public float minRandomSpeed = 0.5f;
+    public float maxRandomSpeed = 1.5f;
+
+    public float Rotation { get => rotation; set => rotation = value; }
+
+    protected override void Update()
+    {
+        rot.Z = Maths.Lerp(rot.Z, rotation, Time.DeltaTime);
+        Transform.Rotate(rot, Space.Self);
+    }
+
+    /// <summary>A random spin between the two speeds, either way round.</summary>
+    public void RandomiseRotation()
+    {
+        float sign = Rng.Value < 0.5f ? -1f : 1f;
+        rotation = Rng.Range(minRandomSpeed, maxRandomSpeed) * sign;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Collections;
+using Tavrosk.Engine;
+
+/// <summary>
+/// Creates copies of <see cref="prefab"/> at its position in a timed burst: the first after
+/// <see cref="initialSpawnDelay"/>, then one every <see cref="spawnDelay"/>, <see cref="spawnAmount"/>
+/// in all, each put under <see cref="parent"/>. At most one burst runs; <see cref="Spawn"/> starts over.
+/// </summary>
+public class ObjectSpawner : Behaviour
+{
+    public GameObject? prefab;
+    public Transform? parent;
+    public bool insideParentInitialisation;
+    public int spawnAmount = 1;
+    public float spawnDelay = 0.5f;
+    public float initialSpawnDelay = 1f;
+    [NonSerialized] public Routine? spawnRoutine;
+    public bool workOnStart = true;
+
+    [NonSerialized] private List<GameObject>? _spawned;
+
+    /// <summary>The objects this spawner made that still exist.</summary>
+    public int AliveCount
+    {
+        get
+        {
+            if (_spawned == null)
+                return 0;
+            _spawned.RemoveAll(o => o == null);
+            return _spawned.Count;
+        }
+    }
+
+    protected override void Wake()
+    {
+        if (parent == null)
+            parent = Transform;
+    }
+
+    protected override void Start()
+    {
+        if (workOnStart)
+            Spawn();
+    }
+
+    public void Spawn()
+    {
+        if (spawnRoutine != null)
+            StopRoutine(spawnRoutine);
+        spawnRoutine = StartRoutine(Burst());
+        if (spawnRoutine != null && !spawnRoutine.IsRunning)
+            spawnRoutine = null;
+    }
+
+    /// <summary>
+    /// Back to how the level began: the burst stops, everything it made goes, and a spawner that
+    /// works on start begins its burst again. A checkpoint binds this, so creatures made before a
+    /// death do not wait at the respawn.
+    /// </summary>
+    public void OnReset()
+    {
+        if (spawnRoutine != null)
+        {
+            StopRoutine(spawnRoutine);
+            spawnRoutine = null;
+        }
+        if (_spawned != null)
+        {
+            foreach (GameObject made in _spawned)
+            {
+                if (made != null)
+                    Destroy(made);
+            }
+            _spawned.Clear();
+        }
+        if (workOnStart)
+            Spawn();
+    }
+
+    public virtual void PostInstantiate(GameObject? obj)
+    {
+        if (obj == null)
+            Log.Error("Instantiation went wrong", this);
+    }
+
+    /// <summary>Timed from the burst's start, so a long burst does not fall behind by a frame at every object.</summary>
+    private IEnumerator Burst()
+    {
+        float due = Time.Elapsed + initialSpawnDelay;
+        while (Time.Elapsed < due - HalfFrame)
+            yield return null;
+        for (int i = 0; i < spawnAmount; i++)
+        {
+            GameObject? made = Make();
+            PostInstantiate(made);
+            due += spawnDelay;
+            do
+                yield return null;
+            while (Time.Elapsed < due - HalfFrame);
+        }
+        spawnRoutine = null;
+    }
+
+    // A due time that lands between two frames is met by the nearer one.
+    private static float HalfFrame => Time.DeltaTime * 0.5f;
+
+    private GameObject? Make()
+    {
+        if (prefab == null)
+            return null;
+        Vector3 at = Transform.Position;
+        GameObject made = insideParentInitialisation
+            ? Instantiate(prefab, at, Quaternion.Identity, parent)
+            : Instantiate(prefab, at, Quaternion.Identity);
+        if (parent != null)
+            made.Transform.SetParent(parent, true);
+        _spawned ??= new List<GameObject>();
+        _spawned.Add(made);
+        return made;
+    }
+}

@@ -1,0 +1,152 @@
+using Tavrosk.Engine;
+
+namespace Tavrosk.General;
+
+/// <summary>
+/// What every spawnable copy shares, whichever family it belongs to: the controller that owns it and
+/// whether removal destroys it. An item is owned (in exactly one controller's set) or free.
+/// </summary>
+public abstract class SpawnItemCore<TItem, TController> : Behaviour
+    where TItem : SpawnItemCore<TItem, TController>
+    where TController : SpawnControllerCore<TItem, TController>
+{
+    public TController? owner;
+    public bool destroyOnRemove;
+
+    public TController? Owner => owner;
+
+    public bool DeatroyOnRemove
+    {
+        get => destroyOnRemove;
+        set => destroyOnRemove = value;
+    }
+
+    /// <summary>Asks the owner, if any, to remove this copy.</summary>
+    public void Remove()
+    {
+        if (owner != null)
+            owner.Remove((TItem)this);
+    }
+
+    /// <summary>The family's "spawned" hook.</summary>
+    protected internal abstract void RaiseSpawned();
+
+    public virtual void OnRestore()
+    {
+    }
+
+    public virtual void OnRemove()
+    {
+    }
+
+    public virtual void OnAdapt(TController? oldOwner)
+    {
+    }
+}
+
+/// <summary>
+/// A controller that makes copies of templates, keeps the set of copies it owns, takes copies over
+/// from other controllers and removes them again. The two families differ only in names; this holds
+/// the one way both work.
+/// </summary>
+public abstract class SpawnControllerCore<TItem, TController> : Behaviour
+    where TItem : SpawnItemCore<TItem, TController>
+    where TController : SpawnControllerCore<TItem, TController>
+{
+    /// <summary>Whether copies go under this controller's transform.</summary>
+    protected abstract bool AsChildren { get; }
+
+    /// <summary>The copies owned; set order carries no meaning.</summary>
+    protected abstract HashSet<TItem> Owned { get; set; }
+
+    private TController Self => (TController)this;
+
+    protected TItem SpawnCopy(TItem template, Action<TItem>? modifier, bool destroyOnRemove)
+    {
+        TItem copy = Instantiate(template);
+        copy.owner = Self;
+        copy.destroyOnRemove = destroyOnRemove;
+        if (AsChildren)
+            copy.Transform.SetParent(Transform, true);
+        modifier?.Invoke(copy);
+        Owned.Add(copy);
+        copy.RaiseSpawned();
+        RaiseItemSpawned(copy);
+        return copy;
+    }
+
+    /// <summary>The family's "item spawned" hook.</summary>
+    protected abstract void RaiseItemSpawned(TItem item);
+
+    public virtual void ItemRestored(TItem item)
+    {
+    }
+
+    public virtual void ItemRemoved(TItem item)
+    {
+    }
+
+    public virtual void ItemAdapted(TItem item, TController? oldOwner)
+    {
+    }
+
+    public virtual void ItemTransferred(TItem item, TController newOwner)
+    {
+    }
+
+    /// <summary>Only a copy this controller owns; removing one twice does nothing the second time.</summary>
+    public void Remove(TItem item)
+    {
+        if (item == null || !Owned.Remove(item))
+            return;
+        item.OnRemove();
+        ItemRemoved(item);
+        Release(item);
+    }
+
+    /// <summary>Takes over an item spawned elsewhere or not at all; its destroy-on-remove stays as it was.</summary>
+    public void Adapt(TItem item, bool changeParent)
+    {
+        if (item == null || item.owner == Self)
+            return;
+        if (AsChildren && changeParent)
+            item.Transform.SetParent(Transform, true);
+        TController? previous = item.owner;
+        if (previous != null)
+            previous.Owned.Remove(item);
+        item.owner = Self;
+        Owned.Add(item);
+        item.OnAdapt(previous);
+        if (previous != null)
+            previous.ItemTransferred(item, Self);
+        ItemAdapted(item, previous);
+    }
+
+    public void Restore()
+    {
+        foreach (TItem item in Owned)
+        {
+            item.OnRestore();
+            ItemRestored(item);
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (TItem item in Owned)
+        {
+            item.OnRemove();
+            ItemRemoved(item);
+            Release(item);
+        }
+        Owned = new HashSet<TItem>();
+    }
+
+    private static void Release(TItem item)
+    {
+        if (item.destroyOnRemove)
+            Destroy(item.GameObject);
+        else
+            item.owner = null;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Collections;
+using Tavrosk.Engine;
+
+namespace Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
+
+/// <summary>
+/// A rat that drops onto a planet from <see cref="fromGrandmaToPlanetWidth"/> and runs round it at the
+/// planet's speed. It jumps when a trigger on one of <see cref="jumpTriggerLayers"/> meets it and is
+/// destroyed by one on <see cref="destroyLayers"/>. Its template keeps it disabled: the spawner hands it
+/// the planet and then enables it, which starts the drop.
+/// </summary>
+public class MoonRat : CircleMovement
+{
+    public float fromGrandmaToPlanetWidth;
+    public EventList OnDestroyEvent = new();
+    public LayerMask jumpTriggerLayers;
+    public LayerMask destroyLayers;
+
+    protected override void OnEnable() => StartRoutine(Arrival());
+
+    public void ReceiveNewPlanetData(PlanetCharacterData data)
+    {
+        StopCircleRoutine();
+        point = data.planetCenter;
+        horizontAcceleration = data.horizontalSpeed;
+        InitialiseDynamicCircleWidth();
+        circleWidth = data.circleWidth;
+        secondaryCircleWidth = data.secondaryCircleWidth;
+        circleWidthLerpTime = data.jumpTime;
+    }
+
+    public void DestroyRat()
+    {
+        OnDestroyEvent.Invoke();
+        Destroy(GameObject);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        int bit = 1 << (other.GameObject.Layer & 31);
+        if ((jumpTriggerLayers.Value & bit) != 0)
+            LerpCircleWidthToSecondaryAndBack();
+        if ((destroyLayers.Value & bit) != 0)
+            DestroyRat();
+    }
+
+    /// <summary>Not the radius routine: a jump may start while the rat is still dropping.</summary>
+    private IEnumerator Arrival()
+    {
+        dynamicCircleWidth = fromGrandmaToPlanetWidth;
+        float elapsed = 0f;
+        while (elapsed < circleWidthLerpTime)
+        {
+            dynamicCircleWidth = fromGrandmaToPlanetWidth
+                + (circleWidth - fromGrandmaToPlanetWidth) * circleWidthDownSpeedCurve.Evaluate(elapsed / circleWidthLerpTime);
+            elapsed += Time.DeltaTime;
+            yield return EndOfFrame;
+        }
+        dynamicCircleWidth = circleWidth;
+    }
+}

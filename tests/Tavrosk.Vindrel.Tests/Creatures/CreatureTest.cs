@@ -1,0 +1,67 @@
+using Tavrosk.Engine;
+using Tavrosk.Engine.Tests;
+using Tavrosk.Vindrel.Character;
+using Tavrosk.Vindrel.Creatures;
+using Tavrosk.Vindrel.Game;
+
+namespace Tavrosk.Vindrel.Tests.Creatures;
+
+/// <summary>The creature pen (flat ground from -10 to 90, the real character at 0, one checkpoint) with creatures spawned from the content's templates.</summary>
+public abstract class CreatureTest : EngineTest
+{
+    protected CreatureTest()
+    {
+        Keys = InputSystem.UseHeadless();
+        Assert.NotNull(GameScenes.Start("creatures", out string? error));
+        Assert.Null(error);
+        Step();
+        Hero = EngineObject.FindObjectOfType<MainCharacter>()!;
+        Fader = EngineObject.FindObjectOfType<LevelFader>()!;
+        Checkpoint = EngineObject.FindObjectOfType<NewCheckpoint>()!;
+        Assert.True(Host.StepUntil(() => Fader.FaderIsTransparent && !Fader.FadeInProgress, 300));
+    }
+
+    protected HeadlessInputBackend Keys { get; }
+
+    protected MainCharacter Hero { get; }
+
+    protected LevelFader Fader { get; }
+
+    protected NewCheckpoint Checkpoint { get; }
+
+    protected float HeroX => Hero.Transform.Position.X;
+
+    protected static GameObject Spawn(string template, float x, float y = 0f)
+    {
+        var original = (GameObject)Content.Assets!.Load(template, typeof(GameObject))!;
+        return EngineObject.Instantiate(original, new Vector3(x, y, 0f), Quaternion.Identity);
+    }
+
+    protected static T Spawn<T>(string template, float x, float y = 0f) where T : Component =>
+        Spawn(template, x, y).GetComponent<T>()!;
+
+    /// <summary>A trigger zone with a tag (for example the rats' "Action" turn zones).</summary>
+    protected static GameObject Zone(string tag, float x, float width = 1f, float height = 4f)
+    {
+        var zone = new GameObject($"{tag} zone") { Tag = tag };
+        zone.Transform.Position = new Vector3(x, height / 2f, 0f);
+        BoxCollider2D box = zone.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(width, height);
+        return zone;
+    }
+
+    protected void PlaceHero(float x)
+    {
+        Hero.Transform.Position = new Vector3(x, 0.81f, 0f);
+        Hero.Body!.Velocity = Vector2.Zero;
+        Step(10);
+    }
+
+    /// <summary>Steps until the character has died and been brought back at the checkpoint.</summary>
+    protected void WaitForRespawn()
+    {
+        Assert.True(Host.StepUntil(() => Hero.IsDead, 300), "the character did not die");
+        Assert.True(Host.StepUntil(() => !Hero.IsDead && Fader.FaderIsTransparent && !Fader.FadeInProgress, 600), "the character did not come back");
+    }
+}

@@ -1,0 +1,81 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Creatures;
+
+namespace Tavrosk.Vindrel.Tests.Creatures;
+
+public class RatTests : CreatureTest
+{
+    private CommonRat RatAt(float x)
+    {
+        CommonRat rat = Spawn<CommonRat>("prefabs/creatures/rat.yaml", x);
+        Step(20);
+        return rat;
+    }
+
+    [Fact]
+    public void An_activated_rat_runs_left_and_an_action_zone_turns_it_back()
+    {
+        PlaceHero(-8f);
+        CommonRat rat = RatAt(30f);
+        Zone("Action", 22f);
+        Step(30);
+        Assert.Equal(30f, rat.Transform.Position.X, 1);
+
+        rat.ActivateCreature();
+        Step(60);
+        Assert.InRange(rat.Transform.Position.X, 22f, 26f);
+        Step(60);
+        Assert.True(rat.Transform.LocalScale.X < 0f, "the rat should face right after the turn");
+        float turnedAt = rat.Transform.Position.X;
+        Step(30);
+        Assert.True(rat.Transform.Position.X > turnedAt + 1f, "the rat should run right");
+    }
+
+    [Fact]
+    public void A_sniffing_rat_stops_then_turns_and_runs_the_other_way()
+    {
+        PlaceHero(-8f);
+        CommonRat rat = RatAt(30f);
+        rat.ActivateCreature();
+        Step(30);
+        rat.StartSniffing();
+        float x = rat.Transform.Position.X;
+        Step(40);
+        Assert.Equal(x, rat.Transform.Position.X, 2);
+        Assert.Equal("sniffing", rat.animator!.GetCurrentStateInfo(0).Name);
+        Step(60);
+        Assert.True(rat.Transform.Position.X > x + 1f, "after sniffing the rat runs back");
+    }
+
+    [Fact]
+    public void A_rat_jumps_at_the_character_catches_it_and_drags_the_body_away_then_resets_at_the_checkpoint()
+    {
+        PlaceHero(10f);
+        CommonRat rat = RatAt(20f);
+        Checkpoint.CheckPointActiveEvents.AddListener(rat.Reset);
+        rat.ActivateCreature();
+        float highest = 0f;
+        Assert.True(Host.StepUntil(() =>
+        {
+            highest = MathF.Max(highest, rat.Transform.Position.Y);
+            return Hero.IsDead;
+        }, 200), "the rat did not kill the character");
+        Assert.True(highest > 0.5f, $"the rat should jump at the character (highest {highest})");
+
+        Assert.True(Host.StepUntil(() => rat.DraggedCharacter != null, 100), "the rat did not start dragging");
+        float heroStart = HeroX;
+        float ratStart = rat.Transform.Position.X;
+        Step(20);
+        Assert.True(rat.Transform.Position.X > ratStart + 0.5f, "the rat runs back with the body");
+        Assert.True(HeroX > heroStart + 0.5f, "the body goes along");
+
+        WaitForRespawn();
+        Assert.Equal(0f, HeroX, 1);
+        Assert.Equal(20f, rat.Transform.Position.X, 1);
+        Assert.False(rat.ShouldMove);
+        Assert.True(rat.DraggedCharacter == null);
+        Step(60);
+        Assert.Equal(20f, rat.Transform.Position.X, 1);
+        Assert.Empty(Logs.Errors);
+    }
+}

@@ -1,0 +1,243 @@
+using Tavrosk.Engine;
+using Tavrosk.Engine.Tests;
+using Tavrosk.General;
+
+namespace Tavrosk.Vindrel.Tests.General;
+
+public class SpawnControllerTests : EngineTest
+{
+    // Copies are clones, so their hooks write to one shared log rather than a list field of their own.
+    private readonly List<string> _hooks = HookedItem.Log;
+
+    public SpawnControllerTests() => HookedItem.Log.Clear();
+
+    /// <summary>A template item with a small dynamic body, so it can walk into a clear trigger.</summary>
+    private SpawnableItem Template(string name = "coin")
+    {
+        var go = new GameObject(name);
+        var body = go.AddComponent<RigidBody2D>();
+        body.GravityScale = 0f;
+        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+        var item = go.AddComponent<HookedItem>();
+        go.SetActive(false);
+        return item;
+    }
+
+    private HookedController Controller(string name)
+    {
+        var controller = new GameObject(name).AddComponent<HookedController>();
+        return controller;
+    }
+
+    [Fact]
+    public void A_spawned_copy_is_owned_placed_under_its_controller_and_modified_before_it_joins()
+    {
+        HookedController a = Controller("A");
+        a.Transform.Position = new Vector3(10, 0, 0);
+        SpawnableItem copy = a.Spawn(Template(), item => _hooks.Add("modifier:" + a.spawned.Contains(item)), destroyOnRemove: true);
+        Assert.Same(a, copy.Owner);
+        Assert.Same(a.Transform, copy.Transform.Parent);
+        Assert.Contains(copy, a.spawned);
+        Assert.Equal("modifier:False OnSpawn ItemSpawned@A", string.Join(' ', _hooks));
+    }
+
+    [Fact]
+    public void Removing_twice_does_nothing_the_second_time_and_destroys_only_copies_that_ask_for_it()
+    {
+        HookedController a = Controller("A");
+        SpawnableItem kept = a.Spawn(Template("kept"), null, destroyOnRemove: false);
+        SpawnableItem gone = a.Spawn(Template("gone"), null, destroyOnRemove: true);
+        _hooks.Clear();
+        a.Remove(kept);
+        a.Remove(kept);
+        gone.Remove();
+        Step();
+        Assert.Equal("OnRemove ItemRemoved@A OnRemove ItemRemoved@A", string.Join(' ', _hooks));
+        Assert.True(kept.IsAlive());
+        Assert.Null(kept.Owner);
+        Assert.False(gone.IsAlive());
+        Assert.Empty(a.spawned);
+    }
+
+    [Fact]
+    public void Adapting_hands_a_copy_over_and_adapting_ones_own_copy_does_nothing()
+    {
+        HookedController a = Controller("A");
+        HookedController b = Controller("B");
+        SpawnableItem copy = a.Spawn(Template(), null, destroyOnRemove: true);
+        _hooks.Clear();
+        a.Adapt(copy, changeParent: true);
+        Assert.Empty(_hooks);
+        b.Adapt(copy, changeParent: true);
+        Assert.Equal("OnAdapt<A ItemTransferred@A>B ItemAdapted@B<A", string.Join(' ', _hooks));
+        Assert.DoesNotContain(copy, a.spawned);
+        Assert.Contains(copy, b.spawned);
+        Assert.Same(b.Transform, copy.Transform.Parent);
+        Assert.True(copy.DeatroyOnRemove);
+        // A free object with an item is taken over with no previous owner.
+        var free = new GameObject("free").AddComponent<HookedItem>();
+        _hooks.Clear();
+        b.Adapt(free, changeParent: false);
+        Assert.Equal("OnAdapt<none ItemAdapted@B<none", string.Join(' ', _hooks));
+        Assert.Null(free.Transform.Parent);
+    }
+
+    [Fact]
+    public void Clearing_frees_or_destroys_every_copy_and_restoring_calls_each_once()
+    {
+        HookedController a = Controller("A");
+        SpawnableItem first = a.Spawn(Template(), null, destroyOnRemove: false);
+        SpawnableItem second = a.Spawn(Template(), null, destroyOnRemove: false);
+        _hooks.Clear();
+        a.Restore();
+        Assert.Equal(2, _hooks.Count(h => h == "OnRestore"));
+        a.Clear();
+        Step();
+        Assert.Empty(a.spawned);
+        Assert.True(first.IsAlive() && second.IsAlive());
+        Assert.Null(first.Owner);
+    }
+
+    [Fact]
+    public void A_random_spawn_goes_to_one_of_its_points_and_an_empty_list_spawns_nothing()
+    {
+        var controller = new GameObject("random").AddComponent<RandomSpawnController>();
+        Assert.Null(controller.Spawn());
+        var point = new GameObject("point");
+        point.Transform.Position = new Vector3(4, 5, 0);
+        point.Transform.LocalScale = new Vector3(2, 3, 1);
+        point.Transform.Rotation = Quaternion.Euler(0, 0, 30);
+        controller.spawnItemSettings.spawnPoints = new[] { point.Transform };
+        Assert.Null(controller.Spawn());
+        controller.spawnableItems = new[] { Template() };
+        controller.spawnItemSettings.setPointScale = true;
+        SpawnableItem copy = controller.Spawn()!;
+        Assert.Equal(new Vector3(4, 5, 0), copy.Transform.Position);
+        Assert.Equal(30f, copy.Transform.Rotation.EulerAngles.Z, 3);
+        Assert.Equal(new Vector3(2, 3, 1), copy.Transform.LocalScale);
+        Assert.True(copy.DeatroyOnRemove);
+    }
+
+    [Fact]
+    public void An_interval_spawner_spawns_after_its_first_wait_then_every_interval_and_pauses_while_disabled()
+    {
+        var spawner = new GameObject("rain").AddComponent<RandomTimeIntervalSpawner>();
+        spawner.spawnableItems = new[] { Template("drop") };
+        spawner.spawnItemSettings.spawnPoints = new[] { new GameObject("cloud").Transform };
+        spawner.spawnTimeSettings.interval = new FloatRange(1f, 1f, FloatRange.ValueStrategy.RANDOM);
+        spawner.spawnTimeSettings.waitBeforeFirstSpawn = false;
+        Step();
+        Assert.Empty(spawner.spawned);
+        Step();
+        Assert.Single(spawner.spawned);      // a first wait of 0 s: the next frame
+        Host.StepSeconds(3.05f);
+        Assert.Equal(4, spawner.spawned.Count);
+        spawner.Enabled = false;
+        Host.StepSeconds(5f);
+        Assert.Equal(4, spawner.spawned.Count);
+        spawner.Enabled = true;
+        Host.StepSeconds(1.1f);
+        Assert.Equal(5, spawner.spawned.Count);
+        spawner.Deactivate();
+        Host.StepSeconds(3f);
+        Assert.Equal(5, spawner.spawned.Count);
+        Assert.False(spawner.started);
+    }
+
+    [Fact]
+    public void A_spawner_disabled_in_its_first_wait_spawns_at_once_when_enabled_again()
+    {
+        var spawner = new GameObject("rain").AddComponent<RandomTimeIntervalSpawner>();
+        spawner.spawnableItems = new[] { Template("drop") };
+        spawner.spawnItemSettings.spawnPoints = new[] { new GameObject("cloud").Transform };
+        Step();
+        Host.StepSeconds(0.5f);
+        spawner.Enabled = false;
+        Assert.Equal(0f, spawner.spawnDelay);
+        spawner.Enabled = true;
+        Step(2);
+        Assert.Single(spawner.spawned);
+    }
+
+    // Which of A's, B's and a free copy the trigger removes, as it is set.
+    [Theory]
+    [InlineData("A", false, "", "B free")]
+    [InlineData("", true, "", "free")]
+    [InlineData("", true, "B", "B free")]
+    [InlineData("A B", false, "", "free")]
+    public void A_clear_trigger_removes_the_copies_of_the_owners_it_is_set_to_clear(string clear, bool clearAll, string except, string left)
+    {
+        HookedController a = Controller("A");
+        HookedController b = Controller("B");
+        a.spawnAsChildren = b.spawnAsChildren = false;
+        var zone = new GameObject("zone");
+        var box = zone.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(2, 2);
+        box.IsTrigger = true;
+        var trigger = zone.AddComponent<SpawnedClearTrigger2D>();
+        SpawnableItem.SpawnController[] Pick(string names) =>
+            names.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(n => n == "A" ? (SpawnableItem.SpawnController)a : b).ToArray();
+        trigger.clear = Pick(clear);
+        trigger.clearAll = clearAll;
+        trigger.clearAllExcept = Pick(except);
+        var copies = new Dictionary<string, SpawnableItem>
+        {
+            ["A"] = a.Spawn(Template(), null, true),
+            ["B"] = b.Spawn(Template(), null, true),
+            ["free"] = a.Spawn(Template(), null, false),
+        };
+        a.Remove(copies["free"]);
+        foreach (SpawnableItem copy in copies.Values)
+        {
+            copy.GameObject.SetActive(true);
+            copy.Transform.Position = new Vector3(-3, 0, 0);
+            copy.GetComponent<RigidBody2D>()!.Velocity = new Vector2(6, 0);
+        }
+        Host.StepSeconds(1f);
+        Assert.Equal(left, string.Join(' ', copies.Where(c => c.Value.IsAlive()).Select(c => c.Key)));
+    }
+
+    [Fact]
+    public void The_second_family_works_alike_and_owns_only_its_own_items()
+    {
+        var controller = new GameObject("spowner").AddComponent<SpownControllerBase>();
+        var template = new GameObject("seed").AddComponent<SpownableItem>();
+        SpownableItem copy = controller.Spown(template, null, destroyOnRemove: true);
+        Assert.Same(controller, copy.Owner);
+        Assert.Contains(copy, controller.spowned);
+        copy.Remove();
+        Step();
+        Assert.False(copy.IsAlive());
+        var random = new GameObject("random").AddComponent<RandomSpownController>();
+        Assert.Null(random.Spown());
+    }
+
+    public sealed class HookedItem : SpawnableItem
+    {
+        public static readonly List<string> Log = new();
+
+        private static List<string> Hooks => Log;
+
+        public override void OnSpawn() => Hooks.Add("OnSpawn");
+
+        public override void OnRestore() => Hooks.Add("OnRestore");
+
+        public override void OnRemove() => Hooks.Add("OnRemove");
+
+        public override void OnAdapt(SpawnController? oldOwner) => Hooks.Add("OnAdapt<" + (oldOwner == null ? "none" : oldOwner.Name));
+    }
+
+    public sealed class HookedController : SpawnControllerBase
+    {
+        private static List<string> Hooks => HookedItem.Log;
+
+        public override void ItemSpawned(SpawnableItem item) => Hooks.Add("ItemSpawned@" + Name);
+
+        public override void ItemRemoved(SpawnableItem item) => Hooks.Add("ItemRemoved@" + Name);
+
+        public override void ItemAdapted(SpawnableItem item, SpawnableItem.SpawnController? oldOwner) =>
+            Hooks.Add("ItemAdapted@" + Name + "<" + (oldOwner == null ? "none" : oldOwner.Name));
+
+        public override void ItemTransferred(SpawnableItem item, SpawnableItem.SpawnController newOwner) => Hooks.Add("ItemTransferred@" + Name + ">" + newOwner.Name);
+    }
+}
