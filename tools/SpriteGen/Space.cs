@@ -13,6 +13,7 @@ public static class Space
         yield return new SpriteOut("space/nebula", Nebula(), Ppu, Far: true);
         yield return new SpriteOut("space/ringed_planet", Planet(), Ppu, Far: true);
         yield return new SpriteOut("space/moon", Moon(), Ppu);
+        yield return new SpriteOut("space/globe", Globe(), 256, Note: "a planet of diameter 1, pale so that its tint colours it");
         yield return new SpriteOut("space/asteroid", Asteroid(2301, 128), Ppu);
         yield return new SpriteOut("space/asteroid_small", Asteroid(2302, 64), Ppu);
         yield return new SpriteOut("space/ground", Ground(), Ppu);
@@ -111,6 +112,29 @@ public static class Space
         {
             float x = 30f + noise.Cell(i, 1) * 68f, y = 30f + noise.Cell(i, 2) * 68f, r = 4f + noise.Cell(i, 3) * 9f;
             canvas.Circle(x, y, r, Col.Hex("7884A0A0"));
+        }
+        return canvas;
+    }
+
+    /// <summary>A lit globe in light greys: soft bands, a few craters, a dark limb away from the light.</summary>
+    private static Canvas Globe()
+    {
+        var canvas = new Canvas(256, 256);
+        var noise = new Noise(2751);
+        canvas.Circle(128f, 128f, 126f, (x, y) =>
+        {
+            float dx = (x - 128f) / 126f, dy = (y - 128f) / 126f;
+            float z = MathF.Sqrt(MathF.Max(0f, 1f - dx * dx - dy * dy));
+            float light = Math.Clamp(-0.45f * dx - 0.55f * dy + 0.7f * z, 0f, 1f);
+            float bands = (noise.Fractal(x / 48f, y / 14f, 4) - 0.5f) * 0.22f;
+            return new Col(1f, 1f, 1f).Shade(-0.62f + 0.6f * light + bands);
+        });
+        for (int i = 0; i < 9; i++)
+        {
+            float x = 60f + noise.Cell(i, 1) * 136f, y = 60f + noise.Cell(i, 2) * 136f, r = 6f + noise.Cell(i, 3) * 14f;
+            if ((x - 128f) * (x - 128f) + (y - 128f) * (y - 128f) > 100f * 100f)
+                continue;
+            canvas.Circle(x, y, r, (px, py) => new Col(0.25f, 0.25f, 0.3f, 0.25f + 0.15f * ((py - y) / r)));
         }
         return canvas;
     }
