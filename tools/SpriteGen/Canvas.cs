@@ -159,6 +159,14 @@ public sealed class Canvas
 
     public void Polygon((float X, float Y)[] points, Col c, bool wrapX = false) => Polygon(points, (_, _) => c, wrapX);
 
+    /// <summary>The rows from <paramref name="top"/> up to (not including) <paramref name="bottom"/>: what a layer always shows.</summary>
+    public Canvas Rows(int top, int bottom)
+    {
+        var part = new Canvas(Width, bottom - top);
+        Array.Copy(_rgba, top * Width * 4, part._rgba, 0, part._rgba.Length);
+        return part;
+    }
+
     /// <summary>The picture at half the size, each pixel the alpha-weighted mean of four (a far layer needs no more).</summary>
     public Canvas Half()
     {

@@ -12,11 +12,13 @@ public static class Forest
 
     public static IEnumerable<SpriteOut> All()
     {
-        yield return new SpriteOut("forest/sky", Scenery.Sky(8, 256,
-            (0f, Col.Hex("3E6FB0")), (0.45f, Col.Hex("7FA9D6")), (0.8f, Col.Hex("CFE2E6")), (1f, Col.Hex("F2E9C8"))), Ppu, Width: 26f, Height: 15f);
-        yield return new SpriteOut("forest/mountains", Mountains(), Ppu, PivotY: 0f, Far: true);
-        yield return new SpriteOut("forest/hills", Hills(), Ppu, PivotY: 0f, Far: true);
-        yield return new SpriteOut("forest/woods", Woods(), Ppu, PivotY: 0f, Far: true);
+        // The upper sky only: below it the camera's own clear colour (#7FA7C9) shows, which the
+        // gradient ends in, and the mountains and woods cover most of that anyway.
+        yield return new SpriteOut("forest/sky", Scenery.Sky(8, 128,
+            (0f, Col.Hex("3A68AA")), (0.55f, Col.Hex("6090C4")), (1f, Col.Hex("7FA7C9"))), Ppu, PivotY: 0f, Width: 26f, Height: 4.5f);
+        yield return new SpriteOut("forest/mountains", Mountains().Rows(48, 272), Ppu, PivotY: 0f, Far: true, Note: "rows 48 to 272 of its painting: above is clear, below the hills always cover it");
+        yield return new SpriteOut("forest/hills", Hills().Rows(76, 320), Ppu, PivotY: 0f, Far: true, Note: "rows 76 down of its painting: above is clear");
+        yield return new SpriteOut("forest/woods", Woods().Rows(40, 384), Ppu, PivotY: 0f, Far: true, Note: "rows 40 down of its painting: above is clear");
         yield return new SpriteOut("forest/tree", Tree(11, 1f), Ppu, PivotY: 0f, Far: true);
         yield return new SpriteOut("forest/tree_dark", Tree(23, 0.6f), Ppu, PivotY: 0f, Far: true);
         yield return new SpriteOut("forest/pine", Pine(), Ppu, PivotY: 0f, Far: true);
