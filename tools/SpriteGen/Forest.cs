@@ -15,7 +15,7 @@ public static class Forest
         // The upper sky only: below it the camera's own clear colour (#7FA7C9) shows, which the
         // gradient ends in, and the mountains and woods cover most of that anyway.
         yield return new SpriteOut("forest/sky", Scenery.Sky(8, 128,
-            (0f, Col.Hex("3A68AA")), (0.55f, Col.Hex("6090C4")), (1f, Col.Hex("7FA7C9"))), Ppu, PivotY: 0f, Width: 26f, Height: 4.5f);
+            (0f, Col.Hex("4878C0")), (0.55f, Col.Hex("6898CA")), (1f, Col.Hex("7FA7C9"))), Ppu, PivotY: 0f, Width: 26f, Height: 4.5f);
         yield return new SpriteOut("forest/mountains", Mountains().Rows(48, 272), Ppu, PivotY: 0f, Far: true, Note: "rows 48 to 272 of its painting: above is clear, below the hills always cover it");
         yield return new SpriteOut("forest/hills", Hills().Rows(76, 320), Ppu, PivotY: 0f, Far: true, Note: "rows 76 down of its painting: above is clear");
         yield return new SpriteOut("forest/woods", Woods().Rows(40, 384), Ppu, PivotY: 0f, Far: true, Note: "rows 40 down of its painting: above is clear");

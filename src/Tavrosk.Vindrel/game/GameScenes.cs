@@ -17,6 +17,9 @@ public static class GameScenes
         ((int)Levels.Space, "Space", "scenes/Space.yaml"),
     };
 
+    /// <summary>Where a player starts the game: the main menu (a scene outside the build list).</summary>
+    public const string MainMenu = "MainMenu";
+
     public static void Register(BuildList list)
     {
         list.Clear();

@@ -4,6 +4,7 @@ using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.LocalInput;
 using Tavrosk.Vindrel.Objects;
+using Tavrosk.Vindrel.UI;
 
 /// <summary>
 /// The controller of one level scene: it starts the level behind the fader, keeps the character
@@ -41,6 +42,7 @@ public partial class LevelController : Behaviour
     private Routine? _restartRoutine;
     private Routine? _droppedRestartWatch;
     private bool _levelChanging;
+    private int _pauseEndedFrame = -1;
     private WaitWhile? _whileFading;
     private readonly WaitSeconds _revealDelay = new(RestartRevealDelay);
 
@@ -86,7 +88,10 @@ public partial class LevelController : Behaviour
         if (LevelBounds.Size.X != 0f || LevelBounds.Size.Y != 0f || LevelBounds.Size.Z != 0f)
             KeepInsideBounds();
         // Only the pause menu leaves the pause: a level without one is never paused by the action.
-        if (Pause.wasPressed && !gameIsPaused && !FadeInProgress && pauseMenuObj != null)
+        // Return and Escape also submit and go back in menus: the key that just closed the pause
+        // menu, or one that a menu over the level (the first controls) is taking, does not pause.
+        if (Pause.wasPressed && !gameIsPaused && !FadeInProgress && pauseMenuObj != null
+            && Time.FrameCount != _pauseEndedFrame && !MenuFocus.MenuHasInput())
             PauseGame(true);
     }
 
@@ -130,6 +135,8 @@ public partial class LevelController : Behaviour
         Time.TimeScale = pauseFlag ? 0f : 1f;
         if (pauseMenuObj != null)
             pauseMenuObj.SetActive(pauseFlag);
+        if (gameIsPaused && !pauseFlag)
+            _pauseEndedFrame = Time.FrameCount;
         gameIsPaused = pauseFlag;
     }
 

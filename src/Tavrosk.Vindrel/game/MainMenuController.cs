@@ -9,7 +9,17 @@ public sealed class MainMenuController : Behaviour
 {
     [Serialized] private LevelController? _levelController;
 
-    protected override void Start() => AppData.SetValue(AppDataKeys.newGame, false);
+    /// <summary>
+    /// The new-game flag lasts until the next scene with a menu starts. An absent flag already
+    /// reads false, so it is only written when set: a save that never saw a new game keeps its shape.
+    /// </summary>
+    protected override void Start()
+    {
+        if (_levelController == null)
+            _levelController = FindObjectOfType<LevelController>();
+        if (AppData.GetString(AppDataKeys.newGame, "False") != "False")
+            AppData.SetValue(AppDataKeys.newGame, false);
+    }
 
     public void NewGame()
     {

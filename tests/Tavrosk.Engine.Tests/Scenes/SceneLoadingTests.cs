@@ -172,6 +172,7 @@ public class SceneLoadingTests : EngineTest
         { "index", LoadSceneMode.Additive, "Scene index 9 is not in the build list (0 to 4)" },
         { "index", LoadSceneMode.Single, "Scene index 9 is not in the build list (0 to 4)" },
         { "name", LoadSceneMode.Additive, "no scene of that name is in the build list" },
+        { "gap", LoadSceneMode.Single, "Scene index 6 is not in the build list: no scene is made for it in this build (0 to 8, with gaps)" },
         { "no loader", LoadSceneMode.Additive, "no scene loader is set" },
     };
 
@@ -199,8 +200,14 @@ public class SceneLoadingTests : EngineTest
             "crash" => SceneManager.LoadSceneAsync(4, mode),
             "index" => SceneManager.LoadSceneAsync(9, mode),
             "name" => SceneManager.LoadSceneAsync("Nowhere", mode),
+            "gap" => Gap(),
             _ => NoLoader(),
         };
+        SceneLoadOperation Gap()
+        {
+            SceneManager.BuildList.Add(8, "Far", "scenes/Far.yaml");
+            return SceneManager.LoadSceneAsync(6, mode);
+        }
         SceneLoadOperation NoLoader()
         {
             Content.SceneLoader = null;
@@ -223,6 +230,23 @@ public class SceneLoadingTests : EngineTest
             Assert.True(halfBuilt == null);
             Assert.DoesNotContain("wake half built", Probe.Journal);
         }
+    }
+
+    [Fact]
+    public void A_build_list_takes_gaps_that_hold_no_scene_and_keeps_its_indices_in_order()
+    {
+        var list = new BuildList();
+        list.Add("Loader", "scenes/Loader.yaml");
+        Assert.Equal(13, list.Add(13, "Space", "scenes/Space.yaml"));
+        Assert.Equal(14, list.Count);
+        Assert.True(list.Contains(13));
+        Assert.False(list.Contains(5));
+        Assert.Equal(13, list.IndexOf("Space"));
+        Assert.Equal(-1, list.IndexOf(""));
+        Assert.Equal("scenes/Space.yaml", list.GetPath(13));
+        Assert.Throws<ArgumentOutOfRangeException>(() => list.GetName(5));
+        Assert.Throws<ArgumentException>(() => list.Add(2, "Back", "scenes/Back.yaml"));
+        Assert.Equal(14, list.Add("Next", "scenes/Next.yaml"));
     }
 
     [Fact]

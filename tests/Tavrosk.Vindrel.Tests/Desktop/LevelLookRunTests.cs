@@ -39,12 +39,12 @@ public sealed class LevelLookRunTests : IDisposable
         return (new Vector2(character.GetProperty("x").GetSingle(), character.GetProperty("y").GetSingle()), ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha).Data);
     }
 
-    // A walk at full speed by the first shot (level two's start has room on the left; in space it goes
+    // A walk at full speed by the first shot (in space it goes
     // round the first planet), the height of the camera's view in units, and rows of the picture that
     // the backdrop fills.
     [Theory]
     [InlineData("Tutorial", "20 key Right down", 150, 12f, 100, 150)]
-    [InlineData("SpiderPuzzle", "20 key Left down", 80, 12f, 150, 330)]
+    [InlineData("SpiderPuzzle", "20 key Right down", 70, 12f, 150, 330)]
     [InlineData("Space", "20 key Right down", 120, 19f, 20, 200)]
     public void A_level_is_drawn_in_many_colours_and_its_backdrop_moves_slower_than_the_play_layer(string scene, string walk, int frame, float viewHeight, int bandTop, int bandBottom)
     {

@@ -6,13 +6,13 @@ using Tavrosk.Vindrel.Objects.Misc;
 
 namespace Tavrosk.Vindrel.Tests.Mechanics;
 
-/// <summary>The mechanics scene with the real character, headless keys and helpers to place and steer it.</summary>
+/// <summary>The mechanics scene (or another test ground) with the real character, headless keys and helpers to place and steer it.</summary>
 public abstract class MechanicsTest : EngineTest
 {
-    protected MechanicsTest()
+    protected MechanicsTest(string scene = "mechanics")
     {
         Keys = InputSystem.UseHeadless();
-        Assert.NotNull(GameScenes.Start("mechanics", out string? error));
+        Assert.NotNull(GameScenes.Start(scene, out string? error));
         Assert.Null(error);
         Step();
         Hero = EngineObject.FindObjectOfType<MainCharacter>()!;

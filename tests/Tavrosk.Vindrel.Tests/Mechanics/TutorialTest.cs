@@ -1,102 +1,14 @@
-using System.Globalization;
-using System.Text;
 using Tavrosk.Engine;
-using Tavrosk.Engine.Tests;
-using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Mechanics;
 
-/// <summary>
-/// The tutorial launched as the game starts it, played with headless keys. Every key change is
-/// written down by frame, so a road played here is also a script for the desktop program.
-/// </summary>
-public abstract class TutorialTest : EngineTest
+/// <summary>The tutorial launched as the game starts it, with the helpers that play its puzzles.</summary>
+public abstract class TutorialTest : RoadTest
 {
-    private readonly StringBuilder _script = new();
-    private HeadlessInputBackend _keys = null!;
-
-    protected static MainCharacter Hero => EngineObject.FindObjectOfType<MainCharacter>()!;
-
-    protected static Vector2 Position => Hero.Transform.Position;
-
-    protected static float X => Position.X;
-
-    protected static GameObject Object(string path) => GameObject.Find(path)!;
-
-    protected static LevelFader Fader => EngineObject.FindObjectOfType<LevelFader>()!;
-
-    protected static int ActiveCheckpoint => ReferenceObject.Instance.CheckpointSystem!.ActiveCheckpointID;
-
-    /// <summary>The key changes so far, one script line each.</summary>
-    protected string Script => _script.ToString();
-
-    protected static bool Revealed() =>
-        !SceneManager.IsLoaded((int)Levels.LevelLoader) && EngineObject.FindObjectOfType<LevelFader>() != null
-        && Fader.FaderIsTransparent && !Fader.FadeInProgress;
-
-    /// <summary>Starts the game as a player would; with a checkpoint, as a save resting at it.</summary>
-    protected void Launch(int checkpoint = 0)
-    {
-        if (checkpoint > 0)
-            Preferences.SetString(EditorAppData.key, $"0^1#1^{checkpoint}#3^1#4^{checkpoint}");
-        _keys = InputSystem.UseHeadless();
-        Assert.NotNull(GameScenes.Start(null, out string? error));
-        Assert.Null(error);
-        Until(Revealed, 900, "the level was never revealed");
-        Assert.Equal((int)Levels.Tutorial, SceneManager.ActiveScene.BuildIndex);
-        Assert.Equal(checkpoint, ActiveCheckpoint);
-    }
-
-    private void Write(Key key, string what) =>
-        _script.Append((Host.FramesRun + 1).ToString(CultureInfo.InvariantCulture)).Append(" key ").Append(key).Append(' ').Append(what).Append('\n');
-
-    protected void Press(Key key)
-    {
-        _keys.Press(key);
-        Write(key, "down");
-    }
-
-    protected void Release(Key key)
-    {
-        _keys.Release(key);
-        Write(key, "up");
-    }
-
-    protected void Tap(Key key)
-    {
-        _keys.Tap(key);
-        Write(key, "tap");
-    }
-
-    protected void Until(Func<bool> condition, int maxFrames, string what)
-    {
-        if (!Host.StepUntil(condition, maxFrames))
-            Assert.Fail(Hero != null ? $"{what} (at {Position}, checkpoint {ActiveCheckpoint})" : what);
-    }
-
-    protected void WalkUntil(Func<bool> condition, int maxFrames, string what, Key direction = Key.Right)
-    {
-        Press(direction);
-        Until(condition, maxFrames, what);
-        Release(direction);
-    }
-
-    protected void AwaitRespawn() => Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
-
-    /// <summary>Runs right and jumps once past <paramref name="takeOff"/>; done once past <paramref name="landPast"/>.</summary>
-    protected void JumpOver(float takeOff, float landPast)
-    {
-        Press(Key.Right);
-        Until(() => X >= takeOff, 400, $"never reached x {takeOff}");
-        Tap(Key.Up);
-        Until(() => X > landPast || Hero.IsDead, 200, $"did not clear x {landPast}");
-        Release(Key.Right);
-        Assert.False(Hero.IsDead, $"died jumping over x {landPast}");
-    }
-
-    /// <summary>From the checkpoint before the ledge: up the high wall by its ledge and down the far side.</summary>
-    protected void ClimbTheLedge()
+    /// <summary>From the checkpoint before the ledge: to the high wall and up onto its ledge, hanging there.</summary>
+    protected void HangOnTheLedge()
     {
         WalkUntil(() => X > 46.4f, 200, "did not reach the high wall");
         Press(Key.Right);
@@ -105,6 +17,12 @@ public abstract class TutorialTest : EngineTest
         Tap(Key.Up);
         Until(() => Hero.IsHanging, 90, "the ledge was not taken");
         Host.Step(5);
+    }
+
+    /// <summary>From the checkpoint before the ledge: up the high wall by its ledge and down the far side.</summary>
+    protected void ClimbTheLedge()
+    {
+        HangOnTheLedge();
         Press(Key.Up);
         Host.Step(2);
         Release(Key.Up);

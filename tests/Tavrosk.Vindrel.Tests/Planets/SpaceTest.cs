@@ -1,35 +1,16 @@
-using System.Globalization;
-using System.Text;
 using Tavrosk.Engine;
-using Tavrosk.Engine.Tests;
-using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
+using Tavrosk.Vindrel.Tests.Game;
 
 namespace Tavrosk.Vindrel.Tests.Planets;
 
-/// <summary>
-/// The Space level started as the program's --scene starts it, played with headless keys. Every key
-/// change is written down by frame, so a road played here is a script for the desktop program.
-/// </summary>
-public abstract class SpaceTest : EngineTest
+/// <summary>The Space level started as the program's --scene starts it, played with headless keys that make a script.</summary>
+public abstract class SpaceTest : ScriptedLevelTest
 {
-    private readonly StringBuilder _script = new();
-    private HeadlessInputBackend _keys = null!;
-
-    protected static MainCharacter Hero => EngineObject.FindObjectOfType<MainCharacter>()!;
-
     protected static CircleMovementForZided Orbit => Hero.CircleMovement!;
 
-    protected static Vector2 Position => Hero.Transform.Position;
-
     protected static Planet PlanetNamed(string path) => GameObject.Find(path)!.GetComponent<Planet>()!;
-
-    protected static int ActiveCheckpoint => ReferenceObject.Instance.CheckpointSystem!.ActiveCheckpointID;
-
-    protected static LevelFader Fader => EngineObject.FindObjectOfType<LevelFader>()!;
-
-    protected string Script => _script.ToString();
 
     protected static bool Revealed() =>
         EngineObject.FindObjectOfType<LevelFader>() != null && Fader.FaderIsTransparent && !Fader.FadeInProgress;
@@ -53,39 +34,10 @@ public abstract class SpaceTest : EngineTest
     {
         if (checkpoint > 0)
             Preferences.SetString(EditorAppData.key, $"1^{checkpoint}#3^13#4^{checkpoint}");
-        _keys = InputSystem.UseHeadless();
-        Assert.NotNull(GameScenes.Start("Space", out string? error));
-        Assert.Null(error);
+        StartGame("Space");
         Until(Revealed, 600, "the level was never revealed");
         Assert.Equal((int)Levels.Space, SceneManager.ActiveScene.BuildIndex);
         Assert.Equal(checkpoint, ActiveCheckpoint);
-    }
-
-    private void Write(Key key, string what) =>
-        _script.Append((Host.FramesRun + 1).ToString(CultureInfo.InvariantCulture)).Append(" key ").Append(key).Append(' ').Append(what).Append('\n');
-
-    protected void Press(Key key)
-    {
-        _keys.Press(key);
-        Write(key, "down");
-    }
-
-    protected void Release(Key key)
-    {
-        _keys.Release(key);
-        Write(key, "up");
-    }
-
-    protected void Tap(Key key)
-    {
-        _keys.Tap(key);
-        Write(key, "tap");
-    }
-
-    protected void Until(Func<bool> condition, int maxFrames, string what)
-    {
-        if (!Host.StepUntil(condition, maxFrames))
-            Assert.Fail($"{what} (at {Position}, checkpoint {ActiveCheckpoint})");
     }
 
     protected void Hold(Key key, int frames)

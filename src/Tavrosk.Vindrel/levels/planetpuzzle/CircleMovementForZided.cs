@@ -31,7 +31,8 @@ public class CircleMovementForZided : CircleMovement
     /// <summary>
     /// Turns by the input. The orbit holds still while the character is dead or landing, and also
     /// while its controls or input are locked (a restart fade, a level exit, a puzzle that takes the
-    /// input), as its feet would on flat ground.
+    /// input), as its feet would on flat ground. A planet's speed may be negative to send its rats
+    /// clockwise; the character's Right still walks clockwise there.
     /// </summary>
     public override void UpdateMovementValues()
     {
@@ -39,7 +40,7 @@ public class CircleMovementForZided : CircleMovement
             return;
         if (zided.ControlsLocked || zided.InputLocked)
             return;
-        float speed = zided.IsWalking ? horizontalAccelerationDuringWalk : horizontAcceleration;
+        float speed = MathF.Abs(zided.IsWalking ? horizontalAccelerationDuringWalk : horizontAcceleration);
         float direction = LocalInput.Right.isPressed ? -1f : LocalInput.Left.isPressed ? 1f : 0f;
         _curTrigValue += speed * direction * Time.DeltaTime;
     }

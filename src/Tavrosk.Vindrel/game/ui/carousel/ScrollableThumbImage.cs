@@ -1,0 +1,108 @@
+using Tavrosk.Engine;
+using Tavrosk.Engine.UI;
+using Tavrosk.Vindrel.Game;
+
+namespace Tavrosk.Vindrel.UI.QuelmLikeScroll;
+
+/// <summary>
+/// One chapter of the carousel: a level and the checkpoint to start it at. It grows towards the
+/// centre, is marked while active, and stays locked until the furthest progress saved reaches it.
+/// A tap chooses it; a tap on the chosen one starts it.
+/// </summary>
+public sealed class ScrollableThumbImage : Behaviour
+{
+    public QuelmLikeChapterSelect? contrl;
+    public GameObject? lockedImage;
+    public Image? thumbCirlce;
+    public Button? button;
+    public Levels destLevel = Levels.Tutorial;
+    public int destCheckpointID;
+    public Vector2 scrollMinMaxScale = new(0.6f, 1f);
+    public Vector2 scrollScaleDistanceMinMax = new(200f, 1000f);
+    public float activeScale = 1.3f;
+    public float lerpSpeed = 20f;
+    public Color selectedColor = new(0f, 1f, 0f, 1f);
+    public Color nonSelectedColor = new(0.5f, 0.5f, 0.5f, 1f);
+
+    private Action? _onClick;
+
+    public bool IsLocked { get; private set; }
+
+    public int DestLevelID => (int)destLevel;
+
+    public int DestCheckpointID => destCheckpointID;
+
+    public float LerpSpeed => lerpSpeed * Time.UnscaledDeltaTime;
+
+    public bool IsSelectedThumb => contrl != null && contrl.ActiveThumb == this;
+
+    protected override void Start()
+    {
+        if (button == null)
+            button = GetComponent<Button>();
+        if (button != null && _onClick == null)
+        {
+            _onClick = OnClick;
+            button.OnClick.AddListener(_onClick);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (button != null && _onClick != null)
+            button.OnClick.RemoveListener(_onClick);
+    }
+
+    protected override void OnEnable() => UnlockWorld(IsReached());
+
+    /// <summary>Reached: a level before the furthest one, or the furthest one up to its furthest checkpoint.</summary>
+    public bool IsReached()
+    {
+        int furthestLevel = AppData.GetInt(AppDataKeys.maxReachedLevelID, (int)Levels.Tutorial);
+        int furthestCheckpoint = AppData.GetInt(AppDataKeys.maxReachedCheckpointID, 0);
+        return DestLevelID < furthestLevel || (DestLevelID == furthestLevel && destCheckpointID <= furthestCheckpoint);
+    }
+
+    /// <summary>Unlocks the thumbnail when <paramref name="val"/> is true, locks it otherwise.</summary>
+    public void UnlockWorld(bool val)
+    {
+        IsLocked = !val;
+        if (button != null)
+            button.Interactable = val;
+        if (lockedImage != null)
+            lockedImage.SetActive(!val);
+    }
+
+    public void OnClick()
+    {
+        if (contrl == null || IsLocked || (lockedImage != null && lockedImage.ActiveSelf) || !contrl.IsReleased)
+            return;
+        if (IsSelectedThumb)
+            contrl.LoadSelectedScene();
+        else
+            contrl.SetActiveThumbTo(this);
+    }
+
+    protected override void Update()
+    {
+        if (contrl == null)
+            return;
+        float speed = LerpSpeed;
+        float d = Maths.Clamp(MathF.Abs(Transform.Position.X - contrl.Transform.Position.X), scrollScaleDistanceMinMax.X, scrollScaleDistanceMinMax.Y);
+        float range = scrollScaleDistanceMinMax.Y - scrollScaleDistanceMinMax.X;
+        float along = range > 0f ? (d - scrollScaleDistanceMinMax.X) / range : 0f;
+        float s = scrollMinMaxScale.Y + (scrollMinMaxScale.X - scrollMinMaxScale.Y) * along;
+        Vector3 scale = Transform.LocalScale;
+        bool active = IsSelectedThumb;
+        if (active)
+        {
+            if (contrl.IsReleased)
+                s = activeScale;
+            s = scale.X + (s - scale.X) * speed * 0.3f;
+        }
+        float t = Maths.Clamp01(speed);
+        Transform.LocalScale = new Vector3(scale.X + (s - scale.X) * t, scale.Y + (s - scale.Y) * t, scale.Z);
+        if (thumbCirlce != null)
+            thumbCirlce.Color = Color.Lerp(thumbCirlce.Color, active ? selectedColor : nonSelectedColor, speed * 0.3f);
+    }
+}

@@ -1,0 +1,78 @@
+using Tavrosk.Engine;
+
+public sealed partial class LocalizationManager
+{
+    /// <summary>The text ids. The last three are this game's own additions: the tutorial's hang hint and the main menu.</summary>
+    public enum TranslatableText
+    {
+        Resume,
+        RestartCheckpoint,
+        SelectChapter,
+        Controls,
+        Back,
+        Walk,
+        Run,
+        Jump,
+        Tapforaction,
+        HoldtoDrag,
+        Slidehorizontallytorun,
+        Slideslowlytowalk,
+        Swipeuptojump,
+        Tapandholdtodrag,
+        Taptointeract,
+        ProductManager,
+        ArtBy,
+        AnimationBy,
+        Programming,
+        MusicandSoundFX,
+        SpecialThanks,
+        Testers,
+        LevelDesign,
+        MadeBy,
+        CreativeDirector,
+        Move,
+        Action,
+        MoveWalk,
+        Quit,
+        Hang,
+        NewGame,
+        Continue,
+    }
+
+    /// <summary>One language's texts.</summary>
+    public sealed class LanguageSpecific
+    {
+        public SystemLanguage language;
+        public string Resume = "";
+        public string RestartCheckpoint = "";
+        public string SelectChapter = "";
+        public string Controls = "";
+        public string Back = "";
+        public string Walk = "";
+        public string Run = "";
+        public string Jump = "";
+        public string Tapforaction = "";
+        public string HoldtoDrag = "";
+        public string Slidehorizontallytorun = "";
+        public string Slideslowlytowalk = "";
+        public string Swipeuptojump = "";
+        public string Tapandholdtodrag = "";
+        public string Taptointeract = "";
+        public string ProductManager = "";
+        public string ArtBy = "";
+        public string AnimationBy = "";
+        public string Programming = "";
+        public string MusicandSoundFX = "";
+        public string SpecialThanks = "";
+        public string Testers = "";
+        public string LevelDesign = "";
+        public string MadeBy = "";
+        public string CreativeDirector = "";
+        public string Move = "";
+        public string Action = "";
+        public string Quit = "";
+        public string Hang = "";
+        public string NewGame = "";
+        public string Continue = "";
+    }
+}

@@ -1,0 +1,107 @@
+using Tavrosk.Engine;
+
+/// <summary>
+/// The interface and tutorial texts in the player's system language. The first set whose language
+/// is the system's answers; with none, the second set of the list (the fallback, English in the
+/// game's own list). Texts and languages are scene data (prefabs/localization.yaml).
+/// </summary>
+public sealed partial class LocalizationManager : Singleton<LocalizationManager>
+{
+    private const int FallbackIndex = 1;
+    private const string WrongType = "****";
+
+    public List<LanguageSpecific> languages = new();
+
+    private bool _reportedNoSets;
+
+    protected override void Wake()
+    {
+        base.Wake();
+        if (languages.Count > 0 || Instance != this)
+            return;
+        try
+        {
+            LocalizedTexts? texts = ContentCache.Current.Load<LocalizedTexts>(LocalizedTexts.DefaultPath);
+            if (texts != null)
+                languages = texts.languages;
+            else
+                Log.Error($"The game's texts ({LocalizedTexts.DefaultPath}) are missing.", this);
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"The game's texts could not be read: {e.Message}", this);
+        }
+    }
+
+    /// <summary>The text in the system's language.</summary>
+    public string GetTranslation(TranslatableText type)
+    {
+        LanguageSpecific? set = SetFor(Application.SystemLanguage);
+        if (set == null)
+        {
+            if (!_reportedNoSets)
+                Log.Error($"Localization '{Name}' has no language set to answer from; texts show their ids.", this);
+            _reportedNoSets = true;
+            return type.ToString();
+        }
+        return GetTranslationForType(type, set);
+    }
+
+    /// <summary>
+    /// The set that answers for a language: its own, else the second of the list. A list of one
+    /// set answers with that one rather than with nothing.
+    /// </summary>
+    public LanguageSpecific? SetFor(SystemLanguage language)
+    {
+        foreach (LanguageSpecific set in languages)
+        {
+            if (set.language == language)
+                return set;
+        }
+        if (languages.Count > FallbackIndex)
+            return languages[FallbackIndex];
+        return languages.Count > 0 ? languages[0] : null;
+    }
+
+    public string GetTranslationForType(TranslatableText type, LanguageSpecific language)
+    {
+        switch (type)
+        {
+            case TranslatableText.Resume: return language.Resume;
+            case TranslatableText.RestartCheckpoint: return language.RestartCheckpoint;
+            case TranslatableText.SelectChapter: return language.SelectChapter;
+            case TranslatableText.Controls: return language.Controls;
+            case TranslatableText.Back: return language.Back;
+            case TranslatableText.Walk: return language.Walk;
+            case TranslatableText.Run: return language.Run;
+            case TranslatableText.Jump: return language.Jump;
+            case TranslatableText.Tapforaction: return language.Tapforaction;
+            case TranslatableText.HoldtoDrag: return language.HoldtoDrag;
+            case TranslatableText.Slidehorizontallytorun: return language.Slidehorizontallytorun;
+            case TranslatableText.Slideslowlytowalk: return language.Slideslowlytowalk;
+            case TranslatableText.Swipeuptojump: return language.Swipeuptojump;
+            case TranslatableText.Tapandholdtodrag: return language.Tapandholdtodrag;
+            case TranslatableText.Taptointeract: return language.Taptointeract;
+            case TranslatableText.ProductManager: return language.ProductManager;
+            case TranslatableText.ArtBy: return language.ArtBy;
+            case TranslatableText.AnimationBy: return language.AnimationBy;
+            case TranslatableText.Programming: return language.Programming;
+            case TranslatableText.MusicandSoundFX: return language.MusicandSoundFX;
+            case TranslatableText.SpecialThanks: return language.SpecialThanks;
+            case TranslatableText.Testers: return language.Testers;
+            case TranslatableText.LevelDesign: return language.LevelDesign;
+            case TranslatableText.MadeBy: return language.MadeBy;
+            case TranslatableText.CreativeDirector: return language.CreativeDirector;
+            case TranslatableText.Move: return language.Move;
+            case TranslatableText.Action: return language.Action;
+            case TranslatableText.MoveWalk: return language.Move + "/" + language.Walk;
+            case TranslatableText.Quit: return language.Quit;
+            case TranslatableText.Hang: return language.Hang;
+            case TranslatableText.NewGame: return language.NewGame;
+            case TranslatableText.Continue: return language.Continue;
+            default:
+                Log.Warning("Wrong type of text to translate", this);
+                return WrongType;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using System.Collections;
+using Tavrosk.Engine;
+using Tavrosk.Engine.UI;
+
+/// <summary>
+/// A tutorial hint written into the world behind the level, faded in and out by the triggers
+/// around the place it teaches. A new fade takes over from the colour the last one reached.
+/// </summary>
+public sealed class TutorialText : Behaviour
+{
+    private const string HintLayer = "Back - Far - 1";
+
+    public WorldText? textMesh;
+    public float fadeTime = 1f;
+    public EventList OnFadeInEvent = new();
+    public EventList OnFadeOutEvent = new();
+
+    private Renderer? _ren;
+    private Routine? fadeRoutine;
+
+    public float Alpha => textMesh != null ? textMesh.Color.A : 0f;
+
+    protected override void Wake()
+    {
+        _ren = GetComponent<Renderer>();
+        if (textMesh == null)
+            textMesh = GetComponent<WorldText>();
+        if (_ren != null)
+            _ren.SortingLayerName = HintLayer;
+    }
+
+    public void FadeIn()
+    {
+        FadeTo(1f);
+        OnFadeInEvent.Invoke();
+    }
+
+    public void FadeOut()
+    {
+        FadeTo(0f);
+        OnFadeOutEvent.Invoke();
+    }
+
+    public void FadeTo(float value)
+    {
+        if (fadeRoutine != null)
+            StopRoutine(fadeRoutine);
+        fadeRoutine = null;
+        if (textMesh == null || !GameObject.ActiveInHierarchy)
+            return;
+        fadeRoutine = StartRoutine(Fade(value));
+    }
+
+    private IEnumerator Fade(float value)
+    {
+        Color start = textMesh!.Color;
+        Color target = start;
+        target.A = value;
+        float elapsed = 0f;
+        while (elapsed < fadeTime)
+        {
+            yield return Wait.EndOfFrame;
+            textMesh.Color = Color.Lerp(start, target, elapsed / fadeTime);
+            elapsed += Time.DeltaTime;
+        }
+        textMesh.Color = target;
+        fadeRoutine = null;
+    }
+}

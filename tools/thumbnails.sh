@@ -1,0 +1,20 @@
+#!/bin/sh
+# Takes the chapter screen's pictures with the game itself: each level started at a checkpoint
+# from a fresh save, photographed once the fade has cleared. Run from the repository root after
+# a level's look changes; the PNGs land in the game's content (sprites/thumbs/).
+set -e
+out=src/Tavrosk.Vindrel/content/sprites/thumbs
+mkdir -p "$out"
+dotnet build src/Tavrosk.Vindrel.Desktop -v q -nologo >/dev/null
+shoot() { # scene build-index checkpoint name
+    data=$(mktemp -d)
+    printf '{"EditorAppDataKey": "0^%s#1^%s"}\n' "$2" "$3" > "$data/prefs.json"
+    SDL_VIDEODRIVER=offscreen ALSOFT_DRIVERS=null dotnet run --no-build --project src/Tavrosk.Vindrel.Desktop -- \
+        --scene "$1" --frames 150 --screenshot "$out/$4.png" --data-dir "$data"
+    rm -rf "$data"
+}
+shoot Tutorial 1 0 tutorial_0
+shoot Tutorial 1 3 tutorial_3
+shoot Tutorial 1 5 tutorial_5
+shoot Tutorial 1 7 tutorial_7
+shoot SpiderPuzzle 2 0 spiderpuzzle_0
