@@ -7,8 +7,6 @@ namespace Tavrosk.Vindrel.Character;
 // Boxes: grabbing one in front, pushing and pulling it in the movement step, and letting go.
 public partial class MainCharacter
 {
-    private const float GrabRayLength = 1.5f;
-    private const float DragInputThreshold = 0.1f;
     private const string GrabTeleportTag = "GrabTeleport";
 
     [NonSerialized] public DragableObject2D? _dragObjectBody;
@@ -86,7 +84,7 @@ public partial class MainCharacter
         if (grabbed == null)
             return;
         _dragObjectBody = grabbed.GetComponent<DragableObject2D>();
-        if (_dragObjectBody == null || _dragObjectBody.IsFalling || _dragObjectBody.IsDraged)
+        if (_dragObjectBody == null || _dragObjectBody.IsFalling || _dragObjectBody.IsDraged || _dragObjectBody.TakenByCreature)
             return;
 
         _dragObjectBody.FacingRight = s > 0f;

@@ -11,7 +11,7 @@ public class LookTemplateTests : EngineTest
     public LookTemplateTests() => ProjectSettings.Load();
 
     private static GameObject Make(string template, Vector3 at) =>
-        EngineObject.Instantiate(ContentCache.Current.Load<GameObject>(template)!, at, Quaternion.Identity);
+        EngineObject.Instantiate(GameRuntime.Current.Get<ContentCache>().Load<GameObject>(template)!, at, Quaternion.Identity);
 
     [Theory]
     [InlineData("prefabs/backdrop_forest.yaml", 7)]
