@@ -72,6 +72,9 @@ public class TrapTests : ForestPiecesTest
         Key[] extra = walking ? new[] { Key.LeftShift } : Array.Empty<Key>();
         Assert.Equal(dies, WalkRightUntilDeadOrPast(10f, extra));
         Assert.Equal(dies, BladeOut(spikes) || spikes.IsInvoking());
+        spikes.Reset();
+        Step(2);
+        Assert.False(BladeOut(spikes) || spikes.IsInvoking());
         AssertNoErrors();
     }
 
