@@ -14,6 +14,11 @@ public static class GameScenes
         ((int)Levels.LevelLoader, "LevelLoader", "scenes/LevelLoader.yaml"),
         ((int)Levels.Tutorial, "Tutorial", "scenes/Tutorial.yaml"),
         ((int)Levels.SpiderPuzzle, "SpiderPuzzle", "scenes/SpiderPuzzle.yaml"),
+        ((int)SubScene.hanging_spider, "hanging_spider", "scenes/SpiderPuzzle/hanging_spider.yaml"),
+        ((int)SubScene.wagon, "wagon", "scenes/SpiderPuzzle/wagon.yaml"),
+        ((int)SubScene.walking_spider, "walking_spider", "scenes/SpiderPuzzle/walking_spider.yaml"),
+        ((int)SubScene.rat_1, "rat_1", "scenes/SpiderPuzzle/rat_1.yaml"),
+        ((int)SubScene.rat_2, "rat_2", "scenes/SpiderPuzzle/rat_2.yaml"),
         ((int)Levels.Space, "Space", "scenes/Space.yaml"),
     };
 

@@ -10,7 +10,7 @@ public class GameScenesTests : EngineTest
     [Theory]
     [InlineData("13", null)]
     [InlineData("Space", null)]
-    [InlineData("5", "no scene at build index 5 in this build")]   // a sub-scene of level 2, not made yet
+    [InlineData("12", "no scene at build index 12 in this build")]  // a sub-scene of level 2, not made yet
     [InlineData("14", "no scene at build index 14 in this build")]  // GreenForest, not made yet
     public void Levels_load_at_their_indices_and_a_gap_fails_clearly(string scene, string? error)
     {
