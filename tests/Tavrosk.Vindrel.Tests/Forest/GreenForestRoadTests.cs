@@ -1,0 +1,77 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Game;
+
+namespace Tavrosk.Vindrel.Tests.Forest;
+
+/// <summary>GreenForest from a fresh start to its exit, played with the keyboard; the keys are the level's recorded solution.</summary>
+public class GreenForestRoadTests : GreenForestTest
+{
+    [Fact]
+    public void The_whole_forest_from_a_fresh_start_through_a_drowning_to_the_exit()
+    {
+        Launch();
+        Assert.False(Loaded(SubScene.lake));
+
+        // The traps.
+        JumpAt(11f);
+        JumpAt(22f);
+        RunTo(37f);
+        Assert.Equal(1, ActiveCheckpoint);
+
+        // Up the root steps and down again.
+        JumpAt(44f);
+        JumpAt(Position.X);
+        RunTo(60f);
+        Assert.True(Loaded(SubScene.lake), "the lake was not streamed in ahead of the character");
+
+        // Into the lake once: back at its checkpoint, with the lake still there.
+        RunTo(71f);
+        Assert.Equal(2, ActiveCheckpoint);
+        Until(() => Hero.IsDead, 200, "the lake did not drown the character");
+        Stop();
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn after the drowning");
+        Assert.Equal(70f, Position.X, 1);
+        Assert.True(Loaded(SubScene.lake));
+        JumpAt(77f);
+        Assert.InRange(Position.X, 85.5f, 90.5f);
+        JumpAt(89.5f);
+        Assert.True(Position.X > 98f);
+
+        RunTo(111f);
+        Assert.Equal(3, ActiveCheckpoint);
+        JumpAt(118f);
+        RunTo(141f);
+        Assert.Equal(4, ActiveCheckpoint);
+        Assert.False(Loaded(SubScene.lake), "the lake stayed loaded far behind the camera");
+        JumpAt(152.5f);
+        RunTo(175f);
+        Assert.Equal(5, ActiveCheckpoint);
+        JumpAt(191f);
+
+        // Over the chasm by its plank.
+        RunTo(213f);
+        Assert.Equal(6, ActiveCheckpoint);
+        JumpAt(217f);
+        Assert.InRange(Position.X, 222.5f, 228.5f);
+        JumpAt(227.5f);
+        Assert.True(Position.X > 235f);
+
+        RunTo(248f);
+        Assert.Equal(7, ActiveCheckpoint);
+        JumpAt(253.5f);
+        JumpAt(Position.X);
+        RunTo(278f);
+        Assert.Equal(8, ActiveCheckpoint);
+        Assert.True(Loaded(SubScene.Desert));
+
+        Until(() => Hero.ControlsLocked, 600, "the exit did not take the character");
+        Stop();
+        Assert.Equal("22", AppData.GetString(AppDataKeys.lastLevelID, "-"));
+        Assert.Empty(Logs.Errors);
+
+        string recorded = $"# frames {Host.FramesRun + 300}\n" + Script;
+        if (Environment.GetEnvironmentVariable("VINDREL_WRITE_SOLUTIONS") == "1")
+            File.WriteAllText(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "levels", "GreenForest.input"), recorded);
+        Assert.Equal(recorded, File.ReadAllText(SolutionPath).Replace("\r\n", "\n"));
+    }
+}
