@@ -39,29 +39,39 @@ public sealed record CommandLine
         return error == null;
     }
 
-    /// <summary>Opens the file for writing the way the run will at its end, and leaves no new file behind.</summary>
+    /// <summary>
+    /// Opens the file for writing the way the run will at its end, and leaves nothing new behind.
+    /// Missing folders are made by the run, so for those the nearest existing folder is tried.
+    /// </summary>
     private static bool CanWrite(string path, out string? why)
     {
         why = null;
-        if (Directory.Exists(path))
+        string full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
         {
             why = "it is a directory";
             return false;
         }
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder != null && !Directory.Exists(folder))
+        string? folder = Path.GetDirectoryName(full);
+        string? existing = folder;
+        while (existing != null && !Directory.Exists(existing))
         {
-            why = File.Exists(folder) ? $"'{folder}' is a file, not a folder" : $"the folder '{folder}' does not exist";
-            return false;
+            if (File.Exists(existing))
+            {
+                why = $"'{existing}' is a file, not a folder";
+                return false;
+            }
+            existing = Path.GetDirectoryName(existing);
         }
-        bool existed = File.Exists(path);
+        string probe = existing == folder ? full : Path.Combine(existing ?? "/", $".vindrel-probe-{Environment.ProcessId}");
+        bool existed = File.Exists(probe);
         try
         {
-            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
+            using (new FileStream(probe, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite))
             {
             }
             if (!existed)
-                File.Delete(path);
+                File.Delete(probe);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

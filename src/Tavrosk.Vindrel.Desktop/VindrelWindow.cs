@@ -203,10 +203,19 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
             Console.Error.WriteLine($"Vindrel: the level did not load: {failed.Message}");
             ExitCode = 1;
         }
-        if (_commandLine.Screenshot is { } shot && _frame != null)
-            Screenshot.Save(_frame, shot);
-        if (_commandLine.Report is { } report)
-            RunReport.Capture(_framesRun, Tavrosk.Vindrel.Character.MainCharacter.Instance is { } hero && hero != null ? new RunReport.CharacterReport(hero.Transform.Position.X, hero.Transform.Position.Y, hero.state.ToString()) : null, Tavrosk.Vindrel.Game.AppData.CurSaveString).WriteTo(report);
+        try
+        {
+            if (_commandLine.Screenshot is { } shot && _frame != null)
+                Screenshot.Save(_frame, shot);
+            if (_commandLine.Report is { } report)
+                RunReport.Capture(_framesRun, Tavrosk.Vindrel.Character.MainCharacter.Instance is { } hero && hero != null ? new RunReport.CharacterReport(hero.Transform.Position.X, hero.Transform.Position.Y, hero.state.ToString()) : null, Tavrosk.Vindrel.Game.AppData.CurSaveString).WriteTo(report);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Checked at start, but the disk can still fill up or the folder go away during the run.
+            Console.Error.WriteLine($"Vindrel: the run's output could not be written: {e.Message}");
+            ExitCode = 2;
+        }
         Exit();
     }
 

@@ -24,6 +24,7 @@ public sealed class PreferenceStore : IEngineSystem
     private bool _dirty;
     private bool _saveAtEndOfFrame;
     private string? _saveBlockedBecause;
+    private string? _setAside;
 
     /// <param name="folder">Where the file lives; the user's data folder when null.</param>
     public PreferenceStore(string? folder = null)
@@ -36,6 +37,16 @@ public sealed class PreferenceStore : IEngineSystem
     public string FilePath => System.IO.Path.Combine(Folder, FileName);
 
     internal string TempPath => FilePath + ".tmp";
+
+    /// <summary>Where an unreadable file was kept aside when this store loaded; null when none was.</summary>
+    public string? SetAsideFile
+    {
+        get
+        {
+            _ = Values;
+            return _setAside;
+        }
+    }
 
     /// <summary>Changes made since the last save (or load).</summary>
     public bool HasUnsavedChanges => _dirty;
@@ -268,6 +279,7 @@ public sealed class PreferenceStore : IEngineSystem
         try
         {
             File.Move(path, aside);
+            _setAside = aside;
             Log.Warning($"Preferences in {path} could not be read ({reason}); the file was kept as {System.IO.Path.GetFileName(aside)} and the game starts with fresh preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

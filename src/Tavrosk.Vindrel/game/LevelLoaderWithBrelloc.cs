@@ -18,6 +18,9 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
     public float runSpeed = 5f;
     public Transform? endPos;
 
+    /// <summary>A line under the title for what the player must know before playing (an unreadable save).</summary>
+    public Tavrosk.Engine.UI.Text? notice;
+
     /// <summary>The figure's animations (the skeleton's names).</summary>
     public string wakeUpAnimation = "wake_up";
     public string runAnimation = "run";
@@ -57,7 +60,17 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
     protected override void Start()
     {
         Time.TimeScale = 1f;
+        TellOfASetAsideSave();
         StartAsyncLoad();
+    }
+
+    /// <summary>A save that could not be read starts the game afresh: the player is told, not left to wonder.</summary>
+    private void TellOfASetAsideSave()
+    {
+        string? aside = Preferences.Store.SetAsideFile;
+        if (aside == null || notice == null)
+            return;
+        notice.Value = $"Your saved game could not be read. It was kept as {System.IO.Path.GetFileName(aside)} and the game starts afresh.";
     }
 
     public void StartAsyncLoad()

@@ -187,6 +187,7 @@ public class PreferenceStoreTests : EngineTest
         Assert.False(store.HasKey("3"), why);
         Assert.True(Logs.Contains(LogLevel.Warning, "prefs.json.corrupt"), string.Join("\n", Logs.Entries));
         Assert.Equal(bytes, File.ReadAllBytes(PrefsFile + ".corrupt"));
+        Assert.Equal(PrefsFile + ".corrupt", store.SetAsideFile);
         store.SetString("0", "1");
         Assert.True(store.Save());
         Assert.Equal("1", new PreferenceStore(_folder).GetString("0"));
@@ -200,6 +201,7 @@ public class PreferenceStoreTests : EngineTest
         Assert.Equal("2", store.GetString("0"));
         Assert.Equal(3, store.GetInt("volume"));
         Assert.False(File.Exists(PrefsFile + ".corrupt"));
+        Assert.Null(store.SetAsideFile);
         Assert.Empty(Logs.Entries);
     }
 

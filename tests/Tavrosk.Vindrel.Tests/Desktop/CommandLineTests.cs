@@ -47,7 +47,7 @@ public sealed class CommandLineTests : IDisposable
         // option, path ("DIR" is a fresh folder holding a file "file"), what the message says
         { "--report", "DIR", "is a directory" },
         { "--report", "DIR/file/report.json", "is a file, not a folder" },
-        { "--report", "DIR/missing/report.json", "does not exist" },
+        { "--report", "DIR/file/deeper/report.json", "is a file, not a folder" },
         { "--report", "/proc/vindrel-report.json", "'/proc/vindrel-report.json'" },
         { "--screenshot", "DIR/file/shot.png", "is a file, not a folder" },
         { "--screenshot", "/proc/shot.png", "'/proc/shot.png'" },
@@ -67,7 +67,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Writable_outputs_pass_and_leave_no_file_behind()
+    public void Writable_outputs_pass_and_leave_nothing_behind()
     {
         string existing = Path.Combine(_folder, "old.json");
         File.WriteAllText(existing, "kept");
@@ -75,5 +75,9 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(line.CheckFiles(out string? error), error);
         Assert.Equal("kept", File.ReadAllText(existing));
         Assert.False(File.Exists(Path.Combine(_folder, "new.png")));
+        // A folder still to be made is made by the run; the check makes nothing.
+        line = CommandLine.Parse(new[] { "--report", Path.Combine(_folder, "runs", "today", "r.json") }, out _)!;
+        Assert.True(line.CheckFiles(out error), error);
+        Assert.Equal(new[] { "old.json" }, Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
     }
 }

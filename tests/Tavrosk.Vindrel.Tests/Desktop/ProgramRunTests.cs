@@ -21,6 +21,22 @@ public sealed class ProgramRunTests : IDisposable
     /// <summary>Runs the program installed in <paramref name="programFolder"/> (a copy with its own content, say).</summary>
     internal static (int ExitCode, string Errors) RunFrom(string programFolder, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
+        using Process process = Start(programFolder, environment, args);
+        // Both streams are read in the background: a program that hangs must still meet the time-out.
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not exit.");
+        }
+        output.Wait();
+        return (process.ExitCode, errors.Result);
+    }
+
+    /// <summary>Starts the program offscreen and silent; the caller reads its streams and ends it.</summary>
+    internal static Process Start(string programFolder, IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardError = true,
@@ -37,17 +53,7 @@ public sealed class ProgramRunTests : IDisposable
             foreach ((string name, string value) in environment)
                 start.Environment[name] = value;
         }
-        using Process process = Process.Start(start)!;
-        // Both streams are read in the background: a program that hangs must still meet the time-out.
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not exit.");
-        }
-        output.Wait();
-        return (process.ExitCode, errors.Result);
+        return Process.Start(start)!;
     }
 
     [Fact]
@@ -140,6 +146,52 @@ public sealed class ProgramRunTests : IDisposable
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
         foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
             File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [Fact]
+    public async Task A_run_killed_after_a_checkpoint_comes_back_at_that_checkpoint()
+    {
+        string input = Path.Combine(_folder, "right.txt");
+        File.WriteAllText(input, "# frames 100000\n10 key Right down\n");
+        string prefs = Path.Combine(_folder, "prefs.json");
+        // Straight into the tutorial through the loader, then right until the first checkpoint is saved.
+        using (Process first = Start(AppContext.BaseDirectory, null, "--scene", "0", "--frames", "100000", "--input", input, "--data-dir", _folder))
+        {
+            Task<string> output = first.StandardOutput.ReadToEndAsync();
+            Task<string> errors = first.StandardError.ReadToEndAsync();
+            var waited = Stopwatch.StartNew();
+            while (!SavedAtCheckpoint1() && !first.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
+                await Task.Delay(20);
+            bool reached = SavedAtCheckpoint1();
+            if (!first.HasExited)
+                first.Kill(entireProcessTree: true); // as a power cut would
+            first.WaitForExit();
+            Assert.True(reached, $"checkpoint 1 was never saved: {await errors}");
+            await output;
+        }
+
+        // Started again as a player starts it: the main menu, where Continue is the first choice.
+        string menu = Path.Combine(_folder, "continue.txt");
+        File.WriteAllText(menu, "# frames 450\n30 key Enter tap\n");
+        string report = Path.Combine(_folder, "report.json");
+        (int exit, string second) = Run("--frames", "450", "--input", menu, "--report", report, "--data-dir", _folder);
+        Assert.True(exit == 0, second);
+        using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(1, json.RootElement.GetProperty("activeScene").GetInt32());
+        Assert.Contains("1^1", json.RootElement.GetProperty("save").GetString(), StringComparison.Ordinal);
+        Assert.Equal(15f, json.RootElement.GetProperty("character").GetProperty("x").GetSingle(), 0.5f);
+
+        bool SavedAtCheckpoint1()
+        {
+            try
+            {
+                return File.Exists(prefs) && File.ReadAllText(prefs).Contains("1^1", StringComparison.Ordinal);
+            }
+            catch (IOException)
+            {
+                return false; // being replaced right now
+            }
+        }
     }
 
     [Fact]

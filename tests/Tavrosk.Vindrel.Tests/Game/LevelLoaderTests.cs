@@ -48,6 +48,7 @@ public class LevelLoaderTests : EngineTest
     public void A_fresh_start_loads_the_tutorial_behind_the_loader_then_the_figure_wakes_runs_and_the_loader_goes()
     {
         LevelLoaderWithBrelloc loader = Boot();
+        Assert.Equal("", loader.notice!.Value);
         Assert.Equal("sleep", Animation(loader));
         Assert.True(Host.StepUntil(() => SceneManager.IsLoaded((int)Levels.Tutorial), 10));
         Assert.Equal(0, SceneManager.ActiveScene.BuildIndex); // the loader stays active while it is loaded
@@ -114,6 +115,22 @@ public class LevelLoaderTests : EngineTest
         Assert.True(Host.StepUntil(() => SceneManager.IsLoaded(expected), 10));
         Assert.Equal(warned, Logs.Warnings.Any(w => w.Message.Contains("is not a level of this game", StringComparison.Ordinal)));
         Assert.Equal(save, AppData.CurSaveString); // the save itself is never rewritten by the loader
+        _ = loader;
+    }
+
+    [Fact]
+    public void A_preferences_file_that_fails_to_decode_is_set_aside_and_the_game_starts_fresh_in_the_tutorial()
+    {
+        Directory.CreateDirectory(Host.DataFolder);
+        string file = Path.Combine(Host.DataFolder, PreferenceStore.FileName);
+        File.WriteAllText(file, "{\"EditorAppDataKey\": \"0^2#3^2\", \"name\": \"\\ud800\"}");
+        LevelLoaderWithBrelloc loader = Boot();
+        Step(); // the loader starts
+        Assert.Equal("Your saved game could not be read. It was kept as prefs.json.corrupt and the game starts afresh.", loader.notice!.Value);
+        Assert.True(Host.StepUntil(() => !LevelLoaderWithBrelloc.IsLoaded, 400), "the loader never went");
+        Assert.Equal((int)Levels.Tutorial, SceneManager.ActiveScene.BuildIndex);
+        Assert.True(File.Exists(file + ".corrupt"));
+        Assert.Contains(Logs.Warnings, w => w.Message.Contains("prefs.json.corrupt", StringComparison.Ordinal));
         _ = loader;
     }
 }

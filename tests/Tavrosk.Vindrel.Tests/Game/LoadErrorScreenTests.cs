@@ -74,4 +74,19 @@ public sealed class LoadErrorScreenTests : EngineTest
         Step(2);
         Assert.True(Host.Runtime.QuitRequested);
     }
+
+    [Fact]
+    public void A_click_on_quit_quits()
+    {
+        Boot("0^2", "scenes/SpiderPuzzle.yaml");
+        Step();
+        Tavrosk.Engine.UI.Text caption = EngineObject.FindObjectsOfType<Tavrosk.Engine.UI.Text>().Single(t => t.Value.StartsWith("Quit", StringComparison.Ordinal));
+        Vector2 on = caption.Transform.Parent!.GameObject.GetComponent<Tavrosk.Engine.UI.RectTransform>()!.ScreenRect.Center;
+        _keys.TapMouse(MouseButton.Left, on + new Vector2(0f, 200f)); // beside it: nothing
+        Step(2);
+        Assert.False(Host.Runtime.QuitRequested);
+        _keys.TapMouse(MouseButton.Left, on);
+        Step(2);
+        Assert.True(Host.Runtime.QuitRequested);
+    }
 }

@@ -46,8 +46,8 @@ public abstract class TutorialTest : ScriptedLevelTest
         Assert.False(Hero.IsDead, $"died jumping over x {landPast}");
     }
 
-    /// <summary>From the checkpoint before the ledge: up the high wall by its ledge and down the far side.</summary>
-    protected void ClimbTheLedge()
+    /// <summary>From the checkpoint before the ledge: to the high wall and up onto its ledge, hanging there.</summary>
+    protected void HangOnTheLedge()
     {
         WalkUntil(() => X > 46.4f, 200, "did not reach the high wall");
         Press(Key.Right);
@@ -56,6 +56,12 @@ public abstract class TutorialTest : ScriptedLevelTest
         Tap(Key.Up);
         Until(() => Hero.IsHanging, 90, "the ledge was not taken");
         Host.Step(5);
+    }
+
+    /// <summary>From the checkpoint before the ledge: up the high wall by its ledge and down the far side.</summary>
+    protected void ClimbTheLedge()
+    {
+        HangOnTheLedge();
         Press(Key.Up);
         Host.Step(2);
         Release(Key.Up);

@@ -14,13 +14,15 @@ public sealed class SpaceProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private (JsonElement Report, ImageResult Shot) Play(string name, int frames)
+    private (JsonElement Report, ImageResult Shot) Play(string name, int frames, bool withSolution = true)
     {
         string report = Path.Combine(_folder, name + ".json");
         string shot = Path.Combine(_folder, name + ".png");
-        (int exit, string errors) = ProgramRunTests.Run(
-            "--scene", "Space", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", SpaceRoadTests.SolutionPath,
-            "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, name + "-data"));
+        var args = new List<string> { "--scene", "Space", "--frames", frames.ToString(CultureInfo.InvariantCulture) };
+        if (withSolution)
+            args.AddRange(new[] { "--input", SpaceRoadTests.SolutionPath });
+        args.AddRange(new[] { "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, name + "-data") });
+        (int exit, string errors) = ProgramRunTests.Run(args.ToArray());
         Assert.True(exit == 0, errors);
         using FileStream stream = File.OpenRead(shot);
         return (JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha));
@@ -82,5 +84,38 @@ public sealed class SpaceProgramTests : IDisposable
         // Lying on its side: feet to the planet on the left, head furthest out to the right, level with the body.
         Assert.True(planet.X < body.X && body.X < head.X, $"planet {planet.X}, body {body.X}, head {head.X}");
         Assert.True(MathF.Abs(head.Y - body.Y) < MathF.Abs(head.X - body.X), $"not on its side: body {body}, head {head}");
+    }
+
+    /// <summary>Whether the pixel is starlight against the dark sky.</summary>
+    private static bool Lit(ImageResult shot, int x, int y)
+    {
+        int i = 4 * (y * shot.Width + x);
+        return shot.Data[i] + shot.Data[i + 1] + shot.Data[i + 2] > 90;   // the sky itself sums to about 45
+    }
+
+    [Fact]
+    public void The_star_dust_drifts_across_the_sky_and_keeps_filling_it()
+    {
+        // The character stands still on home; the camera still settles by a few pixels, so the second
+        // picture is aligned on home before the sky is compared.
+        (_, ImageResult before) = Play("dust-before", 300, withSolution: false);
+        (_, ImageResult after) = Play("dust-after", 360, withSolution: false);
+        var homeBefore = Find(before, 0x3D, 0x7F, 0xA6);
+        var homeAfter = Find(after, 0x3D, 0x7F, 0xA6);
+        int dx = (int)MathF.Round(homeAfter.X - homeBefore.X), dy = (int)MathF.Round(homeAfter.Y - homeBefore.Y);
+        int litBefore = 0, litAfter = 0, moved = 0;
+        // The sky above home, where nothing but stars is drawn.
+        for (int y = 10; y < 250; y++)
+        {
+            for (int x = 10; x < before.Width - 10; x++)
+            {
+                bool a = Lit(before, x, y), b = Lit(after, x + dx, y + dy);
+                litBefore += a ? 1 : 0;
+                litAfter += b ? 1 : 0;
+                moved += a != b ? 1 : 0;
+            }
+        }
+        Assert.True(moved > litBefore / 2, $"the dust did not drift ({moved} of {litBefore} lit pixels changed)");
+        Assert.True(litAfter > litBefore * 0.7f && litAfter < litBefore * 1.3f, $"the sky emptied or filled: {litBefore} then {litAfter}");
     }
 }

@@ -4,8 +4,9 @@ using Tavrosk.Vindrel.Game;
 
 /// <summary>
 /// What the loader shows when the level it was sent to cannot be loaded, instead of waiting for
-/// ever: the file, the line and what is wrong, and the ways on: back to the tutorial (Enter, or a
-/// click or tap on it) or quit (Escape). The furthest progress of the save is left as it is.
+/// ever: the file, the line and what is wrong, and the ways on: back to the tutorial (the menus'
+/// choose: Enter, or a click or tap on it) or quit (their back: Escape). The furthest progress of
+/// the save is left as it is.
 /// </summary>
 public sealed class LoadErrorScreen : Behaviour
 {
@@ -53,9 +54,10 @@ public sealed class LoadErrorScreen : Behaviour
 
     protected override void Update()
     {
-        if (OffersTutorial && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Pressed(_tutorialButton)))
+        // The menus' own keys and pad buttons: choose goes on to the tutorial, back leaves the game.
+        if (OffersTutorial && (Tavrosk.Vindrel.LocalInput.Submit.wasPressed || Pressed(_tutorialButton)))
             BackToTutorial();
-        else if (Input.GetKeyDown(Key.Escape) || Pressed(_quitButton))
+        else if (Tavrosk.Vindrel.LocalInput.Back.wasPressed || Pressed(_quitButton))
             Quit();
     }
 
