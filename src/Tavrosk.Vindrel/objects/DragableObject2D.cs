@@ -144,6 +144,12 @@ public partial class DragableObject2D : Behaviour
             return;
         _draggerRigidBody = characterRigidBody;
         _detachCallback = detachCallback;
+        FixedPositionBeforeActivateController? pin = GetComponent<FixedPositionBeforeActivateController>();
+        if (pin != null)
+        {
+            pin.Enabled = false;
+            Destroy(pin);
+        }
         isDraged = true;
         DragStartedEvent.Invoke();
         FreezeLinkedObjects(true);

@@ -10,9 +10,15 @@ namespace Tavrosk.Vindrel.Tests.Mechanics;
 public abstract class MechanicsTest : EngineTest
 {
     protected MechanicsTest()
+        : this("mechanics")
+    {
+    }
+
+    /// <summary>Another bench scene of the content with the character in it.</summary>
+    protected MechanicsTest(string scene)
     {
         Keys = InputSystem.UseHeadless();
-        Assert.NotNull(GameScenes.Start("mechanics", out string? error));
+        Assert.NotNull(GameScenes.Start(scene, out string? error));
         Assert.Null(error);
         Step();
         Hero = EngineObject.FindObjectOfType<MainCharacter>()!;

@@ -1,0 +1,17 @@
+using Tavrosk.Engine;
+
+namespace Tavrosk.General.Animation;
+
+/// <summary>Shows or hides a child of the animated object (by path) as its state is entered: a state's solid or deadly part.</summary>
+public class SetChildActiveOnStateEnter : StateBehaviour
+{
+    public string child = "";
+    public bool active;
+
+    public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
+    {
+        Transform? part = animator.Transform.Find(child);
+        if (part != null)
+            part.GameObject.SetActive(active);
+    }
+}

@@ -1,0 +1,13 @@
+using Tavrosk.Engine;
+
+namespace Tavrosk.Vindrel.Objects;
+
+/// <summary>The simplest action piece: always ready; acting raises its event.</summary>
+public class ActionTrigger : IActionObject
+{
+    public EventList OnTriggerActivatedEvent = new();
+
+    public override bool ActionIsReady() => true;
+
+    public override void ApplyAction() => OnTriggerActivatedEvent.Invoke();
+}

@@ -1,0 +1,20 @@
+using System.Collections;
+using Tavrosk.Engine;
+
+namespace Tavrosk.Vindrel.Objects;
+
+/// <summary>Switches an object on a set time (game time) after the scene starts.</summary>
+public class ActivationDelay : Behaviour
+{
+    public GameObject? Target;
+    public float Delay;
+
+    protected override void Start() => StartRoutine(ActivateLater());
+
+    private IEnumerator ActivateLater()
+    {
+        yield return new WaitSeconds(Delay);
+        if (Target != null)
+            Target.SetActive(true);
+    }
+}

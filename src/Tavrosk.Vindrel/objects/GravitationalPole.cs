@@ -1,0 +1,58 @@
+using Tavrosk.Engine;
+using Harvik;
+
+namespace Tavrosk.Vindrel.Objects;
+
+/// <summary>
+/// A trigger that pulls the bodies of chosen layers inside it toward its centre, every physics step,
+/// with a pull that falls off with distance by one of four laws.
+/// </summary>
+public class GravitationalPole : Behaviour
+{
+    public enum ForceOverDistance
+    {
+        INVERSE_SQUARE = 0,
+        INVERSE = 1,
+        CONSTANT = 2,
+        CURVE = 3,
+    }
+
+    private const float CurveNearest = 0.05f;
+    private const float CurveTimeMargin = 0.005f;
+
+    public float unitDistancePole = 4f;
+    public ForceOverDistance forceOverDistance = ForceOverDistance.INVERSE_SQUARE;
+    public AnimationCurve forceCurve = new(new Keyframe(0f, 1f, 0f, 0f), new Keyframe(1f, 0f, 0f, 0f));
+    public float forceCurveDistance = 8f;
+    public bool moveX = true;
+    public bool moveY = true;
+    public LayerMask influencedLayers = LayerMask.Everything;
+
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        RigidBody2D? body = other.AttachedRigidBody;
+        if (body == null || !influencedLayers.Contains(body.GameObject.Layer))
+            return;
+        Vector2 force = PullOn(other.Transform.Position, body.Mass);
+        body.AddForce(new Vector2(moveX ? force.X : 0f, moveY ? force.Y : 0f));
+    }
+
+    /// <summary>The pull on a body of the given mass standing at a point.</summary>
+    public Vector2 PullOn(Vector2 position, float mass)
+    {
+        Vector2 d = (Vector2)Transform.Position - position;
+        float distance = d.Magnitude;
+        // A body right on the pole has no direction to be pulled in.
+        if (distance <= 0f)
+            return Vector2.Zero;
+        Vector2 force = d / distance * unitDistancePole * mass;
+        return forceOverDistance switch
+        {
+            ForceOverDistance.INVERSE_SQUARE => force / (distance * distance),
+            ForceOverDistance.INVERSE => force / distance,
+            ForceOverDistance.CURVE => force * forceCurve.Evaluate(
+                MathF.Min(MathF.Max(distance, CurveNearest), forceCurveDistance) / (forceCurveDistance + CurveTimeMargin)),
+            _ => force,
+        };
+    }
+}

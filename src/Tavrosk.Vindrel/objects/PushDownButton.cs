@@ -1,0 +1,147 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Constants;
+using Tavrosk.Vindrel.Objects.LevelHelpers;
+
+namespace Tavrosk.Vindrel.Objects;
+
+/// <summary>
+/// A floor button pressed by the character stepping on it or by a box landing on it from above:
+/// the press goes out through one relay, the button part sinks to its depth and lets go of its solid
+/// collider there, then the way up goes out through the second relay while its scale eases back.
+/// A button serves once; the part stays down.
+/// </summary>
+public class PushDownButton : Behaviour
+{
+    private const float FinalDepthOfHalfHeights = 1.3f;
+
+    public ActionActivator? OnDownStart;
+    public ActionActivator? OnUpStart;
+    public GameObject? buttonObject;
+    public bool pushedDown;
+    public bool startPushUp;
+    public Vector2 finalPushDownPosition;
+    public Vector2 startLocalScale;
+    public float pushDownSpeedConst = 3f;
+    public float pushUpSpeedConst = 17f;
+    public bool DontPushUp;
+    public bool doManualPushUp;
+    public Vector2 pushedDownLocalScale = new(1f, 0.2f);
+    public TakebleObject2D? currentTakebleObject;
+    public TriggerActivatorObject? triggerActivator;
+    public LayerMask LayerToInteractWhenPushDown;
+    public Sprite[] actionSprites = Array.Empty<Sprite>();
+
+    private BoxCollider2D? boxcollider2D;
+    private Vector3 _partStartPosition;
+    private Vector3 _partStartScale;
+
+    public bool DoManualPushUp => doManualPushUp;
+
+    /// <summary>Arrived at its depth: its solid part is off until a reset.</summary>
+    public bool IsDown => boxcollider2D != null && !boxcollider2D.Enabled;
+
+    protected override void Start()
+    {
+        if (buttonObject != null)
+        {
+            boxcollider2D = buttonObject.GetComponent<BoxCollider2D>();
+            Vector3 p = buttonObject.Transform.Position;
+            float halfHeight = boxcollider2D != null ? boxcollider2D.Bounds.Size.Y * 0.5f : 0f;
+            finalPushDownPosition = new Vector2(p.X, p.Y - FinalDepthOfHalfHeights * halfHeight);
+            _partStartPosition = buttonObject.Transform.LocalPosition;
+            _partStartScale = buttonObject.Transform.LocalScale;
+        }
+        Vector3 scale = Transform.LocalScale;
+        startLocalScale = new Vector2(scale.X, scale.Y);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        bool character = other.CompareTag(StringConstants.PlayerTag);
+        bool boxFromAbove = other.CompareTag(StringConstants.GrabItemTag) && other.Transform.Position.Y > Transform.Position.Y;
+        // Once on its way down the button is pressed: a second collider of the character, or a
+        // second visit, must not report the press again (a door bound to it would toggle back).
+        if ((!character && !boxFromAbove) || pushedDown || IsDown)
+            return;
+        if (OnDownStart != null)
+            OnDownStart.CallAction();
+        pushedDown = true;
+    }
+
+    public void ManualPushUp()
+    {
+        SetPartSpriteEnabled(true);
+        pushedDown = false;
+        doManualPushUp = true;
+    }
+
+    /// <summary>
+    /// Up again, solid and ready, for the checkpoint that covers it: a button pressed once and left
+    /// down would otherwise hold its puzzle shut after the reset of what it opened.
+    /// </summary>
+    public void OnReset()
+    {
+        pushedDown = false;
+        startPushUp = false;
+        doManualPushUp = false;
+        if (buttonObject == null)
+            return;
+        buttonObject.Transform.LocalPosition = _partStartPosition;
+        buttonObject.Transform.LocalScale = _partStartScale;
+        if (boxcollider2D != null)
+            boxcollider2D.Enabled = true;
+    }
+
+    protected override void Update()
+    {
+        SinkStep();
+        if (!DontPushUp)
+            EaseStep();
+    }
+
+    private void SinkStep()
+    {
+        if (!pushedDown || buttonObject == null)
+            return;
+        Transform part = buttonObject.Transform;
+        Vector3 p = part.Position;
+        Vector2 next = Vector2.MoveTowards(p, finalPushDownPosition, pushDownSpeedConst * Time.DeltaTime);
+        part.Position = new Vector3(next.X, next.Y, p.Z);
+        if (next.Y > finalPushDownPosition.Y)
+            return;
+        pushedDown = false;
+        if (boxcollider2D != null)
+            boxcollider2D.Enabled = false;
+        if (DontPushUp)
+            return;
+        doManualPushUp = false;
+        SetPartSpriteEnabled(true);
+        startPushUp = true;
+        if (OnUpStart != null)
+            OnUpStart.CallAction();
+    }
+
+    private void EaseStep()
+    {
+        if (!startPushUp || buttonObject == null)
+            return;
+        Transform part = buttonObject.Transform;
+        Vector3 s = part.LocalScale;
+        Vector2 next = Vector2.MoveTowards(s, startLocalScale, Time.DeltaTime / pushUpSpeedConst);
+        part.LocalScale = new Vector3(next.X, next.Y, s.Z);
+        if (startLocalScale.Y <= next.Y)
+        {
+            doManualPushUp = false;
+            startPushUp = false;
+        }
+    }
+
+    private void SetPartSpriteEnabled(bool on)
+    {
+        if (buttonObject == null || buttonObject.Transform.ChildCount == 0)
+            return;
+        SpriteRenderer? sprite = buttonObject.Transform.GetChild(0).GetComponent<SpriteRenderer>();
+        if (sprite != null)
+            sprite.Enabled = on;
+    }
+}

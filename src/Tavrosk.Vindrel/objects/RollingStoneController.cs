@@ -1,0 +1,125 @@
+using Tavrosk.Engine;
+
+namespace Tavrosk.Vindrel.Objects;
+
+/// <summary>
+/// A stone that lies still until something sets it rolling, rolls with the character's push, and
+/// comes to rest for good when it breaks something (its sprites swap for the broken look).
+/// </summary>
+public class RollingStoneController : Behaviour
+{
+    private const string AddForceName = nameof(AddForce);
+    private const string RemoveFocusName = nameof(RemoveFocus);
+    private const float SecondPushDelay = 0.5f;
+    private const float FocusReleaseDelay = 2f;
+    private static readonly Vector2 SecondPush = new(100f, 0f);
+
+    public EventList RoliingEndedEvent = new();
+    public bool _getFocusWhenActive;
+    public float _massWhileInAction = 1f;
+    public float _massWhileInIdle = 10000f;
+    public float dragAngularVelocity = 50f;
+    public SpriteRenderer[] SpritesToDeactivate = Array.Empty<SpriteRenderer>();
+    public GameObject[] GameobjectsToActivate = Array.Empty<GameObject>();
+
+    private RigidBody2D? _rigidBody;
+    private DragableObject2D? dragableOBject2D;
+
+    protected override void Start()
+    {
+        _rigidBody = GetComponent<RigidBody2D>();
+        dragableOBject2D = GetComponent<DragableObject2D>();
+    }
+
+    public void ActivateWithVelocity(Vector2 velocity)
+    {
+        RigidBody2D? body = WakeBody();
+        if (body != null)
+            body.Velocity = velocity;
+        AfterActivation();
+    }
+
+    public void ActivateWithForce(Vector2 force)
+    {
+        RigidBody2D? body = WakeBody();
+        if (body != null)
+            body.AddForce(force);
+        AfterActivation();
+    }
+
+    public void AddForce()
+    {
+        if (Body != null)
+            Body.AddForce(SecondPush);
+    }
+
+    public void Deactivate()
+    {
+        RigidBody2D? body = Body;
+        if (body != null)
+        {
+            body.BodyType = RigidBodyType2D.Kinematic;
+            body.BodyType = RigidBodyType2D.Static;
+            body.Mass = _massWhileInIdle;
+        }
+        Collider2D? collider = GetComponent<Collider2D>();
+        if (collider != null)
+            collider.Enabled = false;
+        for (int i = 0; i < SpritesToDeactivate.Length; i++)
+            if (SpritesToDeactivate[i] != null)
+                SpritesToDeactivate[i].Enabled = false;
+        for (int i = 0; i < GameobjectsToActivate.Length; i++)
+            if (GameobjectsToActivate[i] != null)
+                GameobjectsToActivate[i].SetActive(true);
+        Invoke(RemoveFocusName, FocusReleaseDelay);
+        RoliingEndedEvent.Invoke();
+    }
+
+    public void OnBreakableCollisionEvent() => Deactivate();
+
+    public void RemoveFocus()
+    {
+        if (!_getFocusWhenActive)
+            return;
+        FocusableObject? focus = GetComponent<FocusableObject>();
+        if (focus != null)
+            focus.RemoveFocus();
+    }
+
+    protected override void Update()
+    {
+        DragableObject2D? box = Box;
+        RigidBody2D? body = Body;
+        if (box != null && body != null && box.isDraged)
+            body.AngularVelocity = -(dragAngularVelocity * body.Velocity.X);
+    }
+
+    private RigidBody2D? Body => _rigidBody != null ? _rigidBody : _rigidBody = GetComponent<RigidBody2D>();
+
+    private DragableObject2D? Box => dragableOBject2D != null ? dragableOBject2D : dragableOBject2D = GetComponent<DragableObject2D>();
+
+    private RigidBody2D? WakeBody()
+    {
+        RigidBody2D? body = Body;
+        if (body == null)
+            return null;
+        body.BodyType = RigidBodyType2D.Dynamic;
+        body.Mass = _massWhileInAction;
+        // A free push box pins its body sideways every frame; a stone on its way must roll on.
+        DragableObject2D? box = Box;
+        if (box != null)
+            box.Enabled = false;
+        return body;
+    }
+
+    private void AfterActivation()
+    {
+        if (_getFocusWhenActive)
+        {
+            FocusableObject? focus = GetComponent<FocusableObject>();
+            if (focus != null)
+                focus.GetFocus();
+        }
+        Invoke(AddForceName, SecondPushDelay);
+    }
+}
