@@ -55,11 +55,11 @@ public sealed class GreenForestProgramTests : IDisposable
     [Fact]
     public void On_the_stepping_stone_the_lake_is_streamed_in_and_the_forest_shows_round_the_character()
     {
-        (JsonElement report, ImageResult shot) = Play("lake", 1395);
+        (JsonElement report, ImageResult shot) = Play("lake", 1764);
         int[] scenes = report.GetProperty("scenes").EnumerateArray().Select(s => s.GetInt32()).ToArray();
         Assert.Equal(new[] { 14, (int)SubScene.lake }, scenes);
         Assert.InRange(report.GetProperty("character").GetProperty("x").GetSingle(), 85.5f, 90.5f);
-        Assert.Contains("1^2", report.GetProperty("save").GetString()!);
+        Assert.Contains("1^3", report.GetProperty("save").GetString()!);
 
         // A pale green sky at the top, the far bank's earth at the bottom right, and the stone, a tree, the moss and the character between.
         int corner = 4 * (10 * shot.Width + 10);

@@ -1,32 +1,53 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.Objects;
+using Tavrosk.Vindrel.Objects.LevelHelpers;
 
 namespace Tavrosk.Vindrel.Tests.Forest;
 
 /// <summary>GreenForest from a fresh start to its exit, played with the keyboard; the keys are the level's recorded solution.</summary>
 public class GreenForestRoadTests : GreenForestTest
 {
+    private static bool BladeOut(Spikes spikes) => spikes.Transform.Find("Blade")!.GameObject.ActiveSelf;
+
     [Fact]
     public void The_whole_forest_from_a_fresh_start_through_a_drowning_to_the_exit()
     {
         Launch();
         Assert.False(Loaded(SubScene.lake));
 
-        // The traps.
-        JumpAt(11f);
-        JumpAt(22f);
-        RunTo(37f);
+        // Under the low bough the spikes cannot be jumped: through while they are in.
+        RunTo(7f);
+        Stop();
+        Spikes timed = GameObject.Find("Timed Spikes")!.GetComponent<Spikes>()!;
+        Until(() => BladeOut(timed), 200, "the timed spikes never came out");
+        Until(() => !BladeOut(timed), 200, "the timed spikes never went in");
+        RunTo(19f);
         Assert.Equal(1, ActiveCheckpoint);
 
-        // Up the root steps and down again.
-        JumpAt(44f);
-        JumpAt(Position.X);
+        // The hidden spikes hear a runner: walk through.
+        RunTo(20.5f);
+        Press(Key.LeftShift);
+        RunTo(29.5f, 600);
+        Release(Key.LeftShift);
+        Assert.False(BladeOut(GameObject.Find("Running Spikes/Spikes")!.GetComponent<Spikes>()!));
+        RunTo(37f);
+        Assert.Equal(2, ActiveCheckpoint);
+
+        // The stone, carried to the bars, falls through onto the button, and the bars go.
+        var stone = GameObject.Find("Button Stone")!.GetComponent<TakebleObject2D>()!;
+        GameObject bars = GameObject.Find("Bars")!;
+        RunTo(49f);
+        Assert.True(stone.IsCarried);
+        Until(() => !bars.ActiveSelf || Position.X > 58f, 300, "the bars never went");
+        Assert.False(stone.IsCarried);
+        Assert.True(GameObject.Find("Floor Button")!.GetComponent<PushDownButton>()!.pushedDown);
         RunTo(60f);
         Assert.True(Loaded(SubScene.lake), "the lake was not streamed in ahead of the character");
 
         // Into the lake once: back at its checkpoint, with the lake still there.
         RunTo(71f);
-        Assert.Equal(2, ActiveCheckpoint);
+        Assert.Equal(3, ActiveCheckpoint);
         Until(() => Hero.IsDead, 200, "the lake did not drown the character");
         Stop();
         Until(() => !Hero.IsDead && Revealed(), 400, "no respawn after the drowning");
@@ -38,30 +59,30 @@ public class GreenForestRoadTests : GreenForestTest
         Assert.True(Position.X > 98f);
 
         RunTo(111f);
-        Assert.Equal(3, ActiveCheckpoint);
+        Assert.Equal(4, ActiveCheckpoint);
         JumpAt(118f);
         RunTo(141f);
-        Assert.Equal(4, ActiveCheckpoint);
+        Assert.Equal(5, ActiveCheckpoint);
         Assert.False(Loaded(SubScene.lake), "the lake stayed loaded far behind the camera");
         JumpAt(152.5f);
         RunTo(175f);
-        Assert.Equal(5, ActiveCheckpoint);
+        Assert.Equal(6, ActiveCheckpoint);
         JumpAt(191f);
 
         // Over the chasm by its plank.
         RunTo(213f);
-        Assert.Equal(6, ActiveCheckpoint);
+        Assert.Equal(7, ActiveCheckpoint);
         JumpAt(217f);
         Assert.InRange(Position.X, 222.5f, 228.5f);
         JumpAt(227.5f);
         Assert.True(Position.X > 235f);
 
         RunTo(248f);
-        Assert.Equal(7, ActiveCheckpoint);
+        Assert.Equal(8, ActiveCheckpoint);
         JumpAt(253.5f);
         JumpAt(Position.X);
         RunTo(278f);
-        Assert.Equal(8, ActiveCheckpoint);
+        Assert.Equal(9, ActiveCheckpoint);
         Assert.True(Loaded(SubScene.Desert));
 
         Until(() => Hero.ControlsLocked, 600, "the exit did not take the character");
