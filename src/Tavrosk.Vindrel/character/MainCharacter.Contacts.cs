@@ -16,14 +16,18 @@ public partial class MainCharacter : ILevelCharacter
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         GameObject otherObject = other.GameObject;
-        // Hook: "web" slows the character by the web's multipliers once webs exist.
+        if (other.CompareTag(StringConstants.WebTag))
+            WebEnter(other);
         if (KilledByTouch(other))
             DeathOfCharacterByHit(otherObject);
         if (other.CompareTag(StringConstants.WaterTag))
             ProcessDeath();
-        // Hook: "teleport" and "portal" carry the character once portals exist.
+        if (other.CompareTag(StringConstants.TeleportTag) && !InstantPortalEnter(other))
+            return;
         if (!godMode && other.CompareTag(StringConstants.EnemyCaughtTrigger))
             DeathByEnemyCaught(other.Transform);
+        if (other.CompareTag(StringConstants.PortalTag))
+            ClosingPortalEnter(other);
         if (other.CompareTag(StringConstants.FallDeathTag))
         {
             LockCharacter(true);
@@ -56,12 +60,15 @@ public partial class MainCharacter : ILevelCharacter
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        // Hook: leaving a "web" or "teleport" trigger undoes what entering did, once those exist.
+        if (other.CompareTag(StringConstants.WebTag))
+            WebExit(other);
         if (other.CompareTag(StringConstants.LeverTag) && _lever != null && !processLeverAction)
         {
             _lever = null;
             _isInLever = false;
         }
+        if (other.CompareTag(StringConstants.TeleportTag))
+            InstantPortalExit(other);
     }
 
     private bool KilledByTouch(Collider2D other) =>
@@ -120,6 +127,7 @@ public partial class MainCharacter : ILevelCharacter
         _isInLever = false;
         _autoMoveDirection = opts.AutoMoveDirectionSigned;
         ResetHands();
+        EndPortalTravel();
         AnimTrigger(ResetAnimTrigger);
         AnimTrigger(AnimationStateStrings.IdleEyeBlinkAnimationString);
         if (opts.spawnPosition != null)

@@ -3,7 +3,7 @@ using Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
 
 namespace Tavrosk.Vindrel.Character;
 
-// Places in the frame order where the eye blink, portals, the mushroom and the planet orbit
+// Places in the frame order where the eye blink, the mushroom and the planet orbit
 // join in. The marked hooks do nothing until their mechanic is built; the planet orbit is built.
 public partial class MainCharacter
 {
@@ -41,11 +41,6 @@ public partial class MainCharacter
         CircleMovementForZided? orbit = CircleMovement;
         if (orbit != null)
             orbit.Enabled = active;
-    }
-
-    // Hook: places the character at the current portal after a depth change, once portals exist.
-    public void PortalTeleport()
-    {
     }
 
     // Hook: the eye animation played by hand, once the eye blink exists.

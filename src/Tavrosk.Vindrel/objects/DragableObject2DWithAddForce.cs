@@ -11,6 +11,10 @@ public class DragableObject2DWithAddForce : DragableObject2D
     public override void StopDraging()
     {
         base.StopDraging();
-        // Hook: ask the focus target on this object for the camera once focus targets exist.
+        if (!GetFocusAfterDrag)
+            return;
+        FocusableObject? focus = GetComponent<FocusableObject>();
+        if (focus != null)
+            focus.GetFocus();
     }
 }

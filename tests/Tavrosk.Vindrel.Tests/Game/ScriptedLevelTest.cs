@@ -56,6 +56,13 @@ public abstract class ScriptedLevelTest : EngineTest
         Write(key, "tap");
     }
 
+    /// <summary>Text typed on the keyboard, a frame's worth.</summary>
+    protected void Type(string text)
+    {
+        _keys.Type(text);
+        _script.Append((Host.FramesRun + 1).ToString(CultureInfo.InvariantCulture)).Append(" text ").Append(text).Append('\n');
+    }
+
     protected void Until(Func<bool> condition, int maxFrames, string what)
     {
         if (!Host.StepUntil(condition, maxFrames))

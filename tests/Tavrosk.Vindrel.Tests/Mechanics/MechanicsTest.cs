@@ -6,16 +6,10 @@ using Tavrosk.Vindrel.Objects.Misc;
 
 namespace Tavrosk.Vindrel.Tests.Mechanics;
 
-/// <summary>The mechanics scene with the real character, headless keys and helpers to place and steer it.</summary>
+/// <summary>The mechanics scene (or another test ground) with the real character, headless keys and helpers to place and steer it.</summary>
 public abstract class MechanicsTest : EngineTest
 {
-    protected MechanicsTest()
-        : this("mechanics")
-    {
-    }
-
-    /// <summary>Another bench scene of the content with the character in it.</summary>
-    protected MechanicsTest(string scene)
+    protected MechanicsTest(string scene = "mechanics")
     {
         Keys = InputSystem.UseHeadless();
         Assert.NotNull(GameScenes.Start(scene, out string? error));

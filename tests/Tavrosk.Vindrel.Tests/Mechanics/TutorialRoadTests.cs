@@ -2,16 +2,20 @@ using Tavrosk.Engine;
 using Tavrosk.Engine.Tests;
 using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Mechanics;
 
-/// <summary>The tutorial from a fresh start to its exit, played with the keyboard.</summary>
+/// <summary>
+/// The tutorial from a fresh start to its exit, played with the keyboard: what the recorded
+/// solution (tests/levels/Tutorial.input) presses, with the saves, deaths and respawns on the way.
+/// </summary>
 public class TutorialRoadTests : TutorialTest
 {
     [Fact]
     public void The_whole_tutorial_from_a_fresh_start_through_its_deaths_and_puzzles_into_level_two()
     {
-        Launch();
+        LaunchScene();
         Assert.Equal(0f, X, 0);
 
         WalkUntil(() => ActiveCheckpoint == 1, 400, "checkpoint 1 was not reached");
@@ -45,13 +49,12 @@ public class TutorialRoadTests : TutorialTest
         ThrowARockAtTheTarget();
         WalkUntil(() => Hero.ControlsLocked, 300, "the exit did not take the character");
         Assert.Equal("1^0#3^2#4^0#0^2", AppData.CurSaveString);
+        AssertTheRecordedSolutionPlaysThis("Tutorial", Host.FramesRun, Comment);
         Until(() => SceneManager.IsLoaded((int)Levels.LevelLoader), 400, "the loader did not come");
         Until(Revealed, 900, "level 2 was never revealed");
         Assert.Equal((int)Levels.SpiderPuzzle, SceneManager.ActiveScene.BuildIndex);
         Assert.Equal("1^0#3^2#4^0#0^2", AppData.CurSaveString);
         Assert.Empty(Logs.Errors);
-        // The desktop program's road test plays these very keys.
-        Assert.Equal(ScriptOf(Tavrosk.Vindrel.Tests.Game.LevelRoadProgramTests.Road), Script);
 
         // A second launch on the same saved data starts where the save says.
         using var second = new HeadlessHost(1f / 60f, Host.DataFolder);
@@ -63,15 +66,11 @@ public class TutorialRoadTests : TutorialTest
         Assert.Equal(0f, X, 0);
     }
 
-    private static string ScriptOf(string text)
-    {
-        var keys = new System.Text.StringBuilder();
-        foreach (string line in text.Split('\n'))
-        {
-            string t = line.Trim();
-            if (t.Length > 0 && t[0] != '#')
-                keys.Append(t).Append('\n');
-        }
-        return keys.ToString();
-    }
+    private const string Comment = """
+        # The tutorial's road, played with the keyboard from a fresh start (--scene Tutorial): into the
+        # trap, over it after the respawn, into the water, over it, up the ledge, the lever, the box pushed
+        # to the wall and climbed, a run under the falling box, a rock at the target, and into the exit.
+        # Written by TutorialRoadTests: change the tutorial, run that test, and take the file it offers.
+
+        """;
 }

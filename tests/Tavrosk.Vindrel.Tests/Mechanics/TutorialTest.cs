@@ -1,51 +1,12 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Game;
-using Tavrosk.Vindrel.Tests.Game;
+using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Mechanics;
 
-/// <summary>The tutorial launched as the game starts it, played with headless keys that make a script.</summary>
-public abstract class TutorialTest : ScriptedLevelTest
+/// <summary>The tutorial launched as the game starts it, with the helpers that play its puzzles.</summary>
+public abstract class TutorialTest : RoadTest
 {
-    protected static float X => Position.X;
-
-    protected static GameObject Object(string path) => GameObject.Find(path)!;
-
-    protected static bool Revealed() =>
-        !SceneManager.IsLoaded((int)Levels.LevelLoader) && EngineObject.FindObjectOfType<LevelFader>() != null
-        && Fader.FaderIsTransparent && !Fader.FadeInProgress;
-
-    /// <summary>Starts the game as a player would; with a checkpoint, as a save resting at it.</summary>
-    protected void Launch(int checkpoint = 0)
-    {
-        if (checkpoint > 0)
-            Preferences.SetString(EditorAppData.key, $"0^1#1^{checkpoint}#3^1#4^{checkpoint}");
-        StartGame(null);
-        Until(Revealed, 900, "the level was never revealed");
-        Assert.Equal((int)Levels.Tutorial, SceneManager.ActiveScene.BuildIndex);
-        Assert.Equal(checkpoint, ActiveCheckpoint);
-    }
-
-    protected void WalkUntil(Func<bool> condition, int maxFrames, string what, Key direction = Key.Right)
-    {
-        Press(direction);
-        Until(condition, maxFrames, what);
-        Release(direction);
-    }
-
-    protected void AwaitRespawn() => Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
-
-    /// <summary>Runs right and jumps once past <paramref name="takeOff"/>; done once past <paramref name="landPast"/>.</summary>
-    protected void JumpOver(float takeOff, float landPast)
-    {
-        Press(Key.Right);
-        Until(() => X >= takeOff, 400, $"never reached x {takeOff}");
-        Tap(Key.Up);
-        Until(() => X > landPast || Hero.IsDead, 200, $"did not clear x {landPast}");
-        Release(Key.Right);
-        Assert.False(Hero.IsDead, $"died jumping over x {landPast}");
-    }
-
     /// <summary>From the checkpoint before the ledge: to the high wall and up onto its ledge, hanging there.</summary>
     protected void HangOnTheLedge()
     {

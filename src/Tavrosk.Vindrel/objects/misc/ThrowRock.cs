@@ -1,5 +1,7 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Constants;
+using Tavrosk.Vindrel.Creatures;
+using Tavrosk.Vindrel.Objects;
 
 namespace Tavrosk.Vindrel.Objects.Misc;
 
@@ -31,6 +33,8 @@ public class ThrowRock : Behaviour
     public Vector2 ThrowForce;
     public bool startState;
     [NonSerialized] public bool teleporting;
+    [NonSerialized] public Teleport? portalToTeleport;
+    [NonSerialized] public Teleport? portalToTeleportOut;
     public Vector3 InitPosition;
     public Quaternion InitRotation = Quaternion.Identity;
     [NonSerialized] public Transform? InitParent;
@@ -169,12 +173,37 @@ public class ThrowRock : Behaviour
             return;
         if (other.CompareTag(StringConstants.EnemyTag))
         {
-            // Hook: the creature in the other object's parents reacts through its hit operation once creatures exist.
+            Villain? villain = other.GetComponentInParent<Villain>();
+            if (villain != null)
+                villain.GotHit();
             Invoke(DestroyInTimeName, 1f);
         }
         else if (other.CompareTag(StringConstants.MouseTrapTag))
             FlingOff();
-        // Hook: ride portals (Teleports) once portals exist.
+        else if (Teleports && !teleporting && other.CompareTag(StringConstants.TeleportTag))
+            RidePortal(other.GetComponent<Teleport>());
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if (Teleports && teleporting && other.CompareTag(StringConstants.TeleportTag) && other.GetComponent<Teleport>() == portalToTeleportOut)
+        {
+            teleporting = false;
+            portalToTeleport = null;
+            portalToTeleportOut = null;
+        }
+    }
+
+    private void RidePortal(Teleport? entered)
+    {
+        Teleport? exit = entered == null ? null : entered.Partner;
+        if (exit == null)
+            return;
+        portalToTeleport = entered;
+        portalToTeleportOut = exit;
+        teleporting = true;
+        Vector2 p = exit.TeleportPos;
+        Transform.Position = new Vector3(p.X, p.Y, 0f);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)

@@ -1,0 +1,33 @@
+using Tavrosk.Engine;
+
+namespace Tavrosk.Vindrel.Objects.LevelHelpers;
+
+/// <summary>Something a rat runs through: it vanishes in a puff of smoke.</summary>
+public class DestructableObjectByRat : Behaviour
+{
+    public GameObject? smokeDestructionParticle;
+    public GameObject? absDestroyObj;
+    public Vector3 tmpPosition;
+
+    public void Destruct()
+    {
+        PlayParticle();
+        GameObject.SetActive(false);
+    }
+
+    public void PlayParticle()
+    {
+        if (smokeDestructionParticle == null)
+            return;
+        GameObject smoke = Instantiate(smokeDestructionParticle, Transform.Position + tmpPosition, Quaternion.Identity);
+        ParticleSystem? particles = smoke.GetComponent<ParticleSystem>();
+        if (particles != null)
+            particles.Play();
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (absDestroyObj != null && other.GameObject == absDestroyObj)
+            Destruct();
+    }
+}

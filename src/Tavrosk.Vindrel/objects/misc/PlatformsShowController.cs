@@ -1,0 +1,37 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Constants;
+
+namespace Tavrosk.Vindrel.Objects.Misc;
+
+/// <summary>
+/// A target that the rock with its action id reveals: hit by that rock, it raises its event, hides
+/// its cover and is gone with the rock. Rocks of other ids bounce off.
+/// </summary>
+public class PlatformsShowController : Behaviour
+{
+    public GameObject? platformsToHide;
+    public int actionId;
+    public EventList OnParentActionEvent = new();
+
+    public void OnAction()
+    {
+        if (platformsToHide != null)
+            platformsToHide.SetActive(false);
+    }
+
+    public void OnParentAction() => OnParentActionEvent.Invoke();
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        GameObject other = collision.GameObject;
+        if (!other.CompareTag(StringConstants.RockTag))
+            return;
+        ThrowRock? rock = other.GetComponent<ThrowRock>();
+        if (rock == null || rock.actionId != actionId)
+            return;
+        OnParentAction();
+        OnAction();
+        Destroy(other);
+        Destroy(GameObject);
+    }
+}

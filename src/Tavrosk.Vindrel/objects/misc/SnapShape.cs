@@ -1,0 +1,11 @@
+using Tavrosk.Engine;
+
+namespace Tavrosk.Vindrel.Objects.Misc;
+
+/// <summary>The number of the socket a shaped box belongs in.</summary>
+public class SnapShape : Behaviour
+{
+    public int snapNumber;
+
+    public int SnapNumber => snapNumber;
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Text;
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Game;
+
+namespace Tavrosk.Vindrel.Tests.Solutions;
+
+/// <summary>
+/// A level's recorded solution, <c>tests/levels/SCENE.input</c>: scripted input whose first line
+/// <c># frames N</c> says by which frame (from a fresh save, started with --scene SCENE) the save's
+/// last level holds the exit's destination.
+/// </summary>
+internal sealed class LevelSolution
+{
+    private const string FramesHeader = "# frames ";
+
+    private LevelSolution(string scene, string text)
+    {
+        Scene = scene;
+        Text = text;
+        string first = text.Split('\n')[0].Trim();
+        if (!first.StartsWith(FramesHeader, StringComparison.Ordinal)
+            || !int.TryParse(first.AsSpan(FramesHeader.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
+            throw new InvalidDataException($"{PathOf(scene)}: the first line must be '# frames N', not '{first}'");
+        Frames = frames;
+    }
+
+    public string Scene { get; }
+
+    public string Text { get; }
+
+    public int Frames { get; }
+
+    public static string PathOf(string scene) => Path.Combine(AppContext.BaseDirectory, "levels", scene + ".input");
+
+    public static LevelSolution Of(string scene) => new(scene, File.ReadAllText(PathOf(scene)));
+
+    /// <summary>The script's events, one trimmed line each, without comments or blank lines.</summary>
+    public string Events => EventsOf(Text);
+
+    public static string EventsOf(string text)
+    {
+        var events = new StringBuilder();
+        foreach (string line in text.Split('\n'))
+        {
+            string t = line.Trim();
+            if (t.Length > 0 && t[0] != '#')
+                events.Append(t).Append('\n');
+        }
+        return events.ToString();
+    }
+
+    /// <summary>The events moved on by <paramref name="frames"/>, to follow another solution in one script.</summary>
+    public string EventsShiftedBy(int frames)
+    {
+        var shifted = new StringBuilder();
+        foreach (string line in Events.Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int space = line.IndexOf(' ');
+            int frame = int.Parse(line.AsSpan(0, space), NumberStyles.None, CultureInfo.InvariantCulture);
+            shifted.Append((frame + frames).ToString(CultureInfo.InvariantCulture)).Append(line, space, line.Length - space).Append('\n');
+        }
+        return shifted.ToString();
+    }
+
+    /// <summary>
+    /// The frames the loader takes between one level's solution and the next one's start: the exit's
+    /// load delay, the loader's figure and the next level's fade, with the character then standing at its start.
+    /// </summary>
+    public const int LevelChangeFrames = 600;
+
+    /// <summary>
+    /// One script playing <paramref name="first"/> from its --scene start and then, through its exit and
+    /// the loader, <paramref name="next"/> as if that level had been started on its own.
+    /// </summary>
+    public static LevelSolution Chain(LevelSolution first, LevelSolution next)
+    {
+        int shift = first.Frames + LevelChangeFrames;
+        string text = $"# frames {shift + next.Frames}\n{first.Events}{next.EventsShiftedBy(shift)}";
+        return new LevelSolution(first.Scene, text);
+    }
+
+    public static int SavedLevel => AppData.GetInt(AppDataKeys.lastLevelID, 0);
+
+    /// <summary>
+    /// Starts the scene as --scene does and plays the solution on <paramref name="host"/> until the
+    /// save leads to <paramref name="destination"/> or the solution's frames are up; returns the frame it got there, or -1.
+    /// </summary>
+    public int Replay(HeadlessHost host, Levels destination)
+    {
+        HeadlessInputBackend keys = InputSystem.UseHeadless();
+        Assert.NotNull(GameScenes.Start(Scene, out string? error));
+        Assert.Null(error);
+        keys.Play(ScriptedInput.Parse(Text, PathOf(Scene)));
+        return host.StepUntil(() => SavedLevel == (int)destination, Frames) ? host.FramesRun : -1;
+    }
+}

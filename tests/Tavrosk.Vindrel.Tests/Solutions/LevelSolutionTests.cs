@@ -1,0 +1,33 @@
+using Tavrosk.Engine;
+using Tavrosk.Engine.Tests;
+using Tavrosk.Vindrel.Game;
+
+namespace Tavrosk.Vindrel.Tests.Solutions;
+
+/// <summary>Every level's recorded solution, replayed headless from a fresh save through its exit.</summary>
+public class LevelSolutionTests : EngineTest
+{
+    [Theory]
+    [InlineData("Tutorial", Levels.SpiderPuzzle)]
+    [InlineData("SpiderPuzzle", Levels.Space)]
+    [InlineData("Space", Levels.GreenForest)]
+    public void The_recorded_solution_plays_the_level_from_a_fresh_save_through_its_exit(string scene, Levels destination)
+    {
+        LevelSolution solution = LevelSolution.Of(scene);
+        Assert.Equal("", AppData.CurSaveString);
+        int reached = solution.Replay(Host, destination);
+        Assert.True(reached > 0, $"by frame {solution.Frames} the save still leads to {LevelSolution.SavedLevel}, not {destination}");
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void One_script_plays_the_tutorial_and_then_level_two_through_the_loader()
+    {
+        LevelSolution tutorial = LevelSolution.Of("Tutorial");
+        LevelSolution second = LevelSolution.Of("SpiderPuzzle");
+        var chained = LevelSolution.Chain(tutorial, second);
+        int frame = chained.Replay(Host, Levels.Space);
+        Assert.True(frame > 0, $"the chain did not reach the exit of level two (save {AppData.CurSaveString})");
+        Assert.Empty(Logs.Errors);
+    }
+}

@@ -1,0 +1,101 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Creatures;
+using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.Objects;
+
+namespace Tavrosk.Vindrel.Tests.Solutions;
+
+/// <summary>Level two's sections after a death: each is as the player first found it, back at its checkpoint.</summary>
+public class SpiderPuzzleResetTests : RoadTest
+{
+    private void Die() => Hero.DeathOfCharacterByHit(Object("Spike 1"));
+
+    [Fact]
+    public void The_walker_that_killed_the_character_is_asleep_at_home_again_and_the_rocks_are_back()
+    {
+        LaunchAt(Levels.SpiderPuzzle, 1);
+        Brelloc walker = Object("Walker/Walker").GetComponent<Brelloc>()!;
+        Assert.Equal(8f, X, 1);
+        WalkUntil(() => Hero.IsDead, 400, "the walker did not kill the character");
+        Assert.True(walker.Transform.Position.X < 22f);
+        AwaitRespawn();
+        Assert.Equal(8f, X, 1);
+        Assert.Equal(22f, walker.Transform.Position.X, 3);
+        Assert.True(walker.Sleeping);
+        Assert.False(walker.Awake);
+        Host.Step(120);
+        Assert.Equal(22f, walker.Transform.Position.X, 3);   // the character at the checkpoint is out of its sight
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void A_rock_thrown_from_outside_its_sight_keeps_the_walker_asleep_while_the_character_jumps_it()
+    {
+        LaunchAt(Levels.SpiderPuzzle, 1);
+        Brelloc walker = Object("Walker/Walker").GetComponent<Brelloc>()!;
+        WalkUntil(() => X > 10.9f, 120, "did not reach the rocks");
+        Host.Step(10);
+        Tap(Key.Space);
+        Until(() => Hero.HoldsRock, 90, "no rock was picked up");
+        WalkUntil(() => X > 15.5f, 120, "did not walk up to the walker's sight");
+        Host.Step(10);
+        Tap(Key.Space);
+        Host.Step(90);
+        Assert.False(walker.Awake, "the rock woke the walker");
+        Press(Key.Right);
+        Until(() => X > 19.3f, 100, "did not reach the walker");
+        Assert.False(walker.Awake, "the walker saw the character after the rock");
+        Tap(Key.Up);
+        Until(() => X > 30f || Hero.IsDead, 300, "did not get past the walker");
+        Release(Key.Right);
+        Assert.False(Hero.IsDead, "the walker caught the character");
+        Assert.Equal(22f, walker.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_jump_from_inside_the_web_falls_short_onto_the_spikes_and_the_character_comes_back_at_full_speed()
+    {
+        LaunchAt(Levels.SpiderPuzzle, 3);
+        Press(Key.Right);
+        Until(() => X > 60f, 400, "did not get into the web");
+        Tap(Key.Up);
+        Until(() => Hero.IsDead, 200, "a jump from the web cleared the spikes");
+        Release(Key.Right);
+        AwaitRespawn();
+        Assert.Equal(52f, X, 1);
+        Host.Step(10);
+        Assert.Equal(1f, Hero.MoveSpeedMultiplier, 4);
+        Assert.Equal(1f, Hero.JumpHeightMultiplier, 4);
+    }
+
+    [Fact]
+    public void After_a_death_the_key_lies_where_it_lay_its_gate_is_shut_and_it_can_be_taken_again()
+    {
+        LaunchAt(Levels.SpiderPuzzle, 5);
+        KeyCollectibleOBject key = Object("Key/Carrier/Pivot/Item").GetComponent<KeyCollectibleOBject>()!;
+        GameObject gate = Object("Key Gate");
+        Vector3 keyAt = key.Carrier.Position;
+        WalkUntil(() => key.gotItem, 300, "the key was not picked up");
+        Die();
+        AwaitRespawn();
+        Assert.Equal(114f, X, 1);
+        Assert.False(key.gotItem);
+        Assert.Equal(keyAt, key.Carrier.Position);
+        Assert.True(gate.ActiveSelf);
+        WalkUntil(() => !gate.ActiveSelf, 400, "the key taken again did not open the gate");
+    }
+
+    [Fact]
+    public void A_death_while_the_camera_looks_at_the_exit_gives_the_camera_back_and_the_look_comes_again()
+    {
+        LaunchAt(Levels.SpiderPuzzle, 7);
+        FocusableObject target = Object("Look Out/Target").GetComponent<FocusableObject>()!;
+        CameraRig rig = EngineObject.FindObjectOfType<CameraRig>()!;
+        WalkUntil(() => rig.Targets.Count == 1 && rig.Targets[0].TargetTransform == target.Transform, 200, "the camera never went to the exit");
+        Die();
+        AwaitRespawn();
+        Assert.Equal(Hero.Transform, Assert.Single(rig.Targets).TargetTransform);
+        WalkUntil(() => rig.Targets[0].TargetTransform == target.Transform, 200, "the look did not come again");
+        Until(() => rig.Targets[0].TargetTransform == Hero.Transform, 200, "the camera did not come back");
+    }
+}
