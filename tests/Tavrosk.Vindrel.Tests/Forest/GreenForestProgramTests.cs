@@ -2,10 +2,11 @@ using System.Globalization;
 using System.Text.Json;
 using StbImageSharp;
 using Tavrosk.Vindrel.Tests.Desktop;
+using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Forest;
 
-/// <summary>GreenForest's recorded solution played by the real program from a fresh data folder, stopped on the lake and at the end.</summary>
+/// <summary>GreenForest's recorded solution played by the real program from a fresh data folder, stopped on the lake, and after Space's to the end.</summary>
 public sealed class GreenForestProgramTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-forest-" + Guid.NewGuid().ToString("N"));
@@ -14,30 +15,28 @@ public sealed class GreenForestProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private (JsonElement Report, ImageResult Shot) Play(string name, int frames)
+    private (JsonElement Report, ImageResult Shot) Play(string name, int frames, string scene = "GreenForest", string? input = null)
     {
         string report = Path.Combine(_folder, name + ".json");
         string shot = Path.Combine(_folder, name + ".png");
         (int exit, string errors) = ProgramRunTests.Run(
-            "--scene", "GreenForest", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", GreenForestTest.SolutionPath,
+            "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", input ?? GreenForestTest.SolutionPath,
             "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, name + "-data"));
         Assert.True(exit == 0, errors);
         using FileStream stream = File.OpenRead(shot);
         return (JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha));
     }
 
-    private static int Frames()
-    {
-        string first = File.ReadLines(GreenForestTest.SolutionPath).First();
-        Assert.StartsWith("# frames ", first);
-        return int.Parse(first["# frames ".Length..], CultureInfo.InvariantCulture);
-    }
-
     [Fact]
-    public void The_recorded_solution_plays_through_to_the_exit_and_the_save_moves_on_to_the_desert()
+    public void Space_s_solution_and_then_the_forest_s_play_through_both_exits_and_the_save_moves_on_to_the_desert()
     {
-        (JsonElement end, _) = Play("road", Frames());
+        LevelSolution road = LevelSolution.Chain(LevelSolution.Of("Space"), LevelSolution.Of("GreenForest"));
+        string input = Path.Combine(_folder, "road.input");
+        File.WriteAllText(input, road.Text);
+        (JsonElement end, _) = Play("road", road.Frames, "Space", input);
         Assert.Contains("0^22", end.GetProperty("save").GetString()!);
+        // The forest's furthest checkpoint is the desert's edge.
+        Assert.Contains("3^14#4^9", end.GetProperty("save").GetString()!);
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
     }
 
@@ -55,7 +54,7 @@ public sealed class GreenForestProgramTests : IDisposable
     [Fact]
     public void On_the_stepping_stone_the_lake_is_streamed_in_and_the_forest_shows_round_the_character()
     {
-        (JsonElement report, ImageResult shot) = Play("lake", 1764);
+        (JsonElement report, ImageResult shot) = Play("lake", 1662);
         int[] scenes = report.GetProperty("scenes").EnumerateArray().Select(s => s.GetInt32()).ToArray();
         Assert.Equal(new[] { 14, (int)SubScene.lake }, scenes);
         Assert.InRange(report.GetProperty("character").GetProperty("x").GetSingle(), 85.5f, 90.5f);
