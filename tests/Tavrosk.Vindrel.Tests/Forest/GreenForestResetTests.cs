@@ -1,5 +1,6 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Objects;
+using Tavrosk.Vindrel.Objects.Misc.OrderBasedBridge;
 
 namespace Tavrosk.Vindrel.Tests.Forest;
 
@@ -32,6 +33,54 @@ public class GreenForestResetTests : GreenForestTest
         Assert.True(stone.IsCarried, "the stone's pick-up was not re-armed");
         Until(() => !bars.ActiveSelf, 300, "the bars did not go the second time");
         RunTo(62f);
+        Assert.Empty(Logs.Errors);
+    }
+
+    private static OBBPlatform BridgePlatform(int n) => GameObject.Find($"Symbol Bridge/Platform {n}")!.GetComponent<OBBPlatform>()!;
+
+    [Fact]
+    public void A_run_up_jump_past_the_cross_falls_through_the_monkey_and_the_checkpoint_puts_the_bridge_back()
+    {
+        Launch(7);
+        Assert.True(Loaded(SubScene.Bridges));
+        Assert.Equal(new[] { true, false, false }, new[] { BridgePlatform(1).CollidersActive, BridgePlatform(2).CollidersActive, BridgePlatform(3).CollidersActive });
+
+        // Onto the eye at a walk: the cross holds now, the monkey not yet.
+        Press(Key.Right);
+        Until(() => Position.X > 216.6f, 200, "never reached the cliff's edge");
+        Release(Key.Right);
+        Host.Step(30);
+        Press(Key.Right);
+        Tap(Key.Up);
+        Until(() => Position.X >= 219.4f, 120, "the hop fell short");
+        Release(Key.Right);
+        Until(() => Hero.IsGrounded, 200, "never landed on the eye");
+        Assert.True(BridgePlatform(2).CollidersActive);
+        Assert.False(BridgePlatform(3).CollidersActive);
+
+        // A run-up jump from the eye passes the cross and the monkey does not hold it.
+        RunTo(220.5f);
+        Tap(Key.Up);
+        Until(() => Hero.IsDead, 300, "the chasm did not kill");
+        Stop();
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(212f, Position.X, 1);
+        Assert.Equal(new[] { true, false, false }, new[] { BridgePlatform(1).CollidersActive, BridgePlatform(2).CollidersActive, BridgePlatform(3).CollidersActive });
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void Lingering_under_the_overhang_an_icicle_comes_down_on_the_character_and_the_glade_s_checkpoint_takes_it_back()
+    {
+        Launch(5);
+        JumpAt(152.5f);
+        RunTo(163f);
+        Stop();
+        Until(() => Hero.IsDead, 60 * 40, "no icicle fell on a character standing under them");
+        var row = EngineObject.FindObjectOfType<IcedropsController>()!;
+        Assert.Equal(row.MaxNumberOfDrops, row.DropsInAction);
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(140f, Position.X, 1);
         Assert.Empty(Logs.Errors);
     }
 }

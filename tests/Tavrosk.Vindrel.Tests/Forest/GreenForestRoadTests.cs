@@ -10,6 +10,19 @@ public class GreenForestRoadTests : GreenForestTest
 {
     private static bool BladeOut(Spikes spikes) => spikes.Transform.Find("Blade")!.GameObject.ActiveSelf;
 
+    /// <summary>From standing, a jump with Right held only until the character is nearly over <paramref name="x"/>.</summary>
+    private void HopTo(float x)
+    {
+        Press(Key.Right);
+        Tap(Key.Up);
+        Until(() => Position.X >= x - 0.6f || Hero.IsDead, 120, $"the hop to {x} fell short");
+        Release(Key.Right);
+        Until(() => Hero.IsGrounded || Hero.IsDead, 240, $"the hop to {x} never landed");
+        Assert.False(Hero.IsDead, $"died hopping to {x}");
+        Assert.InRange(Position.X, x - 0.8f, x + 0.8f);
+        Host.Step(10);
+    }
+
     [Fact]
     public void The_whole_forest_from_a_fresh_start_through_a_drowning_to_the_exit()
     {
@@ -65,6 +78,9 @@ public class GreenForestRoadTests : GreenForestTest
         Assert.Equal(5, ActiveCheckpoint);
         Assert.False(Loaded(SubScene.lake), "the lake stayed loaded far behind the camera");
         JumpAt(152.5f);
+        // Under the overhang at a run, before the first icicle comes down.
+        RunTo(169f);
+        Assert.True(GameObject.Find("Icicles") != null, "the icicles did not wake");
         RunTo(175f);
         Assert.Equal(6, ActiveCheckpoint);
         JumpAt(191f);
@@ -72,9 +88,15 @@ public class GreenForestRoadTests : GreenForestTest
         // Over the chasm by its plank.
         RunTo(213f);
         Assert.Equal(7, ActiveCheckpoint);
-        JumpAt(217f);
-        Assert.InRange(Position.X, 222.5f, 228.5f);
-        JumpAt(227.5f);
+        // The symbol bridge: short hops (letting go of Right in the air) from the eye to the cross to
+        // the monkey, then a run-up jump.
+        RunTo(214.5f);
+        Stop();
+        Host.Step(30);
+        HopTo(220f);
+        HopTo(223.5f);
+        HopTo(227f);
+        JumpAt(227.6f);
         Assert.True(Position.X > 235f);
 
         RunTo(248f);
