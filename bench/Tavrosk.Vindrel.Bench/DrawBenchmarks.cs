@@ -83,7 +83,7 @@ public sealed class DrawBenchmarks : Microsoft.Xna.Framework.Game
     {
         using var runtime = new GameRuntime();
         Screen.SetSize(VindrelWindow.GameWidth, VindrelWindow.GameHeight);
-        runtime.SetService<ITextMeasurer>(drawer.Text);
+        runtime.Set<ITextMeasurer>(drawer.Text);
         InputSystem.UseHeadless();
         AudioSystem.UseHeadless();
         if (Tavrosk.Vindrel.Game.GameScenes.Start("demo", out string? error) == null)

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using nkast.Aether.Physics2D.Dynamics;
 using Tavrosk.Engine;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -11,8 +12,12 @@ namespace Tavrosk.Vindrel.Bench;
 /// allocated bytes are the per-step garbage. Both worlds evolve identically step for step, so the steady
 /// cases first run both for the same long settling time: the runner then steps each a different number of
 /// times, and a pile measured right after the 600 steps would still be going to sleep at a different pace.
+/// Each pair is its own category with the raw library as the baseline, so the Ratio column is the engine's
+/// cost over the library's, measured in the same run.
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 public class PhysicsBenchmarks
 {
     private const int Boxes = 500;
@@ -67,10 +72,10 @@ public class PhysicsBenchmarks
     [IterationSetup(Targets = [nameof(Raw600Steps)])]
     public void SetupRawRun() => BuildRaw();
 
-    [Benchmark(Description = "engine: 500 boxes, 600 steps")]
+    [BenchmarkCategory("600 steps"), Benchmark(Description = "engine: 500 boxes, 600 steps")]
     public void Engine600Steps() => _host!.Step(Steps);
 
-    [Benchmark(Baseline = true, Description = "raw library: 500 boxes, 600 steps")]
+    [BenchmarkCategory("600 steps"), Benchmark(Baseline = true, Description = "raw library: 500 boxes, 600 steps")]
     public void Raw600Steps()
     {
         for (int i = 0; i < Steps; i++)
@@ -92,10 +97,10 @@ public class PhysicsBenchmarks
             _raw!.Step(0.02f);
     }
 
-    [Benchmark(Description = "engine: one settled step")]
+    [BenchmarkCategory("settled step"), Benchmark(Description = "engine: one settled step")]
     public void EngineSteadyStep() => _host!.Step();
 
-    [Benchmark(Description = "raw library: one settled step")]
+    [BenchmarkCategory("settled step"), Benchmark(Baseline = true, Description = "raw library: one settled step")]
     public void RawSteadyStep() => _raw!.Step(0.02f);
 
     [GlobalCleanup]

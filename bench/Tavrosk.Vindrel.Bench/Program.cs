@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Running;
 using Tavrosk.Vindrel.Bench;
 
+Tavrosk.Vindrel.General.VindrelFolders.Apply();
+
 if (args.Length > 0 && args[0] == "draw")
     return DrawBenchmarks.Measure();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

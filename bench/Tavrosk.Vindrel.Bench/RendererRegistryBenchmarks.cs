@@ -5,7 +5,8 @@ namespace Tavrosk.Vindrel.Bench;
 
 /// <summary>
 /// The drawer's list of the frame: sorting and culling 2,000 sprites on three layers through one
-/// camera, about a third of them in view, a few changing order each call as a moving scene would.
+/// camera, about a third of them in view: all of them unmoved (a still scene keeps every box and key),
+/// and ten changing order each call as a moving scene would.
 /// </summary>
 [MemoryDiagnoser]
 public class RendererRegistryBenchmarks
@@ -54,6 +55,9 @@ public class RendererRegistryBenchmarks
         SortingLayers.ResetToDefaults();
     }
 
+    [Benchmark(Description = "CollectVisible over 2,000 unmoved sprites")]
+    public int CollectUnmoved() => GameRuntime.Current.Get<RendererRegistry>().CollectVisible(_camera).Length;
+
     [Benchmark(Description = "CollectVisible over 2,000 sprites")]
     public int Collect()
     {
@@ -64,6 +68,6 @@ public class RendererRegistryBenchmarks
             s.SortingOrder = (s.SortingOrder + 3) % 10;
         }
         _call++;
-        return RendererRegistry.Current.CollectVisible(_camera).Length;
+        return GameRuntime.Current.Get<RendererRegistry>().CollectVisible(_camera).Length;
     }
 }

@@ -20,7 +20,7 @@ public class SkeletonBenchmarks
         Log.WriteToConsole = false;
         _host = new HeadlessHost(1f / 60f);
         ProjectSettings.Load();
-        SkeletonAsset skeleton = ContentCache.Current.Load<SkeletonAsset>("skeletons/main_character.yaml")
+        SkeletonAsset skeleton = GameRuntime.Current.Get<ContentCache>().Load<SkeletonAsset>("skeletons/main_character.yaml")
             ?? throw new InvalidOperationException("the main character's skeleton is missing");
         for (int i = 0; i < Figures; i++)
         {

@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Tavrosk.Vindrel.General.VindrelFolders.Apply();
         CommandLine? line = CommandLine.Parse(args, out string? error);
         if (line == null)
         {

@@ -4,7 +4,7 @@ using Tavrosk.Engine;
 
 namespace Tavrosk.Vindrel.Desktop;
 
-/// <summary>The JSON a run leaves behind for tests: frames, scenes, the character, the save and the error count.</summary>
+/// <summary>The JSON a run leaves behind for tests: frames, scenes, the character, the save, the error count and the sounds started.</summary>
 public sealed class RunReport
 {
     [JsonPropertyName("frames")]
@@ -25,6 +25,10 @@ public sealed class RunReport
 
     [JsonPropertyName("errors")]
     public int Errors { get; init; }
+
+    /// <summary>One-shot sounds started during the run (steps, jumps, effects), so a run shows it was heard.</summary>
+    [JsonPropertyName("sounds")]
+    public int Sounds { get; init; }
 
     public sealed record CharacterReport(
         [property: JsonPropertyName("x")] float X,
@@ -47,6 +51,7 @@ public sealed class RunReport
             Character = character,
             Save = save,
             Errors = Log.ErrorCount,
+            Sounds = GameRuntime.Current.Get<AudioSystem>().OneShotsStarted,
         };
     }
 

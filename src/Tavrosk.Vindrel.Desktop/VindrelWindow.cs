@@ -74,10 +74,11 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         if (_commandLine.DataDirectory is { } dataDirectory)
             Preferences.Store = new PreferenceStore(dataDirectory);
         Screen.SetSize(GameWidth, GameHeight);
-        _runtime.SetService<ITextMeasurer>(_drawer.Text);
-        InputSystem.Current.Backend = new DesktopInputBackend(Window, GameWidth, GameHeight, script);
+        _runtime.Set<ITextMeasurer>(_drawer.Text);
+        _runtime.Set<IUIPointerSource>(new MouseUIPointer());
+        GameRuntime.Current.Get<InputSystem>().Backend = new DesktopInputBackend(Window, GameWidth, GameHeight, script);
         _audio = new DesktopAudioBackend();
-        AudioSystem.Current.Backend = _audio;
+        GameRuntime.Current.Get<AudioSystem>().Backend = _audio;
         Application.PlatformServices = new SystemPlatformServices();
         string? error;
         try

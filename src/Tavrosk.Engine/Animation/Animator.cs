@@ -2,12 +2,12 @@ namespace Tavrosk.Engine;
 
 /// <summary>
 /// Plays the state machines of an <see cref="AnimatorController"/>, driven by named parameters.
-/// Each update (at the animators' point of the frame) every layer advances its state's time, fires
+/// Each update (at the animation stage of the frame) every layer advances its state's time, fires
 /// the clip events it passed (by method name, to the behaviours of this object, backwards too),
 /// runs its state behaviours and then takes at most one transition. Transitions are instant.
 /// A parameter or state the controller lacks is harmless: one warning per name.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, ITicked
 {
     public AnimatorController? Controller;
 
@@ -41,7 +41,7 @@ public sealed class Animator : Behaviour
 
     protected internal override void Wake()
     {
-        AnimatorSystem.Get().Add(this);
+        GameRuntime.Current.Get<AnimatorSystem>().Add(this);
         _inSystem = true;
         EnsureBound();
     }
@@ -49,7 +49,7 @@ public sealed class Animator : Behaviour
     protected internal override void OnDestroy()
     {
         if (_inSystem)
-            AnimatorSystem.Find()?.Remove(this);
+            GameRuntime.FindCurrent<AnimatorSystem>()?.Remove(this);
         _inSystem = false;
     }
 
@@ -180,6 +180,14 @@ public sealed class Animator : Behaviour
     }
 
     // Update
+
+    bool ITicked.TicksNow => IsActiveAndEnabled;
+
+    bool ITicked.TicksUnscaled => UpdateMode == AnimatorUpdateMode.UnscaledTime;
+
+    bool ITicked.TickFinished => false;
+
+    void ITicked.Tick(float deltaTime) => Tick(deltaTime);
 
     internal void Tick(float deltaTime)
     {

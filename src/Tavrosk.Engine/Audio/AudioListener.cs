@@ -9,7 +9,7 @@ public sealed class AudioListener : Behaviour
     /// <summary>Master volume 0..1 (values outside are clamped); 1 when a runtime starts.</summary>
     public static float Volume
     {
-        get => AudioSystem.Current.MasterVolume;
-        set => AudioSystem.Current.MasterVolume = value;
+        get => GameRuntime.Current.Get<AudioSystem>().MasterVolume;
+        set => GameRuntime.Current.Get<AudioSystem>().MasterVolume = value;
     }
 }

@@ -60,7 +60,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    private AudioSystem Audio => _system ??= AudioSystem.Current;
+    private AudioSystem Audio => _system ??= GameRuntime.Current.Get<AudioSystem>();
 
     private float HeardVolume => Mute ? 0f : Maths.Clamp01(Volume);
 

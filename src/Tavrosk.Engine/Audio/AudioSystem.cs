@@ -2,7 +2,7 @@ namespace Tavrosk.Engine;
 
 /// <summary>
 /// The sound of one runtime: the backend, the listener's master volume and the sources that
-/// play. At the draw point of every frame each playing source moves on by the frame's real
+/// play. At the audio stage of every frame each playing source moves on by the frame's real
 /// (unscaled) time, so a time scale of 0 does not pause sound; changed volumes and pitches
 /// reach the backend then, and a non-looping sound stops at its clip's end.
 /// </summary>
@@ -12,25 +12,14 @@ public sealed class AudioSystem : IEngineSystem
     private IAudioBackend _backend;
     private float _masterVolume = 1f;
 
-    public AudioSystem(IAudioBackend? backend = null)
+    public AudioSystem()
+        : this(null)
     {
-        _backend = backend ?? new HeadlessAudioBackend();
     }
 
-    /// <summary>The audio system of the current runtime, made (with a headless backend) on first use.</summary>
-    public static AudioSystem Current
+    public AudioSystem(IAudioBackend? backend)
     {
-        get
-        {
-            GameRuntime runtime = GameRuntime.Current;
-            AudioSystem? system = runtime.GetService<AudioSystem>();
-            if (system != null)
-                return system;
-            system = new AudioSystem();
-            runtime.SetService(system);
-            runtime.AddSystem(system);
-            return system;
-        }
+        _backend = backend ?? new HeadlessAudioBackend();
     }
 
     /// <summary>Replace before anything plays; the new backend hears the master volume at once.</summary>
@@ -47,7 +36,7 @@ public sealed class AudioSystem : IEngineSystem
     /// <summary>The current runtime's headless backend, put in place of any other backend.</summary>
     public static HeadlessAudioBackend UseHeadless()
     {
-        AudioSystem audio = Current;
+        AudioSystem audio = GameRuntime.Current.Get<AudioSystem>();
         if (audio.Backend is not HeadlessAudioBackend headless)
         {
             headless = new HeadlessAudioBackend();
@@ -70,7 +59,11 @@ public sealed class AudioSystem : IEngineSystem
         }
     }
 
-    void IEngineSystem.Draw() => Advance(Time.UnscaledDeltaTime);
+    FrameStage IEngineSystem.Stage => FrameStage.Audio;
+
+    int IEngineSystem.Order => 0;
+
+    void IEngineSystem.Run() => Advance(Time.UnscaledDeltaTime);
 
     void IEngineSystem.Shutdown()
     {
@@ -101,8 +94,13 @@ public sealed class AudioSystem : IEngineSystem
 
     internal void Untrack(AudioSource source) => _playing.Remove(source);
 
+    /// <summary>Sounds started that play once (effects, steps), not looping music; counted since the runtime began.</summary>
+    public int OneShotsStarted { get; private set; }
+
     internal int StartVoice(in AudioPlayRequest request)
     {
+        if (!request.Loop)
+            OneShotsStarted++;
         try
         {
             return _backend.Play(request);

@@ -18,7 +18,7 @@ public sealed class Camera : Behaviour
     [Serialized] private float _fieldOfView = 60f;
 
     /// <summary>The first enabled camera tagged "MainCamera", in the order cameras were enabled; none when there is none.</summary>
-    public static Camera? Main => CameraRegistry.Of(GameRuntime.Current).Main;
+    public static Camera? Main => GameRuntime.Current.Get<CameraRegistry>().Main;
 
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize
@@ -132,7 +132,7 @@ public sealed class Camera : Behaviour
     public Vector3 ViewportToScreenPoint(Vector3 viewport) =>
         new(viewport.X * Screen.Width, viewport.Y * Screen.Height, viewport.Z);
 
-    protected internal override void OnEnable() => CameraRegistry.Of(GameRuntime.Current).Add(this);
+    protected internal override void OnEnable() => GameRuntime.Current.Get<CameraRegistry>().Add(this);
 
-    protected internal override void OnDisable() => CameraRegistry.Of(GameRuntime.Current).Remove(this);
+    protected internal override void OnDisable() => GameRuntime.Current.Get<CameraRegistry>().Remove(this);
 }

@@ -6,17 +6,6 @@ internal sealed class CameraRegistry
     private readonly List<Camera> _cameras = new();
     private Camera? _main;
 
-    public static CameraRegistry Of(GameRuntime runtime)
-    {
-        CameraRegistry? registry = runtime.GetService<CameraRegistry>();
-        if (registry == null)
-        {
-            registry = new CameraRegistry();
-            runtime.SetService(registry);
-        }
-        return registry;
-    }
-
     public int Count => _cameras.Count;
 
     public Camera? Main

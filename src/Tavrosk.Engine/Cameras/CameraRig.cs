@@ -218,9 +218,9 @@ public sealed class CameraRig : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => CameraRigSystem.Of(GameRuntime.Current).Add(this);
+    protected internal override void OnEnable() => GameRuntime.Current.Get<CameraRigSystem>().Add(this);
 
-    protected internal override void OnDisable() => CameraRigSystem.Of(GameRuntime.Current).Remove(this);
+    protected internal override void OnDisable() => GameRuntime.Current.Get<CameraRigSystem>().Remove(this);
 
     /// <summary>One rig step: targets weigh in or out, size, position, limits, then the shake on top.</summary>
     internal void Step(float dt, float unscaledDt)

@@ -5,17 +5,6 @@ internal sealed class CameraRigSystem : IEngineSystem
 {
     private readonly List<CameraRig> _rigs = new();
 
-    public static CameraRigSystem Of(GameRuntime runtime)
-    {
-        CameraRigSystem? system = runtime.GetSystem<CameraRigSystem>();
-        if (system == null)
-        {
-            system = new CameraRigSystem();
-            runtime.AddSystem(system);
-        }
-        return system;
-    }
-
     public void Add(CameraRig rig)
     {
         if (!_rigs.Contains(rig))
@@ -24,7 +13,11 @@ internal sealed class CameraRigSystem : IEngineSystem
 
     public void Remove(CameraRig rig) => _rigs.Remove(rig);
 
-    public void UpdateCameraRig()
+    public FrameStage Stage => FrameStage.CameraRig;
+
+    public int Order => 0;
+
+    public void Run()
     {
         float dt = Time.DeltaTime;
         float unscaled = Time.UnscaledDeltaTime;

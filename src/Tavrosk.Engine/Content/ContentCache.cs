@@ -9,22 +9,6 @@ public sealed class ContentCache
     private readonly Dictionary<string, EngineObject> _loaded = new(StringComparer.Ordinal);
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
 
-    /// <summary>The current runtime's cache, made on first use.</summary>
-    public static ContentCache Current
-    {
-        get
-        {
-            GameRuntime runtime = GameRuntime.Current;
-            ContentCache? cache = runtime.GetService<ContentCache>();
-            if (cache == null)
-            {
-                cache = new ContentCache();
-                runtime.SetService(cache);
-            }
-            return cache;
-        }
-    }
-
     /// <summary>
     /// The template (as a game object or its root's component) or asset at a content path; null when
     /// there is no such file. Bad data, or a file holding something other than T, throws <see cref="ContentException"/>.

@@ -39,7 +39,7 @@ internal sealed class LoadSession
         try
         {
             natural = GameRuntime.HasCurrent
-                ? ContentCache.Current.LoadNatural(normalized)
+                ? GameRuntime.Current.Get<ContentCache>().LoadNatural(normalized)
                 : (Content.Assets ?? YamlAssetLoader.Shared).Load(normalized, typeof(EngineObject));
         }
         catch (AssetCycleException)

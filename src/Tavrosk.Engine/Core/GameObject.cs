@@ -53,9 +53,15 @@ public sealed class GameObject : EngineObject
         {
             if (value < 0 || value >= Layers.Count)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+            if (_layer == value)
+                return;
             _layer = value;
+            LayerChanges++;
         }
     }
+
+    /// <summary>Counts layer changes of every object, so the physics step looks at layers only after one.</summary>
+    internal static int LayerChanges;
 
     /// <summary>The scene the object lives in; null for a template.</summary>
     public Scene? Scene { get; internal set; }

@@ -5,17 +5,18 @@ namespace Tavrosk.Engine;
 /// frame loop. There is one current runtime at a time (tests make a fresh one each); the static
 /// facades (<see cref="Time"/>, finds, <see cref="EngineObject.Destroy(EngineObject?)"/>) act on it.
 ///
-/// A frame, in order: input → physics steps (each: start pending behaviours, PhysicsUpdate, the
-/// physics step with its contact callbacks, physics-step waits) → start pending behaviours →
-/// Update → delayed calls → routines → tweens → animators and their events → LateUpdate →
-/// camera rig → draw → end-of-frame waits → deferred destroys → writes asked for in the frame →
-/// pending scene loads.
+/// A frame, in order (<see cref="FrameStage"/> names the systems' points): input → physics steps
+/// (each: start pending behaviours, PhysicsUpdate, the physics step with its contact callbacks,
+/// physics-step waits) → start pending behaviours → Update → delayed calls → routines → tweens →
+/// animation → particles → LateUpdate → camera rig → interface layout → audio → end-of-frame waits →
+/// deferred destroys → writes asked for in the frame → scene loads. The host draws after the frame returns.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
     private static GameRuntime? _current;
-    private readonly List<IEngineSystem> _systems = new();
-    private readonly Dictionary<Type, object> _services = new();
+    private readonly Dictionary<Type, object> _parts = new();
+    private IEngineSystem[] _systems = Array.Empty<IEngineSystem>();
+    private FrameStage[] _stages = Array.Empty<FrameStage>();
     private bool _disposed;
     private bool _inFrame;
 
@@ -48,29 +49,98 @@ public sealed class GameRuntime : IDisposable
     /// <summary>True while the last frame's fixed loop ran behind (it hit the frame-delta cap).</summary>
     public bool RunningSlowly { get; private set; }
 
-    public void AddSystem(IEngineSystem system)
+    /// <summary>
+    /// The runtime's part of type <typeparamref name="T"/> (a system, registry, cache or backend), made
+    /// and added on first use. A system joins the frame at its stage and order.
+    /// </summary>
+    public T Get<T>() where T : class, new()
     {
-        if (!_systems.Contains(system))
-            _systems.Add(system);
+        if (_parts.TryGetValue(typeof(T), out object? part))
+            return (T)part;
+        var made = new T();
+        // Its constructor may have reached this very part already.
+        if (_parts.TryGetValue(typeof(T), out part))
+            return (T)part;
+        Set(made);
+        return made;
     }
 
-    public void RemoveSystem(IEngineSystem system) => _systems.Remove(system);
+    /// <summary>The part of type <typeparamref name="T"/> if there is one; removals use it so shutting down makes nothing.</summary>
+    public T? Find<T>() where T : class => _parts.TryGetValue(typeof(T), out object? part) ? (T)part : null;
 
-    /// <summary>The registered system of this type, if any.</summary>
-    public T? GetSystem<T>() where T : class
+    /// <summary>The current runtime's part of type <typeparamref name="T"/>, if there is a runtime and it has one.</summary>
+    public static T? FindCurrent<T>() where T : class => _current != null ? _current.Find<T>() : null;
+
+    /// <summary>Puts <paramref name="part"/> in place of the runtime's part of type <typeparamref name="T"/>.</summary>
+    public void Set<T>(T part) where T : class
     {
-        for (int i = 0; i < _systems.Count; i++)
+        ArgumentNullException.ThrowIfNull(part);
+        if (_parts.TryGetValue(typeof(T), out object? old))
         {
-            if (_systems[i] is T match)
-                return match;
+            if (ReferenceEquals(old, part))
+                return;
+            if (old is IEngineSystem oldSystem && !IsSetElsewhere(oldSystem, typeof(T)))
+                Leave(oldSystem);
         }
-        return null;
+        _parts[typeof(T)] = part;
+        if (part is IEngineSystem system)
+            Join(system);
     }
 
-    /// <summary>Per-runtime services (backends, registries) other parts of the engine look up by type.</summary>
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    // Systems are few and rarely added: a fresh array each time lets a stage walk its snapshot while a
+    // system added by another (at any stage) waits for its own point.
+    private void Join(IEngineSystem system)
+    {
+        // One system set under two types (its own and an interface) still runs once.
+        if (Array.IndexOf(_systems, system) >= 0)
+            return;
+        FrameStage stage = system.Stage;
+        int order = system.Order;
+        int at = _systems.Length;
+        while (at > 0 && (_stages[at - 1] > stage || (_stages[at - 1] == stage && _systems[at - 1].Order > order)))
+            at--;
+        _systems = Inserted(_systems, at, system);
+        _stages = Inserted(_stages, at, stage);
+    }
 
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
+    private bool IsSetElsewhere(object part, Type besides)
+    {
+        foreach (KeyValuePair<Type, object> entry in _parts)
+        {
+            if (entry.Key != besides && ReferenceEquals(entry.Value, part))
+                return true;
+        }
+        return false;
+    }
+
+    private void Leave(IEngineSystem system)
+    {
+        int at = Array.IndexOf(_systems, system);
+        if (at < 0)
+            return;
+        _systems = Removed(_systems, at);
+        _stages = Removed(_stages, at);
+    }
+
+    private static T[] Inserted<T>(T[] items, int at, T item)
+    {
+        var result = new T[items.Length + 1];
+        Array.Copy(items, result, at);
+        result[at] = item;
+        Array.Copy(items, at, result, at + 1, items.Length - at);
+        return result;
+    }
+
+    private static T[] Removed<T>(T[] items, int at)
+    {
+        var result = new T[items.Length - 1];
+        Array.Copy(items, result, at);
+        Array.Copy(items, at + 1, result, at, items.Length - at - 1);
+        return result;
+    }
+
+    /// <summary>The systems in the order they run: by stage, then order, then the order they were added in.</summary>
+    public ReadOnlySpan<IEngineSystem> Systems => _systems;
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds (capped at the maximum delta).</summary>
     public void RunFrame(float deltaTime, double realtime = -1)
@@ -84,21 +154,23 @@ public sealed class GameRuntime : IDisposable
         try
         {
             AdvanceClock(deltaTime, realtime);
-            ForEachSystem(static s => s.PollInput());
+            RunStage(FrameStage.Input);
             RunPhysicsSteps();
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();
             DelayedCalls.Run();
             Routines.RunFrameWaits();
-            ForEachSystem(static s => s.UpdateTweens());
-            ForEachSystem(static s => s.UpdateAnimators());
+            RunStage(FrameStage.Tweens);
+            RunStage(FrameStage.Animation);
+            RunStage(FrameStage.Particles);
             Lifecycle.RunLateUpdates();
-            ForEachSystem(static s => s.UpdateCameraRig());
-            ForEachSystem(static s => s.Draw());
+            RunStage(FrameStage.CameraRig);
+            RunStage(FrameStage.InterfaceLayout);
+            RunStage(FrameStage.Audio);
             Routines.RunEndOfFrameWaits();
             Lifecycle.ProcessDestroys();
-            ForEachSystem(static s => s.WriteFrameChanges());
-            ForEachSystem(static s => s.EndFrame());
+            RunStage(FrameStage.FrameWrites);
+            RunStage(FrameStage.SceneLoads);
         }
         finally
         {
@@ -136,7 +208,7 @@ public sealed class GameRuntime : IDisposable
             {
                 Lifecycle.RunStarts();
                 Lifecycle.RunPhysicsUpdates();
-                ForEachSystem(static s => s.StepPhysics());
+                RunStage(FrameStage.PhysicsStep);
                 Routines.RunPhysicsWaits();
             }
             finally
@@ -148,13 +220,21 @@ public sealed class GameRuntime : IDisposable
             t.Accumulator = 0f;
     }
 
-    private void ForEachSystem(Action<IEngineSystem> stage)
+    private void RunStage(FrameStage stage)
     {
-        for (int i = 0; i < _systems.Count; i++)
+        IEngineSystem[] systems = _systems;
+        FrameStage[] stages = _stages;
+        for (int i = 0; i < systems.Length; i++)
         {
+            if (stages[i] != stage)
+            {
+                if (stages[i] > stage)
+                    return;
+                continue;
+            }
             try
             {
-                stage(_systems[i]);
+                systems[i].Run();
             }
             catch (Exception e)
             {
@@ -183,7 +263,18 @@ public sealed class GameRuntime : IDisposable
                 for (int i = scene.Roots.Count - 1; i >= 0; i--)
                     Lifecycle.DestroyNow(scene.Roots[i]);
             }
-            ForEachSystem(static s => s.Shutdown());
+            IEngineSystem[] systems = _systems;
+            for (int i = 0; i < systems.Length; i++)
+            {
+                try
+                {
+                    systems[i].Shutdown();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            }
         }
         finally
         {

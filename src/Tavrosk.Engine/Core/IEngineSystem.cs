@@ -1,33 +1,21 @@
 namespace Tavrosk.Engine;
 
 /// <summary>
-/// A part of the engine that runs at fixed points of the frame (input, physics, tweens, animators,
-/// camera rig, drawing, scene loads). Systems are registered with <see cref="GameRuntime.AddSystem"/>
-/// and called in registration order at each point; every method is optional.
+/// A part of the engine that runs at one point of the frame. The runtime keeps its systems sorted by
+/// <see cref="Stage"/>, then <see cref="Order"/> (lower first), then the order they were added in, so
+/// no system depends on who happened to be reached first. Reach one with
+/// <see cref="GameRuntime.Get{T}"/>, which adds it on first use.
 /// </summary>
 public interface IEngineSystem
 {
-    /// <summary>First thing in the frame: read the input devices.</summary>
-    void PollInput() { }
+    FrameStage Stage { get; }
 
-    /// <summary>Simulate one physics step of <see cref="Time.FixedDeltaTime"/> and report its contacts.</summary>
-    void StepPhysics() { }
+    /// <summary>Place within the stage: lower runs first.</summary>
+    int Order { get; }
 
-    void UpdateTweens() { }
+    /// <summary>The system's work at its stage.</summary>
+    void Run();
 
-    void UpdateAnimators() { }
-
-    /// <summary>After the late step: move the camera rig to where its targets are now.</summary>
-    void UpdateCameraRig() { }
-
-    void Draw() { }
-
-    /// <summary>After destroyed objects went away, before scene loads: write what the frame asked to keep.</summary>
-    void WriteFrameChanges() { }
-
-    /// <summary>Last thing in the frame, after destroyed objects went away: load and unload scenes.</summary>
-    void EndFrame() { }
-
-    /// <summary>The runtime is shutting down.</summary>
+    /// <summary>The runtime is shutting down (its objects are already destroyed).</summary>
     void Shutdown() { }
 }

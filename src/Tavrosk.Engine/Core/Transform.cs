@@ -33,6 +33,10 @@ public sealed class Transform : Component
     /// <summary>Set on every change; whoever reads it may clear it.</summary>
     public bool HasChanged { get; set; }
 
+    // Physics parts on this transform hear of its changes, so a world at rest checks nothing.
+    private IPoseListener? _poseListener;
+    private List<IPoseListener>? _morePoseListeners;
+
     internal Transform()
     {
     }
@@ -394,12 +398,46 @@ public sealed class Transform : Component
         }
     }
 
+    internal void AddPoseListener(IPoseListener listener)
+    {
+        if (_poseListener == null)
+            _poseListener = listener;
+        else if (!ReferenceEquals(_poseListener, listener))
+            (_morePoseListeners ??= new List<IPoseListener>(1)).Add(listener);
+    }
+
+    internal void RemovePoseListener(IPoseListener listener)
+    {
+        if (ReferenceEquals(_poseListener, listener))
+        {
+            _poseListener = null;
+            if (_morePoseListeners is { Count: > 0 } more)
+            {
+                _poseListener = more[^1];
+                more.RemoveAt(more.Count - 1);
+            }
+        }
+        else
+        {
+            _morePoseListeners?.Remove(listener);
+        }
+    }
+
     private void MarkDirty()
     {
         _dirty = true;
         _inverseDirty = true;
         PoseVersion++;
         HasChanged = true;
+        if (_poseListener != null)
+        {
+            _poseListener.PoseChanged();
+            if (_morePoseListeners != null)
+            {
+                for (int i = 0; i < _morePoseListeners.Count; i++)
+                    _morePoseListeners[i].PoseChanged();
+            }
+        }
         List<Transform> children = Children;
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();

@@ -18,7 +18,7 @@ public sealed class HeadlessHost : IDisposable
         FrameDelta = frameDelta;
         Runtime = new GameRuntime();
         _ownsDataFolder = dataFolder == null;
-        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vindrel-headless-" + Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), GameFolders.HeadlessPrefix + Guid.NewGuid().ToString("N"));
         Preferences.Store = new PreferenceStore(DataFolder);
     }
 

@@ -7,7 +7,7 @@ namespace Tavrosk.Engine;
 /// </summary>
 public static class Input
 {
-    private static InputSystem System => InputSystem.Current;
+    private static InputSystem System => GameRuntime.Current.Get<InputSystem>();
 
     /// <summary>The key is held now.</summary>
     public static bool GetKey(Key key) => System.GetKey(key);

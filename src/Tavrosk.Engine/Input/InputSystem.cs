@@ -29,7 +29,12 @@ public sealed class InputSystem : IEngineSystem
     private float _lastTapTime = float.NegativeInfinity;
     private int _lastTapCount;
 
-    public InputSystem(IInputBackend? backend = null)
+    public InputSystem()
+        : this(null)
+    {
+    }
+
+    public InputSystem(IInputBackend? backend)
     {
         Backend = backend ?? new HeadlessInputBackend();
         for (int i = 0; i < _pads.Length; i++)
@@ -38,28 +43,12 @@ public sealed class InputSystem : IEngineSystem
             SetAxis(axis);
     }
 
-    /// <summary>The input system of the current runtime, made (with a headless backend) on first use.</summary>
-    public static InputSystem Current
-    {
-        get
-        {
-            GameRuntime runtime = GameRuntime.Current;
-            InputSystem? system = runtime.GetService<InputSystem>();
-            if (system != null)
-                return system;
-            system = new InputSystem();
-            runtime.SetService(system);
-            runtime.AddSystem(system);
-            return system;
-        }
-    }
-
     public IInputBackend Backend { get; set; }
 
     /// <summary>The current runtime's headless backend, put in place of any other backend.</summary>
     public static HeadlessInputBackend UseHeadless()
     {
-        InputSystem input = Current;
+        InputSystem input = GameRuntime.Current.Get<InputSystem>();
         if (input.Backend is not HeadlessInputBackend headless)
         {
             headless = new HeadlessInputBackend();
@@ -131,7 +120,14 @@ public sealed class InputSystem : IEngineSystem
         return 0f;
     }
 
-    void IEngineSystem.PollInput() => Poll(Time.FrameCount, Time.UnscaledDeltaTime, Time.UnscaledElapsed);
+    /// <summary>First of the input stage: every reader after it sees this frame's devices.</summary>
+    public const int RunOrder = 0;
+
+    FrameStage IEngineSystem.Stage => FrameStage.Input;
+
+    int IEngineSystem.Order => RunOrder;
+
+    void IEngineSystem.Run() => Poll(Time.FrameCount, Time.UnscaledDeltaTime, Time.UnscaledElapsed);
 
     internal void Poll(int frame, float deltaTime, float now)
     {

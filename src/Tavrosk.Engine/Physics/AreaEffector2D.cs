@@ -27,7 +27,7 @@ public sealed class AreaEffector2D : Behaviour
 
     protected internal override void OnEnable()
     {
-        _world = PhysicsWorld2D.Get();
+        _world = GameRuntime.Current.Get<PhysicsWorld2D>();
         if (!_world.AreaEffectors.Contains(this))
             _world.AreaEffectors.Add(this);
     }

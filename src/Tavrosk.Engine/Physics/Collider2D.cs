@@ -8,7 +8,7 @@ namespace Tavrosk.Engine;
 /// <see cref="RigidBody2D"/> on its object or above it; without one it is static where its transform is.
 /// Moving the transform moves the shape; a changed or mirrored scale rebuilds it.
 /// </summary>
-public abstract class Collider2D : Behaviour
+public abstract class Collider2D : Behaviour, IPoseListener
 {
     [Serialized] private bool _isTrigger;
     [Serialized] private Vector2 _offset;
@@ -31,6 +31,7 @@ public abstract class Collider2D : Behaviour
     internal bool Destroying;
     internal bool RefreshQueued;
     internal PhysicsWorld2D? World;
+    internal bool PoseNoted;
 
     public bool IsTrigger
     {
@@ -118,11 +119,11 @@ public abstract class Collider2D : Behaviour
     public bool IsTouchingLayers(int layerMask = Physics2D.AllLayers) => World != null && World.IsTouchingLayers(this, layerMask);
 
     /// <summary>Does the shape contain the world point?</summary>
-    public bool OverlapPoint(Vector2 point) => PhysicsWorld2D.Get().ColliderContainsPoint(this, point);
+    public bool OverlapPoint(Vector2 point) => GameRuntime.Current.Get<PhysicsWorld2D>().ColliderContainsPoint(this, point);
 
     /// <summary>Colliders overlapping this one that pass the filter (own body's colliders excluded); returns how many were written.</summary>
     public int OverlapCollider(ContactFilter2D filter, Collider2D[] results) =>
-        PhysicsWorld2D.Get().OverlapCollider(this, filter, results);
+        GameRuntime.Current.Get<PhysicsWorld2D>().OverlapCollider(this, filter, results);
 
     /// <summary>
     /// Sweeps this collider's shape along <paramref name="direction"/> and reports what it would touch, nearest
@@ -130,7 +131,7 @@ public abstract class Collider2D : Behaviour
     /// </summary>
     public int Cast(Vector2 direction, ContactFilter2D filter, RaycastHit2D[] results, float distance = float.PositiveInfinity,
         bool ignoreSiblingColliders = true) =>
-        PhysicsWorld2D.Get().CastCollider(this, direction, filter, results, distance, ignoreSiblingColliders);
+        GameRuntime.Current.Get<PhysicsWorld2D>().CastCollider(this, direction, filter, results, distance, ignoreSiblingColliders);
 
     public int Cast(Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity, bool ignoreSiblingColliders = true) =>
         Cast(direction, ContactFilter2D.NoFilter(), results, distance, ignoreSiblingColliders);
@@ -160,7 +161,7 @@ public abstract class Collider2D : Behaviour
     protected internal override void OnEnable()
     {
         NeedsRebuild = true;
-        World = PhysicsWorld2D.Get();
+        World = GameRuntime.Current.Get<PhysicsWorld2D>();
         World.Register(this);
     }
 
@@ -174,6 +175,8 @@ public abstract class Collider2D : Behaviour
         Destroying = true;
         World?.RequestRefresh(this, rebuild: false);
     }
+
+    void IPoseListener.PoseChanged() => World?.NoteMoved(this);
 }
 
 /// <summary>Accumulates a 2D box from points and circles.</summary>

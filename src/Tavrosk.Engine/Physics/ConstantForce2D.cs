@@ -29,7 +29,7 @@ public sealed class ConstantForce2D : Behaviour
     protected internal override void OnEnable()
     {
         _body = null;
-        _world = PhysicsWorld2D.Get();
+        _world = GameRuntime.Current.Get<PhysicsWorld2D>();
         if (!_world.ConstantForces.Contains(this))
             _world.ConstantForces.Add(this);
     }

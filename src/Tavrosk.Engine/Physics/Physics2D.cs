@@ -12,7 +12,7 @@ public static class Physics2D
     public const int IgnoreRaycastLayer = 1 << 2;
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
 
-    private static PhysicsWorld2D World => PhysicsWorld2D.Get();
+    private static PhysicsWorld2D World => GameRuntime.Current.Get<PhysicsWorld2D>();
 
     public static Vector2 Gravity
     {

@@ -70,8 +70,18 @@ internal sealed partial class PhysicsWorld2D
     /// <summary>One-way platforms: a contact that began from outside the platform's surface arc passes through until it ends.</summary>
     private void OnPreSolve(Contact contact, ref Manifold oldManifold)
     {
-        Collider2D? a = FixtureData.Of(contact.FixtureA), b = FixtureData.Of(contact.FixtureB);
-        if (a is null || b is null || (!a.UsedByEffector && !b.UsedByEffector))
+        // Called for every touching contact of every awake body each step: one look at each fixture's data.
+        if (contact.FixtureA.Tag is not FixtureData da || contact.FixtureB.Tag is not FixtureData db)
+            return;
+        if (da.Trigger || db.Trigger)
+        {
+            // A trigger's shape takes part in the library's contacts (so no overlap test builds vertex lists
+            // each step) but never pushes anything.
+            contact.Enabled = false;
+            return;
+        }
+        Collider2D a = da.Collider, b = db.Collider;
+        if (!a.UsedByEffector && !b.UsedByEffector)
             return;
         // The library enables the contact again before this call, so an effector's pair is looked at every step.
         if (_pairByKey.TryGetValue(ContactPair.MakeKey(a, b), out ContactPair? known))
@@ -164,15 +174,17 @@ internal sealed partial class PhysicsWorld2D
         Body otherBody = other.Body;
         if (otherBody == mine.Body || otherBody.BodyType == ABodyType.Dynamic || !otherBody.Enabled)
             return true;
-        if (!mine.IsSensor && !other.IsSensor)
+        if (!FixtureData.IsTrigger(mine) && !FixtureData.IsTrigger(other))
             return true;
         if ((mine.CollidesWith & other.CollisionCategories) == 0 || (mine.CollisionCategories & other.CollidesWith) == 0)
             return true;
         if (!ShouldContact(mine, other))
             return true;
+        if (mine.Tag is not FixtureData mineData || other.Tag is not FixtureData otherData)
+            return true;
         mine.Body.GetTransform(out ATransform xfA);
         otherBody.GetTransform(out ATransform xfB);
-        if (!Collision.TestOverlap(mine.Shape, 0, other.Shape, 0, ref xfA, ref xfB))
+        if (!Overlaps(ref mineData.Proxy(mine), xfA, ref otherData.Proxy(other), xfB))
             return true;
         Collider2D? a = FixtureData.Of(mine), c = FixtureData.Of(other);
         if (a is not null && c is not null)

@@ -350,7 +350,7 @@ internal sealed partial class PhysicsWorld2D
             _queryCircle = new CircleShape(radius, 0f);
             _queryCircleProxy = new DistanceProxy(_queryCircle, 0);
         }
-        OverlapShape(_queryCircle, new ATransform(point.ToAether(), 0f), filter);
+        OverlapShape(_queryCircle, ref _queryCircleProxy, new ATransform(point.ToAether(), 0f), filter);
         return SortedOverlaps();
     }
 
@@ -361,7 +361,7 @@ internal sealed partial class PhysicsWorld2D
         if (size.X <= 0f || size.Y <= 0f)
             return OverlapPoint(point, filter);
         PolygonShape box = QueryBox(size, ref _queryBoxProxy);
-        OverlapShape(box, new ATransform(point.ToAether(), angle * (MathF.PI / 180f)), filter);
+        OverlapShape(box, ref _queryBoxProxy, new ATransform(point.ToAether(), angle * (MathF.PI / 180f)), filter);
         return SortedOverlaps();
     }
 
@@ -378,8 +378,10 @@ internal sealed partial class PhysicsWorld2D
             for (int i = 0; i < c.Fixtures.Count; i++)
             {
                 Fixture f = c.Fixtures[i];
+                if (f.Tag is not FixtureData data)
+                    continue;
                 f.Body.GetTransform(out ATransform xf);
-                OverlapShape(f.Shape, xf, q);
+                OverlapShape(f.Shape, ref data.Proxy(f), xf, q);
             }
         }
         SortedOverlaps();
@@ -401,7 +403,7 @@ internal sealed partial class PhysicsWorld2D
         return false;
     }
 
-    private void OverlapShape(Shape shape, ATransform xf, in QueryFilter filter)
+    private void OverlapShape(Shape shape, ref DistanceProxy proxy, ATransform xf, in QueryFilter filter)
     {
         _filter = filter;
         shape.ComputeAABB(out AABB box, ref xf, 0);
@@ -409,10 +411,23 @@ internal sealed partial class PhysicsWorld2D
         for (int i = 0; i < _candidates.Count; i++)
         {
             Fixture other = _candidates[i];
+            if (other.Tag is not FixtureData data)
+                continue;
             other.Body.GetTransform(out ATransform xfB);
-            if (Collision.TestOverlap(shape, 0, other.Shape, 0, ref xf, ref xfB))
-                AddOverlap(FixtureData.Of(other)!);
+            if (Overlaps(ref proxy, xf, ref data.Proxy(other), xfB))
+                AddOverlap(data.Collider);
         }
+    }
+
+    /// <summary>
+    /// The library's overlap test, on proxies made once per shape: the library's own test builds two
+    /// vertex lists each call.
+    /// </summary>
+    private static bool Overlaps(ref DistanceProxy a, in ATransform xfA, ref DistanceProxy b, in ATransform xfB)
+    {
+        var input = new DistanceInput { ProxyA = a, ProxyB = b, TransformA = xfA, TransformB = xfB, UseRadii = true };
+        Distance.ComputeDistance(out DistanceOutput output, out _, input);
+        return output.Distance < 10f * nkast.Aether.Physics2D.Settings.Epsilon;
     }
 
     private void AddOverlap(Collider2D c)

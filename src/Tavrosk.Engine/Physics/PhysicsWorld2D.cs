@@ -26,6 +26,9 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     private readonly List<RigidBody2D> _pendingBodies = new();
     private readonly List<Collider2D> _pendingColliders = new();
     private readonly List<Shape> _shapeScratch = new();
+    private readonly List<RigidBody2D> _movedBodies = new();
+    private readonly List<Collider2D> _movedColliders = new();
+    private int _seenLayerChanges = -1;
     internal readonly List<ConstantForce2D> ConstantForces = new();
     internal readonly List<AreaEffector2D> AreaEffectors = new();
     private readonly int[] _layerMasks = new int[Layers.Count];
@@ -37,9 +40,11 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     public bool QueriesHitTriggers = true;
     public bool QueriesStartInColliders = true;
 
-    private PhysicsWorld2D(GameRuntime runtime)
+    public PhysicsWorld2D()
     {
-        _runtime = runtime;
+        _runtime = GameRuntime.Current;
+        if (_runtime.Find<IParticleCollisionQuery>() == null)
+            _runtime.Set<IParticleCollisionQuery>(new ParticleCollisionQuery());
         Aether = new AWorld(_gravity.ToAether());
         Array.Fill(_layerMasks, -1);
         Aether.ContactManager.BeginContact = OnBeginContact;
@@ -50,22 +55,6 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         _queryCallback = OnQueryFixture;
         _manualCallback = OnManualCandidate;
         _wakeCallback = WakeSleeper;
-    }
-
-    /// <summary>The world of the current runtime, created and registered on first use.</summary>
-    public static PhysicsWorld2D Get()
-    {
-        GameRuntime runtime = GameRuntime.Current;
-        PhysicsWorld2D? world = runtime.GetService<PhysicsWorld2D>();
-        if (world == null)
-        {
-            world = new PhysicsWorld2D(runtime);
-            runtime.SetService(world);
-            runtime.AddSystem(world);
-            if (runtime.GetService<IParticleCollisionQuery>() == null)
-                runtime.SetService<IParticleCollisionQuery>(new ParticleCollisionQuery());
-        }
-        return world;
     }
 
     public Vector2 Gravity
@@ -92,6 +81,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             body.InWorld = true;
             body.WorldIndex = _bodies.Count;
             _bodies.Add(body);
+            body.PoseTransform.AddPoseListener(body);
         }
         RequestBodyRefresh(body);
     }
@@ -104,8 +94,38 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
             collider.InWorld = true;
             collider.WorldIndex = _colliders.Count;
             _colliders.Add(collider);
+            collider.PoseTransform.AddPoseListener(collider);
         }
         RequestRefresh(collider, rebuild: true);
+    }
+
+    private static void Forget(RigidBody2D body)
+    {
+        body.InWorld = false;
+        body.PoseTransform.RemovePoseListener(body);
+    }
+
+    private static void Forget(Collider2D collider)
+    {
+        collider.InWorld = false;
+        collider.PoseTransform.RemovePoseListener(collider);
+    }
+
+    /// <summary>A transform under a body moved (a write, a parent's move, re-parenting): its pose is pushed before the next step.</summary>
+    internal void NoteMoved(RigidBody2D body)
+    {
+        if (body.PoseNoted || !body.InWorld)
+            return;
+        body.PoseNoted = true;
+        _movedBodies.Add(body);
+    }
+
+    internal void NoteMoved(Collider2D collider)
+    {
+        if (collider.PoseNoted || !collider.InWorld)
+            return;
+        collider.PoseNoted = true;
+        _movedColliders.Add(collider);
     }
 
     public void RequestBodyRefresh(RigidBody2D body)
@@ -184,7 +204,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
                     RefreshCollider(c);
             }
             if (rb.Destroying && rb.InWorld)
-                RemoveAt(_bodies, rb.WorldIndex, static (b, i) => b.WorldIndex = i, b => b.InWorld = false);
+                RemoveAt(_bodies, rb.WorldIndex, static (b, i) => b.WorldIndex = i, static b => Forget(b));
             return;
         }
 
@@ -205,6 +225,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
         Body b = rb.Body;
         b.BodyType = Map(rb.BodyType);
+        ApplyContinuousDefault(b);
         b.FixedRotation = rb.FreezeRotation;
         b.LinearDamping = rb.Drag;
         b.AngularDamping = rb.AngularDrag;
@@ -314,7 +335,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
                 c.Generation++;
             DetachCollider(c);
             if (c.Destroying && c.InWorld)
-                RemoveAt(_colliders, c.WorldIndex, static (x, i) => x.WorldIndex = i, x => x.InWorld = false);
+                RemoveAt(_colliders, c.WorldIndex, static (x, i) => x.WorldIndex = i, static x => Forget(x));
             return;
         }
 
@@ -333,6 +354,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
                 Vector3 p = t.Position;
                 c.OwnStaticBody = Aether.CreateBody(new AVector2(p.X, p.Y), AetherMath.AngleOf(t.Rotation), ABodyType.Static);
                 c.OwnStaticBody.Tag = c;
+                ApplyContinuousDefault(c.OwnStaticBody);
             }
             c.NeedsRebuild = true;
         }
@@ -473,7 +495,12 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         for (int i = 0; i < fixtures.Count; i++)
         {
             Fixture f = fixtures[i];
-            f.IsSensor = c.IsTrigger;
+            // Triggers are solid to the library and switched off before its solver sees them (OnPreSolve):
+            // its sensor test builds two vertex lists per touching pair each step. It makes no contacts
+            // between two edges, so an edge trigger stays a sensor.
+            f.IsSensor = c.IsTrigger && f.Shape.ShapeType is ShapeType.Edge or ShapeType.Chain;
+            if (f.Tag is FixtureData data)
+                data.Trigger = c.IsTrigger;
             if (f.Friction != friction || f.Restitution != restitution)
             {
                 f.Friction = friction;
@@ -592,7 +619,11 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     // ---- the step ---------------------------------------------------------------------------
 
-    public void StepPhysics()
+    public FrameStage Stage => FrameStage.PhysicsStep;
+
+    public int Order => 0;
+
+    public void Run()
     {
         float dt = _runtime.Time.FixedDeltaTime;
         _stepIndex++;
@@ -622,22 +653,44 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void PrepareStep(float dt)
     {
-        List<RigidBody2D> bodies = _bodies;
-        for (int i = 0; i < bodies.Count; i++)
-            SyncBodyPose(bodies[i]);
-        List<Collider2D> colliders = _colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        // Only what moved since the last step is looked at: a world at rest pushes nothing.
+        List<RigidBody2D> moved = _movedBodies;
+        for (int i = 0; i < moved.Count; i++)
         {
-            if (colliders[i].EnabledCallbackDone)
-                SyncCollider(colliders[i]);
+            moved[i].PoseNoted = false;
+            if (moved[i].InWorld)
+                SyncBodyPose(moved[i]);
         }
+        moved.Clear();
+        if (_seenLayerChanges != GameObject.LayerChanges)
+        {
+            _seenLayerChanges = GameObject.LayerChanges;
+            List<Collider2D> colliders = _colliders;
+            for (int i = 0; i < colliders.Count; i++)
+            {
+                if (colliders[i].EnabledCallbackDone)
+                    SyncCollider(colliders[i]);
+            }
+        }
+        List<Collider2D> movedColliders = _movedColliders;
+        for (int i = 0; i < movedColliders.Count; i++)
+        {
+            Collider2D c = movedColliders[i];
+            c.PoseNoted = false;
+            if (c.InWorld && c.EnabledCallbackDone)
+                SyncCollider(c);
+        }
+        movedColliders.Clear();
 
         AVector2 gravity = _gravity.ToAether();
+        ResetContinuous();
+        List<RigidBody2D> bodies = _bodies;
         for (int i = 0; i < bodies.Count; i++)
         {
             RigidBody2D rb = bodies[i];
             Body? b = rb.Body;
-            if (b == null || !b.Enabled)
+            // A sleeping body with nothing queued has nothing to prepare: this is the whole cost of a body at rest.
+            if (b == null || (!b.Awake && !rb.MoveQueued && !rb.RotateQueued) || !b.Enabled)
                 continue;
             if (rb.MoveQueued || rb.RotateQueued)
                 ApplyMove(rb, b, dt);
@@ -648,8 +701,13 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
                 AVector2 center = b.WorldCenter;
                 b.ApplyForce(ref force, ref center);
             }
-            rb.AwakeBeforeStep = b.Awake;
-            rb.PreStepVelocity = rb.AwakeBeforeStep ? b.LinearVelocity.ToEngine() : Vector2.Zero;
+            if (b.Awake && b.BodyType != ABodyType.Static)
+                ChooseContinuous(b, dt);
+            if (b.Awake)
+            {
+                rb.AwakeStep = _stepIndex;
+                rb.StepStartVelocity = b.LinearVelocity.ToEngine();
+            }
         }
         ApplyEffectors();
     }
@@ -684,10 +742,10 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         {
             RigidBody2D rb = bodies[i];
             Body? b = rb.Body;
-            if (b == null || !b.Enabled || b.BodyType == ABodyType.Static)
-                continue;
             // The library moves no sleeping body, and one that falls asleep was awake when the step began.
-            if (!rb.AwakeBeforeStep && !b.Awake && !rb.MoveApplied)
+            if (b == null || (!b.Awake && rb.AwakeStep != _stepIndex && !rb.MoveApplied))
+                continue;
+            if (!b.Enabled || b.BodyType == ABodyType.Static)
                 continue;
             if (rb.MoveApplied)
             {
@@ -747,6 +805,9 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         _shutDown = true;
         _pendingBodies.Clear();
         _pendingColliders.Clear();
+        _movedBodies.Clear();
+        _movedColliders.Clear();
+        _continuousBodies.Clear();
         ClearPairs();
         Aether.Clear();
     }
@@ -772,9 +833,14 @@ internal sealed class FixtureData
     private nkast.Aether.Physics2D.Collision.DistanceProxy _proxy;
     private bool _hasProxy;
 
+    /// <summary>The collider is a trigger: the contact pushes nothing and is reported as a trigger.</summary>
+    public bool Trigger;
+
     public FixtureData(Collider2D collider) => Collider = collider;
 
     public static Collider2D? Of(Fixture fixture) => (fixture.Tag as FixtureData)?.Collider;
+
+    public static bool IsTrigger(Fixture fixture) => fixture.Tag is FixtureData { Trigger: true };
 
     public ref nkast.Aether.Physics2D.Collision.DistanceProxy Proxy(Fixture fixture)
     {

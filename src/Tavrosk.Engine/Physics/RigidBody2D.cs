@@ -9,7 +9,7 @@ namespace Tavrosk.Engine;
 /// of their own belong to it. The body's pose is written back to the transform after every physics step,
 /// and a transform write moves the body. A sleeping body reports zero velocity.
 /// </summary>
-public sealed class RigidBody2D : Component
+public sealed class RigidBody2D : Component, IPoseListener
 {
     [Serialized] private RigidBodyType2D _bodyType = RigidBodyType2D.Dynamic;
     [Serialized] private float _mass = 1f;
@@ -23,6 +23,9 @@ public sealed class RigidBody2D : Component
 
     internal Body? Body;
     internal PhysicsWorld2D? World;
+    internal bool PoseNoted;
+    /// <summary>The physics step that last found the body awake before it ran.</summary>
+    internal int AwakeStep = -1;
     internal readonly List<Collider2D> Colliders = new(2);
     internal bool InWorld;
     internal bool Destroying;
@@ -31,8 +34,7 @@ public sealed class RigidBody2D : Component
     internal int SyncedPoseVersion = int.MinValue;
     internal AVector2 LastPosition;
     internal float LastAngle;
-    internal Vector2 PreStepVelocity;
-    internal bool AwakeBeforeStep;
+    internal Vector2 StepStartVelocity;
     /// <summary>The object's transform, kept so the step's change checks reach it directly.</summary>
     internal Transform PoseTransform = null!;
     internal long EffectorStamp = -1;
@@ -314,7 +316,7 @@ public sealed class RigidBody2D : Component
 
     /// <summary>Sweeps every collider of this body along the direction; nearest hits first, own colliders skipped.</summary>
     public int Cast(Vector2 direction, ContactFilter2D filter, RaycastHit2D[] results, float distance = float.PositiveInfinity) =>
-        PhysicsWorld2D.Get().CastBody(this, direction, filter, results, distance);
+        GameRuntime.Current.Get<PhysicsWorld2D>().CastBody(this, direction, filter, results, distance);
 
     public int Cast(Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity) =>
         Cast(direction, ContactFilter2D.NoFilter(), results, distance);
@@ -339,7 +341,7 @@ public sealed class RigidBody2D : Component
 
     protected internal override void OnEnable()
     {
-        World = PhysicsWorld2D.Get();
+        World = GameRuntime.Current.Get<PhysicsWorld2D>();
         World.Register(this);
     }
 
@@ -358,4 +360,12 @@ public sealed class RigidBody2D : Component
         Destroying = true;
         World?.RequestBodyRefresh(this);
     }
+
+    void IPoseListener.PoseChanged() => World?.NoteMoved(this);
+
+    /// <summary>Whether the body was awake when the current (or last) physics step began.</summary>
+    internal bool AwakeBeforeStep => World != null && AwakeStep == World.StepIndex;
+
+    /// <summary>The velocity when the current (or last) physics step began; zero for a body that slept.</summary>
+    internal Vector2 PreStepVelocity => AwakeBeforeStep ? StepStartVelocity : Vector2.Zero;
 }

@@ -5,8 +5,8 @@ public static partial class Application
     /// <summary>The operating system as the current runtime sees it; tests keep the headless one, the desktop program installs the real one.</summary>
     public static IPlatformServices PlatformServices
     {
-        get => PlatformState.Current.Services;
-        set => PlatformState.Current.Services = value ?? throw new ArgumentNullException(nameof(value));
+        get => GameRuntime.Current.Get<PlatformState>().Services;
+        set => GameRuntime.Current.Get<PlatformState>().Services = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The user's language, from the operating system's interface culture.</summary>

@@ -6,7 +6,7 @@ public static class Cursor
     /// <summary>Shown unless the game hides it; the host applies it every frame.</summary>
     public static bool Visible
     {
-        get => PlatformState.Current.CursorVisible;
-        set => PlatformState.Current.CursorVisible = value;
+        get => GameRuntime.Current.Get<PlatformState>().CursorVisible;
+        set => GameRuntime.Current.Get<PlatformState>().CursorVisible = value;
     }
 }

@@ -6,7 +6,7 @@ public static class DeveloperConsole
     /// <summary>Hidden until the game shows it; the host draws it while set.</summary>
     public static bool Visible
     {
-        get => PlatformState.Current.DeveloperConsoleVisible;
-        set => PlatformState.Current.DeveloperConsoleVisible = value;
+        get => GameRuntime.Current.Get<PlatformState>().DeveloperConsoleVisible;
+        set => GameRuntime.Current.Get<PlatformState>().DeveloperConsoleVisible = value;
     }
 }

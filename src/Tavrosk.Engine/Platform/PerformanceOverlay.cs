@@ -6,7 +6,7 @@ public static class PerformanceOverlay
     /// <summary>Hidden until the game shows it; the host draws it while set.</summary>
     public static bool Visible
     {
-        get => PlatformState.Current.PerformanceOverlayVisible;
-        set => PlatformState.Current.PerformanceOverlayVisible = value;
+        get => GameRuntime.Current.Get<PlatformState>().PerformanceOverlayVisible;
+        set => GameRuntime.Current.Get<PlatformState>().PerformanceOverlayVisible = value;
     }
 }

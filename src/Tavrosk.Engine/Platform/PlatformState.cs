@@ -9,18 +9,4 @@ internal sealed class PlatformState
     public bool DeveloperConsoleVisible;
     public bool PerformanceOverlayVisible;
 
-    public static PlatformState Current
-    {
-        get
-        {
-            GameRuntime runtime = GameRuntime.Current;
-            PlatformState? state = runtime.GetService<PlatformState>();
-            if (state == null)
-            {
-                state = new PlatformState();
-                runtime.SetService(state);
-            }
-            return state;
-        }
-    }
 }

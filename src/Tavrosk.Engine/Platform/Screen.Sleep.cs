@@ -14,15 +14,15 @@ public static partial class Screen
     /// </summary>
     public static int SleepTimeout
     {
-        get => PlatformState.Current.SleepTimeout;
+        get => GameRuntime.Current.Get<PlatformState>().SleepTimeout;
         set
         {
             if (value < SystemSleepSetting)
             {
-                Log.Error($"Screen sleep timeout {value} is not a number of seconds, NeverSleep or SystemSleepSetting; it stays {PlatformState.Current.SleepTimeout}.");
+                Log.Error($"Screen sleep timeout {value} is not a number of seconds, NeverSleep or SystemSleepSetting; it stays {GameRuntime.Current.Get<PlatformState>().SleepTimeout}.");
                 return;
             }
-            PlatformState.Current.SleepTimeout = value;
+            GameRuntime.Current.Get<PlatformState>().SleepTimeout = value;
         }
     }
 }

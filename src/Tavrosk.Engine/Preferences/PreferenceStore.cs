@@ -27,7 +27,12 @@ public sealed class PreferenceStore : IEngineSystem
     private string? _setAside;
 
     /// <param name="folder">Where the file lives; the user's data folder when null.</param>
-    public PreferenceStore(string? folder = null)
+    public PreferenceStore()
+        : this(null)
+    {
+    }
+
+    public PreferenceStore(string? folder)
     {
         Folder = System.IO.Path.GetFullPath(folder ?? DefaultFolder());
     }
@@ -54,7 +59,10 @@ public sealed class PreferenceStore : IEngineSystem
     /// <summary>The last step of a save; tests replace it to act out a crash before the rename.</summary>
     internal Action<string, string> ReplaceFile { get; set; } = static (from, to) => File.Move(from, to, overwrite: true);
 
-    /// <summary>$XDG_DATA_HOME/vindrel, else ~/.local/share/vindrel on Linux; the application-data folder elsewhere.</summary>
+    /// <summary>
+    /// $XDG_DATA_HOME/<see cref="GameFolders.Preferences"/>, else ~/.local/share/ and that name on Linux; the
+    /// application-data folder elsewhere.
+    /// </summary>
     public static string DefaultFolder()
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
@@ -62,11 +70,11 @@ public sealed class PreferenceStore : IEngineSystem
             // A relative XDG_DATA_HOME is invalid and is ignored.
             string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
             if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
-                return System.IO.Path.Combine(xdg, "vindrel");
+                return System.IO.Path.Combine(xdg, GameFolders.Preferences);
             string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return System.IO.Path.Combine(home, ".local", "share", "vindrel");
+            return System.IO.Path.Combine(home, ".local", "share", GameFolders.Preferences);
         }
-        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "vindrel");
+        return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), GameFolders.Preferences);
     }
 
     public bool HasKey(string key) => Usable(key) && Values.ContainsKey(key);
@@ -155,7 +163,7 @@ public sealed class PreferenceStore : IEngineSystem
     /// </summary>
     public void SaveAtEndOfFrame()
     {
-        if (GameRuntime.HasCurrent && GameRuntime.Current.InFrame && GameRuntime.Current.GetSystem<PreferenceStore>() == this)
+        if (GameRuntime.HasCurrent && GameRuntime.Current.InFrame && GameRuntime.Current.Find<PreferenceStore>() == this)
         {
             _saveAtEndOfFrame = true;
             return;
@@ -163,7 +171,11 @@ public sealed class PreferenceStore : IEngineSystem
         Save();
     }
 
-    void IEngineSystem.WriteFrameChanges()
+    FrameStage IEngineSystem.Stage => FrameStage.FrameWrites;
+
+    int IEngineSystem.Order => 0;
+
+    void IEngineSystem.Run()
     {
         if (!_saveAtEndOfFrame)
             return;

@@ -11,34 +11,20 @@ public static class Preferences
     {
         get
         {
-            GameRuntime runtime = GameRuntime.Current;
-            PreferenceStore? store = runtime.GetService<PreferenceStore>();
-            if (store == null)
-            {
-                store = new PreferenceStore();
-                Use(runtime, store);
-            }
-            return store;
+            return GameRuntime.Current.Get<PreferenceStore>();
         }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
             GameRuntime runtime = GameRuntime.Current;
-            PreferenceStore? old = runtime.GetService<PreferenceStore>();
+            PreferenceStore? old = runtime.Find<PreferenceStore>();
             if (old != null && !ReferenceEquals(old, value))
             {
                 if (old.HasUnsavedChanges)
                     old.Save();
-                runtime.RemoveSystem(old);
             }
-            Use(runtime, value);
+            runtime.Set(value);
         }
-    }
-
-    private static void Use(GameRuntime runtime, PreferenceStore store)
-    {
-        runtime.SetService(store);
-        runtime.AddSystem(store);
     }
 
     public static bool HasKey(string key) => Store.HasKey(key);

@@ -67,7 +67,7 @@ public sealed class Light2D : Behaviour
         return _intensity * (1f - (distance - _innerRadius) / (_outerRadius - _innerRadius));
     }
 
-    protected internal override void OnEnable() => RendererRegistry.Current.Add(this);
+    protected internal override void OnEnable() => GameRuntime.Current.Get<RendererRegistry>().Add(this);
 
-    protected internal override void OnDisable() => RendererRegistry.Current.Remove(this);
+    protected internal override void OnDisable() => GameRuntime.Current.Get<RendererRegistry>().Remove(this);
 }

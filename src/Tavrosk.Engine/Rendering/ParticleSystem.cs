@@ -195,8 +195,13 @@ public sealed class ParticleSystem : Renderer
             return;
         _reported.Add(other);
         DeliverCollision(GameObject, other);
-        if (other != null)
-            DeliverCollision(other, GameObject);
+        if (other == null)
+            return;
+        DeliverCollision(other, GameObject);
+        // Like every other contact, the hit also reaches the body that owns the collider.
+        RigidBody2D? body = collider is Collider2D collider2D ? collider2D.AttachedRigidBody : null;
+        if (body != null && body.GameObject != other)
+            DeliverCollision(body.GameObject, GameObject);
     }
 
     /// <summary>The world position of a particle of this system.</summary>
@@ -270,7 +275,7 @@ public sealed class ParticleSystem : Renderer
         Vector3 fall = new Vector3(gravity.X, gravity.Y, 0f) * (_main.GravityModifier * dt);
         if (_main.SimulationSpace == ParticleSimulationSpace.Local && _main.GravityModifier != 0f)
             fall = Transform.InverseTransformVector(fall);
-        IParticleCollisionQuery? query = _collision.Enabled ? GameRuntime.Current.GetService<IParticleCollisionQuery>() : null;
+        IParticleCollisionQuery? query = _collision.Enabled ? GameRuntime.Current.Find<IParticleCollisionQuery>() : null;
         int i = 0;
         while (i < _count)
         {

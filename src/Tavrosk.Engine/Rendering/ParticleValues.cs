@@ -100,7 +100,7 @@ public struct ParticleHit
 
 /// <summary>
 /// The physics side's answer to "does a particle moving from one point to another hit a collider?".
-/// The physics layer registers one as a runtime service (<c>GameRuntime.SetService</c>); while none is
+/// The physics layer registers one as a runtime service (<c>GameRuntime.Set</c>); while none is
 /// registered, particle collision does nothing.
 /// </summary>
 public interface IParticleCollisionQuery

@@ -18,6 +18,14 @@ public abstract class Renderer : Behaviour, IColorTarget
     private int _layerOrderVersion = -1;
     private MaterialPropertyBlock? _block;
 
+    // The drawer's list reads bounds and depth of every renderer each frame: they are worked out again
+    // only after the transform moved or the drawn box changed.
+    private int _boundsPose = -1;
+    private Bounds _boundsLocal;
+    private Bounds _boundsWorld;
+    private int _depthPose = -1;
+    private float _depth;
+
     internal int RegistrySequence;
 
     public string SortingLayerName
@@ -61,10 +69,39 @@ public abstract class Renderer : Behaviour, IColorTarget
     public bool IsVisible { get; internal set; }
 
     /// <summary>The world box of what it draws; kept up to date while disabled too.</summary>
-    public virtual Bounds Bounds =>
-        TryGetLocalBounds(out Bounds local)
-            ? TransformBounds(local, Transform.LocalToWorldMatrix)
-            : new Bounds(Transform.Position, Vector3.Zero);
+    public virtual Bounds Bounds
+    {
+        get
+        {
+            Transform t = Transform;
+            if (!TryGetLocalBounds(out Bounds local))
+                return new Bounds(t.Position, Vector3.Zero);
+            int pose = t.PoseVersion;
+            if (pose != _boundsPose || local != _boundsLocal)
+            {
+                _boundsWorld = TransformBounds(local, t.LocalToWorldMatrix);
+                _boundsLocal = local;
+                _boundsPose = pose;
+            }
+            return _boundsWorld;
+        }
+    }
+
+    /// <summary>The world z the drawer sorts by (larger is further away).</summary>
+    internal float SortDepth
+    {
+        get
+        {
+            Transform t = Transform;
+            int pose = t.PoseVersion;
+            if (pose != _depthPose)
+            {
+                _depth = t.Position.Z;
+                _depthPose = pose;
+            }
+            return _depth;
+        }
+    }
 
     /// <summary>Whether there is anything to draw (a sprite, a mesh, points, live particles).</summary>
     public virtual bool HasContent => true;
@@ -192,12 +229,12 @@ public abstract class Renderer : Behaviour, IColorTarget
         }
     }
 
-    protected internal override void OnEnable() => RendererRegistry.Current.Add(this);
+    protected internal override void OnEnable() => GameRuntime.Current.Get<RendererRegistry>().Add(this);
 
     protected internal override void OnDisable()
     {
         IsVisible = false;
-        RendererRegistry.Current.Remove(this);
+        GameRuntime.Current.Get<RendererRegistry>().Remove(this);
     }
 
     private void OwnMaterials()
@@ -221,14 +258,15 @@ public abstract class Renderer : Behaviour, IColorTarget
         _materialsOwned = true;
     }
 
-    /// <summary>The world box around a local box's eight corners.</summary>
+    /// <summary>The world box around a local box's corners (four for a flat box, eight otherwise).</summary>
     public static Bounds TransformBounds(Bounds local, in Matrix3x4 localToWorld)
     {
         Vector3 min = local.Min;
         Vector3 max = local.Max;
         Vector3 first = localToWorld.MultiplyPoint(min);
         var result = new Bounds(first, Vector3.Zero);
-        for (int i = 1; i < 8; i++)
+        int corners = local.Extents.Z == 0f ? 4 : 8;
+        for (int i = 1; i < corners; i++)
         {
             var corner = new Vector3((i & 1) != 0 ? max.X : min.X, (i & 2) != 0 ? max.Y : min.Y, (i & 4) != 0 ? max.Z : min.Z);
             result.Encapsulate(localToWorld.MultiplyPoint(corner));

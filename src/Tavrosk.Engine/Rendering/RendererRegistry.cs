@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Tavrosk.Engine;
 
 /// <summary>
-/// The runtime's live renderers, lights and masks, and the particle simulation (run with the
-/// animators, so particles move before the late step and the draw). The drawer walks
+/// The runtime's live renderers, lights and masks, and the particle simulation (run at the particles'
+/// stage, so particles move before the late step and the draw). The drawer walks
 /// <see cref="CollectVisible"/>, <see cref="Lights"/> and <see cref="Masks"/> each frame; none of
 /// them allocates.
 /// </summary>
@@ -15,25 +15,10 @@ public sealed class RendererRegistry : IEngineSystem
     private readonly List<Light2D> _lights = new();
     private readonly List<ParticleSystem> _particleSystems = new();
     private SortKey[] _keys = new SortKey[64];
+    private bool _keysStale = true;
     private Renderer[] _visible = new Renderer[64];
     private ParticleSystem[] _stepping = new ParticleSystem[16];
     private int _nextSequence;
-
-    /// <summary>The registry of the current runtime, created and registered on first use.</summary>
-    public static RendererRegistry Current
-    {
-        get
-        {
-            GameRuntime runtime = GameRuntime.Current;
-            RendererRegistry? registry = runtime.GetSystem<RendererRegistry>();
-            if (registry == null)
-            {
-                registry = new RendererRegistry();
-                runtime.AddSystem(registry);
-            }
-            return registry;
-        }
-    }
 
     /// <summary>World gravity particles fall with (times their gravity modifier).</summary>
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
@@ -83,6 +68,7 @@ public sealed class RendererRegistry : IEngineSystem
         {
             renderer.RegistrySequence = _nextSequence++;
             _renderers.Add(renderer);
+            _keysStale = true;
         }
         if (renderer is ParticleSystem particles && !_particleSystems.Contains(particles))
             _particleSystems.Add(particles);
@@ -92,8 +78,8 @@ public sealed class RendererRegistry : IEngineSystem
     {
         if (renderer is SpriteMask mask)
             _masks.Remove(mask);
-        else
-            _renderers.Remove(renderer);
+        else if (_renderers.Remove(renderer))
+            _keysStale = true;
         if (renderer is ParticleSystem particles)
             _particleSystems.Remove(particles);
     }
@@ -106,7 +92,11 @@ public sealed class RendererRegistry : IEngineSystem
 
     internal void Remove(Light2D light) => _lights.Remove(light);
 
-    void IEngineSystem.UpdateAnimators()
+    FrameStage IEngineSystem.Stage => FrameStage.Particles;
+
+    int IEngineSystem.Order => 0;
+
+    void IEngineSystem.Run()
     {
         // A collision message may enable or disable systems: step a snapshot.
         int count = _particleSystems.Count;
@@ -134,22 +124,49 @@ public sealed class RendererRegistry : IEngineSystem
     void IEngineSystem.Shutdown()
     {
         _renderers.Clear();
+        Array.Clear(_keys);
+        _keysStale = true;
         _masks.Clear();
         _lights.Clear();
         _particleSystems.Clear();
     }
 
-    // The list stays sorted from frame to frame, so an insertion sort does little work.
+    // The keys stay from frame to frame: only a renderer whose layer, order or depth changed gets a new
+    // one, and an unchanged list is not sorted at all. The list stays nearly sorted, so an insertion sort
+    // does little work when it is.
     private void SortAll()
     {
         int n = _renderers.Count;
-        if (_keys.Length < n)
-            _keys = new SortKey[Maths.NextPowerOfTwo(n)];
-        for (int i = 0; i < n; i++)
+        bool changed = _keysStale;
+        if (_keysStale)
         {
-            Renderer r = _renderers[i];
-            _keys[i] = new SortKey(r.SortingLayerOrder, r.SortingOrder, r.Transform.Position.Z, r.RegistrySequence, r);
+            _keysStale = false;
+            if (_keys.Length < n)
+                _keys = new SortKey[Maths.NextPowerOfTwo(n)];
+            for (int i = 0; i < n; i++)
+            {
+                Renderer r = _renderers[i];
+                _keys[i] = new SortKey(r.SortingLayerOrder, r.SortingOrder, r.SortDepth, r.RegistrySequence, r);
+            }
+            Array.Clear(_keys, n, _keys.Length - n);
         }
+        else
+        {
+            for (int i = 0; i < n; i++)
+            {
+                ref SortKey key = ref _keys[i];
+                Renderer r = key.Renderer;
+                int layer = r.SortingLayerOrder, order = r.SortingOrder;
+                float depth = r.SortDepth;
+                if (layer != key.Layer || order != key.Order || depth != key.Depth)
+                {
+                    key = new SortKey(layer, order, depth, key.Sequence, r);
+                    changed = true;
+                }
+            }
+        }
+        if (!changed)
+            return;
         for (int i = 1; i < n; i++)
         {
             SortKey key = _keys[i];
@@ -162,10 +179,7 @@ public sealed class RendererRegistry : IEngineSystem
             _keys[j + 1] = key;
         }
         for (int i = 0; i < n; i++)
-        {
             _renderers[i] = _keys[i].Renderer;
-            _keys[i] = default;
-        }
     }
 
     private static bool Touches(Rect view, Bounds bounds)

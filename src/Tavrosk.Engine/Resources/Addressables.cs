@@ -13,7 +13,7 @@ public static class Addressables
     public static AssetLoadHandle<T> LoadAsync<T>(string key) where T : EngineObject
     {
         var handle = new AssetLoadHandle<T>(key ?? "");
-        LoadQueue queue = LoadQueue.Of(GameRuntime.Current);
+        LoadQueue queue = GameRuntime.Current.Get<LoadQueue>();
         queue.Enqueue(new Pending(handle, queue.FrameCount));
         return handle;
     }
@@ -36,7 +36,7 @@ public static class Addressables
         }
         handle.IsValid = false;
         if (handle.Status == AssetLoadStatus.Succeeded && handle.ContentPath != null)
-            AssetCache.Of(GameRuntime.Current).Release(handle.ContentPath, handle.Type);
+            GameRuntime.Current.Get<AssetCache>().Release(handle.ContentPath, handle.Type);
         handle.ClearResult();
     }
 
@@ -55,7 +55,7 @@ public static class Addressables
             return;
         }
         string contentPath = ContentPaths.RelativeToContent(file);
-        AssetCache cache = AssetCache.Of(GameRuntime.Current);
+        AssetCache cache = GameRuntime.Current.Get<AssetCache>();
         EngineObject? asset = cache.Acquire(contentPath, handle.Type);
         if (asset == null)
         {

@@ -11,17 +11,6 @@ internal sealed class AssetCache
     private readonly Dictionary<string, (EngineObject Asset, int Handles)> _addressables = new();
     private readonly HashSet<string> _reportedMissing = new();
 
-    public static AssetCache Of(GameRuntime runtime)
-    {
-        AssetCache? cache = runtime.GetService<AssetCache>();
-        if (cache == null)
-        {
-            cache = new AssetCache();
-            runtime.SetService(cache);
-        }
-        return cache;
-    }
-
     private static string KeyOf(string contentPath, Type type) => $"{type.FullName}|{contentPath}";
 
     public EngineObject? FindResource(string contentPath, Type type)

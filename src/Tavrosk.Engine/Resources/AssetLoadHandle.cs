@@ -48,7 +48,7 @@ public abstract class AssetLoadHandle
 
 public sealed class AssetLoadHandle<T> : AssetLoadHandle where T : EngineObject
 {
-    private Action<AssetLoadHandle<T>>? _completed;
+    private readonly CompletionEvent<AssetLoadHandle<T>> _completed = new();
 
     internal AssetLoadHandle(string key)
         : base(key, typeof(T))
@@ -63,16 +63,8 @@ public sealed class AssetLoadHandle<T> : AssetLoadHandle where T : EngineObject
     /// <summary>Raised once when the load is done (not after release); a handler added afterwards runs at once.</summary>
     public event Action<AssetLoadHandle<T>>? Completed
     {
-        add
-        {
-            if (value == null)
-                return;
-            if (IsDone)
-                Handlers.Raise(value, this);
-            else
-                _completed += value;
-        }
-        remove => _completed -= value;
+        add => _completed.Add(value, this);
+        remove => _completed.Remove(value);
     }
 
     internal override void Finish(EngineObject? result, string? error)
@@ -83,9 +75,7 @@ public sealed class AssetLoadHandle<T> : AssetLoadHandle where T : EngineObject
         Result = result as T;
         Error = error;
         Status = Result != null ? AssetLoadStatus.Succeeded : AssetLoadStatus.Failed;
-        Action<AssetLoadHandle<T>>? handlers = _completed;
-        _completed = null;
-        Handlers.Raise(handlers, this);
+        _completed.Raise(this);
     }
 
     internal override void ClearResult() => Result = null;

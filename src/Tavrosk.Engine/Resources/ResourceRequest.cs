@@ -6,7 +6,7 @@ namespace Tavrosk.Engine;
 /// </summary>
 public sealed class ResourceRequest
 {
-    private Action<ResourceRequest>? _completed;
+    private readonly CompletionEvent<ResourceRequest> _completed = new();
 
     internal ResourceRequest(string path, Type type)
     {
@@ -27,16 +27,8 @@ public sealed class ResourceRequest
     /// <summary>Raised once when the request is done; a handler added afterwards runs at once.</summary>
     public event Action<ResourceRequest>? Completed
     {
-        add
-        {
-            if (value == null)
-                return;
-            if (IsDone)
-                Handlers.Raise(value, this);
-            else
-                _completed += value;
-        }
-        remove => _completed -= value;
+        add => _completed.Add(value, this);
+        remove => _completed.Remove(value);
     }
 
     internal void Finish(EngineObject? asset)
@@ -45,8 +37,6 @@ public sealed class ResourceRequest
             return;
         Asset = asset;
         IsDone = true;
-        Action<ResourceRequest>? handlers = _completed;
-        _completed = null;
-        Handlers.Raise(handlers, this);
+        _completed.Raise(this);
     }
 }

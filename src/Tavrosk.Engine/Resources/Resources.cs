@@ -1,17 +1,18 @@
 namespace Tavrosk.Engine;
 
 /// <summary>
-/// Assets by path inside the content's run-time resource folder, <see cref="FolderName"/>:
-/// "Sprite Load Resources/tree01" reads "__Vindrel__/Resources/Sprite Load Resources/tree01.yaml".
+/// Assets by path inside the content's run-time resource folder, <see cref="FolderName"/> (the game's
+/// <see cref="GameFolders.ResourceRoot"/> and "Resources" in it): "Sprite Load Resources/tree01" reads
+/// "&lt;resource root&gt;/Resources/Sprite Load Resources/tree01.yaml".
 /// A path that would leave that folder is refused with a logged error; a missing file is logged
 /// once per path. Either way the answer is null, never an exception.
 /// </summary>
 public static class Resources
 {
-    public const string FolderName = "__Vindrel__/Resources";
+    public static string FolderName => GameFolders.ResourceRoot + "/Resources";
 
     /// <summary>The resource folder of the current content.</summary>
-    public static string Folder => System.IO.Path.Combine(Content.Root, "__Vindrel__", "Resources");
+    public static string Folder => System.IO.Path.Combine(Content.Root, GameFolders.ResourceRoot, "Resources");
 
     /// <summary>The files tried for a path given without extension, in order.</summary>
     public static IReadOnlyList<string> Extensions => ContentPaths.Extensions;
@@ -31,13 +32,13 @@ public static class Resources
     {
         var request = new ResourceRequest(path, type);
         string? contentPath = Resolve(path);
-        LoadQueue queue = LoadQueue.Of(GameRuntime.Current);
+        LoadQueue queue = GameRuntime.Current.Get<LoadQueue>();
         queue.Enqueue(new Pending(request, contentPath, queue.FrameCount));
         return request;
     }
 
     /// <summary>Forgets loaded resources that nothing uses any more, so the next load reads them afresh.</summary>
-    public static void UnloadUnusedAssets() => AssetCache.Of(GameRuntime.Current).PruneResources();
+    public static void UnloadUnusedAssets() => GameRuntime.Current.Get<AssetCache>().PruneResources();
 
     /// <summary>The content-relative file for the path, or null (refusal or absence logged).</summary>
     private static string? Resolve(string path)
@@ -50,7 +51,7 @@ public static class Resources
         if (file == null)
         {
             string wanted = $"{FolderName}/{path}";
-            if (AssetCache.Of(GameRuntime.Current).FirstReportOfMissing(wanted))
+            if (GameRuntime.Current.Get<AssetCache>().FirstReportOfMissing(wanted))
                 Log.Warning($"No resource '{path}' (looked for {wanted} with {string.Join(", ", Extensions)}).");
             return null;
         }
@@ -59,7 +60,7 @@ public static class Resources
 
     private static EngineObject? LoadResolved(string contentPath, Type type, string path)
     {
-        AssetCache cache = AssetCache.Of(GameRuntime.Current);
+        AssetCache cache = GameRuntime.Current.Get<AssetCache>();
         EngineObject? asset = cache.FindResource(contentPath, type);
         if (asset != null)
             return asset;

@@ -22,22 +22,15 @@ internal sealed class LoadQueue : IEngineSystem
     private readonly List<PendingRequest> _keptRequests = new();
     private SceneLoadOperation? _performing;
 
-    private LoadQueue(GameRuntime runtime) => _runtime = runtime;
+    public LoadQueue() => _runtime = GameRuntime.Current;
+
+    public FrameStage Stage => FrameStage.SceneLoads;
+
+    public int Order => 0;
 
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
     public event Action<Scene>? SceneUnloaded;
-
-    public static LoadQueue Of(GameRuntime runtime)
-    {
-        LoadQueue? queue = runtime.GetSystem<LoadQueue>();
-        if (queue == null)
-        {
-            queue = new LoadQueue(runtime);
-            runtime.AddSystem(queue);
-        }
-        return queue;
-    }
 
     public int FrameCount => _runtime.Time.FrameCount;
 
@@ -65,7 +58,7 @@ internal sealed class LoadQueue : IEngineSystem
 
     public void Enqueue(PendingRequest request) => _requests.Add(request);
 
-    public void EndFrame()
+    public void Run()
     {
         RunSceneOperations();
         RunRequests();

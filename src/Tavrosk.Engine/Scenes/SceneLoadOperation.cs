@@ -7,7 +7,7 @@ namespace Tavrosk.Engine;
 /// </summary>
 public sealed class SceneLoadOperation
 {
-    private Action<SceneLoadOperation>? _completed;
+    private readonly CompletionEvent<SceneLoadOperation> _completed = new();
     private bool _allowSceneActivation = true;
 
     internal SceneLoadOperation(SceneOperationKind kind, string sceneName, string scenePath, int buildIndex, LoadSceneMode mode, int requestFrame)
@@ -61,16 +61,8 @@ public sealed class SceneLoadOperation
     /// <summary>Raised once when the operation is done; a handler added afterwards runs at once.</summary>
     public event Action<SceneLoadOperation>? Completed
     {
-        add
-        {
-            if (value == null)
-                return;
-            if (IsDone)
-                Handlers.Raise(value, this);
-            else
-                _completed += value;
-        }
-        remove => _completed -= value;
+        add => _completed.Add(value, this);
+        remove => _completed.Remove(value);
     }
 
     internal void Fail(string error, ContentException? cause = null)
@@ -87,9 +79,7 @@ public sealed class SceneLoadOperation
             return;
         IsDone = true;
         Progress = 1f;
-        Action<SceneLoadOperation>? handlers = _completed;
-        _completed = null;
-        Handlers.Raise(handlers, this);
+        _completed.Raise(this);
     }
 
     public override string ToString() => $"{(IsUnload ? "unload" : $"{Mode} load")} of scene '{SceneName}'";

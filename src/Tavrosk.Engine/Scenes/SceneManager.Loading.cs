@@ -9,15 +9,15 @@ public static partial class SceneManager
         get
         {
             GameRuntime runtime = GameRuntime.Current;
-            BuildList? list = runtime.GetService<BuildList>();
+            BuildList? list = runtime.Find<BuildList>();
             if (list == null)
             {
                 list = new BuildList();
-                runtime.SetService(list);
+                runtime.Set(list);
             }
             return list;
         }
-        set => GameRuntime.Current.SetService(value ?? throw new ArgumentNullException(nameof(value)));
+        set => GameRuntime.Current.Set(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     public static int SceneCountInBuildList => BuildList.Count;
@@ -36,7 +36,7 @@ public static partial class SceneManager
         remove => Queue.SceneUnloaded -= value;
     }
 
-    private static LoadQueue Queue => LoadQueue.Of(GameRuntime.Current);
+    private static LoadQueue Queue => GameRuntime.Current.Get<LoadQueue>();
 
     /// <summary>Replaces every loaded scene with this one at the end of the frame.</summary>
     public static SceneLoadOperation LoadScene(int buildIndex) => LoadSceneAsync(buildIndex, LoadSceneMode.Single);

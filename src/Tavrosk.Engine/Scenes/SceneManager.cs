@@ -40,6 +40,6 @@ public static partial class SceneManager
         if (!scene.IsLoaded)
             return;
         runtime.Scenes.Remove(scene, runtime.Lifecycle);
-        runtime.GetSystem<LoadQueue>()?.RaiseUnloaded(scene);
+        runtime.Find<LoadQueue>()?.RaiseUnloaded(scene);
     }
 }

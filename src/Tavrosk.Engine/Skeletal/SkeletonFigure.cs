@@ -1,13 +1,13 @@
 namespace Tavrosk.Engine;
 
 /// <summary>
-/// A skeletal figure: poses the bones of a <see cref="Skeleton"/> every frame (at the animators' point)
+/// A skeletal figure: poses the bones of a <see cref="Skeleton"/> every frame (at the animation stage)
 /// and offers the slots to the drawer. With an <see cref="Animator"/> on the same object, the clip name of
-/// the animator's current state (layer 0) selects the animation and its time; otherwise the figure plays its
-/// own <see cref="AnimationState"/>. While <see cref="Culled"/> (set by the game, or by
+/// the animator's current state (layer 0) selects the animation and its time, and each higher layer's state
+/// overrides the bones its clip keys; otherwise the figure plays its own <see cref="AnimationState"/>. While <see cref="Culled"/> (set by the game, or by
 /// <see cref="CullTest"/> each frame) it neither advances, poses nor draws.
 /// </summary>
-public sealed class SkeletonFigure : Behaviour
+public sealed class SkeletonFigure : Behaviour, ITicked
 {
     public SkeletonAsset? Skeleton;
 
@@ -78,7 +78,7 @@ public sealed class SkeletonFigure : Behaviour
 
     protected internal override void Wake()
     {
-        SkeletonSystem.Get().Add(this);
+        GameRuntime.Current.Get<SkeletonSystem>().Add(this);
         _inSystem = true;
         if (EnsureBound() && !string.IsNullOrEmpty(StartAnimation) && GetComponent<Animator>() == null)
             AnimationState.SetAnimation(0, StartAnimation, StartLoop);
@@ -89,7 +89,7 @@ public sealed class SkeletonFigure : Behaviour
     protected internal override void OnDestroy()
     {
         if (_inSystem)
-            SkeletonSystem.Find()?.Remove(this);
+            GameRuntime.FindCurrent<SkeletonSystem>()?.Remove(this);
         _inSystem = false;
     }
 
@@ -246,6 +246,14 @@ public sealed class SkeletonFigure : Behaviour
 
     // Update
 
+    bool ITicked.TicksNow => IsActiveAndEnabled;
+
+    bool ITicked.TicksUnscaled => UnscaledTime;
+
+    bool ITicked.TickFinished => false;
+
+    void ITicked.Tick(float deltaTime) => Tick(deltaTime);
+
     internal void Tick(float deltaTime)
     {
         if (!EnsureBound())
@@ -292,9 +300,17 @@ public sealed class SkeletonFigure : Behaviour
             Log.Error($"Skeleton event '{e.Function}' has no receiver on '{Name}'.", this);
     }
 
+    // Layer 0 poses the whole figure; each higher layer (an eye blink, say) overrides only the bones its clip keys.
     private void PoseFromAnimator(Animator animator)
     {
-        AnimatorStateInfo info = animator.GetCurrentStateInfo(0);
+        int layers = animator.LayerCount;
+        for (int layer = 0; layer < layers; layer++)
+            PoseFromLayer(animator, layer);
+    }
+
+    private void PoseFromLayer(Animator animator, int layer)
+    {
+        AnimatorStateInfo info = animator.GetCurrentStateInfo(layer);
         if (info.ClipName.Length == 0)
             return;
         SkeletonAnimation? animation = _bound!.FindAnimation(info.ClipName);

@@ -7,7 +7,7 @@ namespace Tavrosk.Engine;
 /// Killing it stops it where it is, without completing unless asked. A tween whose target was destroyed
 /// dies quietly. Settings and handlers are set with the chainable methods of <see cref="TweenSettings"/>.
 /// </summary>
-public abstract partial class Tween
+public abstract partial class Tween : ITicked
 {
     /// <summary>Slack in time comparisons, so 60 steps of 1/60 s reach 1 s on the 60th.</summary>
     internal const double Slack = 1e-5;
@@ -39,7 +39,7 @@ public abstract partial class Tween
     protected Tween(float duration)
     {
         Duration = MathF.Max(0f, float.IsFinite(duration) ? duration : 0f);
-        TweenSystem.Get().Add(this);
+        GameRuntime.Current.Get<TweenSystem>().Add(this);
     }
 
     /// <summary>Seconds of one loop (for a sequence, of everything in it).</summary>
@@ -114,6 +114,14 @@ public abstract partial class Tween
             return DelayValue + (double)Duration * loops;
         }
     }
+
+    bool ITicked.TicksNow => true;
+
+    bool ITicked.TicksUnscaled => Unscaled;
+
+    bool ITicked.TickFinished => _killed || Parent != null;
+
+    void ITicked.Tick(float deltaTime) => Advance(deltaTime);
 
     /// <summary>Advances a tween that runs on its own by a frame's time.</summary>
     internal void Advance(float deltaTime)

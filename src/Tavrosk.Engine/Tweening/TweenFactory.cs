@@ -14,9 +14,9 @@ public abstract partial class Tween
         new Sequence().AppendInterval(delay).AppendCallback(callback).SetUpdate(unscaledTime);
 
     /// <summary>Kills the tweens of a target; returns how many.</summary>
-    public static int Kill(object target, bool complete = false) => TweenSystem.Get().Kill(target, complete);
+    public static int Kill(object target, bool complete = false) => GameRuntime.Current.Get<TweenSystem>().Kill(target, complete);
 
-    public static void KillAll(bool complete = false) => TweenSystem.Get().KillAll(complete);
+    public static void KillAll(bool complete = false) => GameRuntime.Current.Get<TweenSystem>().KillAll(complete);
 
-    public static bool IsTweening(object target) => TweenSystem.Get().IsTweening(target);
+    public static bool IsTweening(object target) => GameRuntime.Current.Get<TweenSystem>().IsTweening(target);
 }

@@ -49,7 +49,7 @@ public sealed class Canvas : Behaviour
     public Graphic GetGraphic(int index) => Graphics[index];
 
     /// <summary>Lays out every canvas now, instead of at the next frame's pass.</summary>
-    public static void ForceUpdateCanvases() => UILayer.Current.UpdateLayout();
+    public static void ForceUpdateCanvases() => GameRuntime.Current.Get<UILayer>().UpdateLayout();
 
     internal Rect LocalRect
     {
@@ -70,14 +70,14 @@ public sealed class Canvas : Behaviour
 
     protected internal override void OnEnable()
     {
-        UILayer.Current.AddCanvas(this);
-        _ = EventSystem.Current;
+        GameRuntime.Current.Get<UILayer>().AddCanvas(this);
+        _ = GameRuntime.Current.Get<EventSystem>();
     }
 
     protected internal override void OnDisable()
     {
         Graphics.Clear();
-        UILayer.Existing?.RemoveCanvas(this);
+        GameRuntime.FindCurrent<UILayer>()?.RemoveCanvas(this);
     }
 
     /// <summary>Puts a root canvas's object at the screen's centre with the canvas scale.</summary>

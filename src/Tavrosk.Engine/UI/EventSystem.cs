@@ -4,10 +4,8 @@ namespace Tavrosk.Engine.UI;
 /// The runtime's interface input: which object is selected, what lies under a screen point, and
 /// the delivery of pointer, navigation, submit and cancel events to handler components.
 ///
-/// It runs at the input point of the frame, so every Update already sees this frame's clicks and
-/// selection. It must run after the input system has read the devices: setting
-/// <see cref="PointerSource"/> moves it behind every system registered so far, so register the
-/// input system first.
+/// It runs at the input stage of the frame, after the input system read the devices and the game's
+/// input layers ran (its order says so), so every Update already sees this frame's clicks and selection.
 ///
 /// Pointer: each frame the topmost graphic under the pointer that is a raycast target (and not
 /// under a canvas group that stops raycasts) is the hit. Enter and exit go to the nearest handler
@@ -31,35 +29,11 @@ public sealed class EventSystem : IEngineSystem
     private bool _pointerIsDown;
     private bool _selecting;
 
-    public static EventSystem Current
-    {
-        get
-        {
-            GameRuntime runtime = GameRuntime.Current;
-            EventSystem? system = runtime.GetSystem<EventSystem>();
-            if (system == null)
-            {
-                system = new EventSystem();
-                runtime.AddSystem(system);
-            }
-            return system;
-        }
-    }
-
-    /// <summary>Where pointer and navigation input come from; when unset, the runtime service <see cref="IUIPointerSource"/>.</summary>
+    /// <summary>Where pointer and navigation input come from; when unset, the runtime part <see cref="IUIPointerSource"/>.</summary>
     public IUIPointerSource? PointerSource
     {
-        get => _source != null ? _source : GameRuntime.HasCurrent ? GameRuntime.Current.GetService<IUIPointerSource>() : null;
-        set
-        {
-            _source = value;
-            GameRuntime runtime = GameRuntime.Current;
-            if (runtime.GetSystem<EventSystem>() == this)
-            {
-                runtime.RemoveSystem(this);
-                runtime.AddSystem(this);
-            }
-        }
+        get => _source != null ? _source : GameRuntime.HasCurrent ? GameRuntime.Current.Find<IUIPointerSource>() : null;
+        set => _source = value;
     }
 
     public bool SendNavigationEvents { get; set; } = true;
@@ -111,7 +85,7 @@ public sealed class EventSystem : IEngineSystem
     public void RaycastAll(Vector2 screenPoint, List<UIRaycastHit> results)
     {
         results.Clear();
-        UILayer layer = UILayer.Current;
+        UILayer layer = GameRuntime.Current.Get<UILayer>();
         for (int c = layer.CanvasCount - 1; c >= 0; c--)
         {
             Canvas canvas = layer.GetCanvas(c);
@@ -136,7 +110,14 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>True when some interface graphic catches the pointer at this screen point.</summary>
     public bool IsPointerOverUI(Vector2 screenPoint) => Raycast(screenPoint) != null;
 
-    void IEngineSystem.PollInput() => Process();
+    /// <summary>After the devices and the game's input layers were read.</summary>
+    public const int RunOrder = InputSystem.RunOrder + 200;
+
+    FrameStage IEngineSystem.Stage => FrameStage.Input;
+
+    int IEngineSystem.Order => RunOrder;
+
+    void IEngineSystem.Run() => Process();
 
     /// <summary>One frame of input handling; the runtime calls it at the input point.</summary>
     internal void Process()
@@ -144,7 +125,7 @@ public sealed class EventSystem : IEngineSystem
         IUIPointerSource? source = PointerSource;
         if (source == null)
             return;
-        UILayer.Current.UpdateLayout();
+        GameRuntime.Current.Get<UILayer>().UpdateLayout();
         ProcessPointer(source);
         if (SendNavigationEvents)
             ProcessKeys(source);

@@ -2,17 +2,17 @@ namespace Tavrosk.Engine.UI;
 
 /// <summary>
 /// A behaviour that draws immediate-mode interface (buttons and labels made by <see cref="Gui"/>
-/// calls) in the interface pass, once a frame at the draw point.
+/// calls) in the interface pass, once a frame at the interface-layout stage.
 /// </summary>
 public abstract class GuiBehaviour : Behaviour
 {
     protected internal abstract void OnGui();
 
-    protected internal override void OnEnable() => UILayer.Current.AddGui(this);
+    protected internal override void OnEnable() => GameRuntime.Current.Get<UILayer>().AddGui(this);
 
     protected internal override void OnDisable()
     {
-        UILayer.Existing?.RemoveGui(this);
+        GameRuntime.FindCurrent<UILayer>()?.RemoveGui(this);
     }
 }
 
@@ -34,18 +34,18 @@ public static class Gui
     /// <summary>Draws a button; true in the frame the pointer is released over it after being pressed over it.</summary>
     public static bool Button(Rect rect, string text)
     {
-        EventSystem events = EventSystem.Current;
+        EventSystem events = GameRuntime.Current.Get<EventSystem>();
         IUIPointerSource? source = events.PointerSource;
         Rect screen = ToScreen(rect);
         bool down = events.PointerIsDown && source != null && screen.Contains(events.Pointer.PressPosition) && screen.Contains(source.PointerPosition);
         bool clicked = source != null && source.PointerReleasedThisFrame
             && screen.Contains(events.Pointer.PressPosition) && screen.Contains(source.PointerPosition);
-        UILayer.Current.GuiElements.Add(new GuiElement(GuiElementKind.Button, screen, text ?? "", down));
+        GameRuntime.Current.Get<UILayer>().GuiElements.Add(new GuiElement(GuiElementKind.Button, screen, text ?? "", down));
         return clicked;
     }
 
     public static void Label(Rect rect, string text) =>
-        UILayer.Current.GuiElements.Add(new GuiElement(GuiElementKind.Label, ToScreen(rect), text ?? "", false));
+        GameRuntime.Current.Get<UILayer>().GuiElements.Add(new GuiElement(GuiElementKind.Label, ToScreen(rect), text ?? "", false));
 
     private static Rect ToScreen(Rect topLeftRect) =>
         new(topLeftRect.X, Screen.Height - topLeftRect.Y - topLeftRect.Height, topLeftRect.Width, topLeftRect.Height);

@@ -2,7 +2,7 @@ namespace Tavrosk.Engine.UI;
 
 /// <summary>
 /// Sizes of text in a font, in the font's pixels at the given size. The desktop program supplies
-/// one backed by its real fonts (as the runtime service <see cref="ITextMeasurer"/>); without it
+/// one backed by its real fonts (as the runtime part <see cref="ITextMeasurer"/>); without it
 /// texts are measured with <see cref="MonospaceTextMeasurer"/>.
 /// </summary>
 public interface ITextMeasurer
@@ -25,12 +25,5 @@ public sealed class MonospaceTextMeasurer : ITextMeasurer
 
     public float LineHeight(string fontName, int fontSize) => fontSize * LineHeightFactor;
 
-    internal static ITextMeasurer Current
-    {
-        get
-        {
-            ITextMeasurer? service = GameRuntime.HasCurrent ? GameRuntime.Current.GetService<ITextMeasurer>() : null;
-            return service ?? Instance;
-        }
-    }
+    internal static ITextMeasurer Current => GameRuntime.FindCurrent<ITextMeasurer>() ?? Instance;
 }

@@ -4,7 +4,7 @@ namespace Tavrosk.Engine.UI;
 /// What the event system reads of the input devices each frame: one pointer (mouse or first
 /// finger) and the navigation keys. "This frame" values are true only in the frame they happened.
 /// The event system takes its source from <see cref="EventSystem.PointerSource"/>, else from the
-/// runtime service of this type.
+/// runtime part of this type.
 /// </summary>
 public interface IUIPointerSource
 {

@@ -44,7 +44,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         return groupsAllow;
     }
 
-    public bool IsSelected => GameRuntime.HasCurrent && EventSystem.Current.SelectedGameObject == GameObject;
+    public bool IsSelected => GameRuntime.HasCurrent && GameRuntime.Current.Get<EventSystem>().SelectedGameObject == GameObject;
 
     public SelectionState CurrentState
     {
@@ -66,7 +66,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     public void Select()
     {
         if (IsActiveAndEnabled)
-            EventSystem.Current.SetSelectedGameObject(GameObject);
+            GameRuntime.Current.Get<EventSystem>().SetSelectedGameObject(GameObject);
     }
 
     public Selectable? FindSelectableOnUp() => FindSelectableOn(MoveDirection.Up);
@@ -98,7 +98,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
             case NavigationMode.Vertical when direction is MoveDirection.Left or MoveDirection.Right:
                 return null;
         }
-        return UILayer.Current.FindNearest(this, DirectionVector(direction), nav.WrapAround);
+        return GameRuntime.Current.Get<UILayer>().FindNearest(this, DirectionVector(direction), nav.WrapAround);
     }
 
     internal static Vector2 DirectionVector(MoveDirection direction) => direction switch
@@ -118,7 +118,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 
     protected internal override void OnEnable()
     {
-        UILayer.Current.AddSelectable(this);
+        GameRuntime.Current.Get<UILayer>().AddSelectable(this);
         _tintApplied = false;
         UpdateTint(0f);
     }
@@ -127,8 +127,8 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
     {
         _pointerInside = false;
         _pointerDown = false;
-        UILayer.Existing?.RemoveSelectable(this);
-        EventSystem? events = GameRuntime.HasCurrent ? GameRuntime.Current.GetSystem<EventSystem>() : null;
+        GameRuntime.FindCurrent<UILayer>()?.RemoveSelectable(this);
+        EventSystem? events = GameRuntime.HasCurrent ? GameRuntime.Current.Find<EventSystem>() : null;
         if (events != null && events.SelectedGameObject == GameObject && !GameObject.IsDestroyed)
             events.SetSelectedGameObject(null);
         if (TargetGraphic != null)
@@ -172,7 +172,7 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
             return;
         _pointerDown = true;
         if (Navigation.Mode != NavigationMode.None)
-            EventSystem.Current.SetSelectedGameObject(GameObject);
+            GameRuntime.Current.Get<EventSystem>().SetSelectedGameObject(GameObject);
     }
 
     public virtual void OnPointerUp(PointerEventData data) => _pointerDown = false;

@@ -3,7 +3,7 @@ namespace Tavrosk.Engine.UI;
 /// <summary>
 /// The runtime's interface layer: the enabled canvases and selectables, and the layout
 /// pass that places every rectangle and collects each canvas's graphics in drawing order. The pass
-/// runs before the event system reads the pointer and again at the draw point (after the late
+/// runs before the event system reads the pointer and again at the interface-layout stage (after the late
 /// step), and on <see cref="Canvas.ForceUpdateCanvases"/>.
 ///
 /// A drawer walks it without allocating: canvases 0 .. <see cref="CanvasCount"/>−1 back to front,
@@ -18,25 +18,6 @@ public sealed class UILayer : IEngineSystem
     private readonly List<GuiBehaviour> _guiBehaviours = new();
     internal readonly List<GuiElement> GuiElements = new();
     private int _enableSequence;
-
-    /// <summary>The current runtime's layer, created and registered on first use.</summary>
-    public static UILayer Current
-    {
-        get
-        {
-            GameRuntime runtime = GameRuntime.Current;
-            UILayer? layer = runtime.GetSystem<UILayer>();
-            if (layer == null)
-            {
-                layer = new UILayer();
-                runtime.AddSystem(layer);
-            }
-            return layer;
-        }
-    }
-
-    /// <summary>The current runtime's layer if it has one; removals use it so that shutting down creates nothing.</summary>
-    internal static UILayer? Existing => GameRuntime.HasCurrent ? GameRuntime.Current.GetSystem<UILayer>() : null;
 
     /// <summary>Enabled canvases in drawing order: lowest sort order first (the last is on top).</summary>
     public int CanvasCount => _canvases.Count;
@@ -68,7 +49,11 @@ public sealed class UILayer : IEngineSystem
         }
     }
 
-    void IEngineSystem.Draw()
+    FrameStage IEngineSystem.Stage => FrameStage.InterfaceLayout;
+
+    int IEngineSystem.Order => 0;
+
+    void IEngineSystem.Run()
     {
         UpdateLayout();
         RunGuiPass();

@@ -7,7 +7,8 @@ namespace Tavrosk.Vindrel.Desktop.Drawing;
 
 /// <summary>
 /// Draws one engine frame into the game's target: the main camera's background, the world back to
-/// front (texts in the world among them), the light map over them, then the interface on top.
+/// front (texts in the world among them), the light map over them, then the interface on top and the
+/// performance overlay over all.
 /// </summary>
 public sealed class FrameDrawer : IDisposable
 {
@@ -29,7 +30,11 @@ public sealed class FrameDrawer : IDisposable
         _world = new WorldDrawer(_batch, Textures, painter, Text);
         _lights = new LightPass(device, _batch, Textures);
         _interface = new InterfaceDrawer(_batch, Textures, painter, Text);
+        Overlay = new PerformanceOverlayDrawer(_batch, Textures, Text);
     }
+
+    /// <summary>The frame time, fps and allocation numbers drawn over the frame while the overlay shows.</summary>
+    public PerformanceOverlayDrawer Overlay { get; }
 
     public TextureCache Textures { get; }
 
@@ -57,6 +62,8 @@ public sealed class FrameDrawer : IDisposable
                 _lights.Apply(width, height);
         }
         _interface.Draw(width, height);
+        Overlay.Tick();
+        Overlay.Draw(width, height);
     }
 
     public void Dispose()

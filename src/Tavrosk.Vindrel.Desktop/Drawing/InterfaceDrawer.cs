@@ -34,7 +34,7 @@ public sealed class InterfaceDrawer
     public void Draw(int width, int height)
     {
         _batch.Begin(XnaMatrix.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f));
-        UILayer layer = UILayer.Current;
+        UILayer layer = GameRuntime.Current.Get<UILayer>();
         for (int c = 0; c < layer.CanvasCount; c++)
         {
             Canvas canvas = layer.GetCanvas(c);

@@ -53,7 +53,7 @@ public sealed class LightPass : IDisposable
     /// <summary>Draws the light map when there are lights; call before the world, with the frame's size.</summary>
     public bool Prepare(Camera camera, int width, int height)
     {
-        ReadOnlySpan<Light2D> lights = RendererRegistry.Current.Lights;
+        ReadOnlySpan<Light2D> lights = GameRuntime.Current.Get<RendererRegistry>().Lights;
         if (lights.Length == 0)
             return false;
         if (_map == null || _map.Width != width || _map.Height != height)

@@ -63,7 +63,7 @@ public sealed class WorldDrawer
     {
         _batch.Begin(Projection(camera));
         _pixelsPerUnit = camera.PixelsPerUnit;
-        RendererRegistry registry = RendererRegistry.Current;
+        RendererRegistry registry = GameRuntime.Current.Get<RendererRegistry>();
         int masks = WriteMasks(registry.Masks);
         ReadOnlySpan<Renderer> visible = registry.CollectVisible(camera);
         CollectFigures();
@@ -91,12 +91,12 @@ public sealed class WorldDrawer
     {
         _figureCount = 0;
         _nextFigure = 0;
-        SkeletonSystem? system = GameRuntime.Current.GetSystem<SkeletonSystem>();
+        SkeletonSystem? system = GameRuntime.Current.Find<SkeletonSystem>();
         if (system == null)
             return;
-        for (int i = 0; i < system.FigureCount; i++)
+        for (int i = 0; i < system.MemberCount; i++)
         {
-            SkeletonFigure? figure = system.GetFigure(i);
+            SkeletonFigure? figure = system.GetMember(i);
             if (figure == null || !figure.ShouldDraw || figure.DrawnByInterface)
                 continue;
             if (_figureCount == _figures.Length)

@@ -8,14 +8,11 @@ namespace Tavrosk.Vindrel.Character;
 // The action control: picking up, carrying and throwing rocks, and walking to a lever and pulling it.
 public partial class MainCharacter
 {
-    private const string TakeObjectTrigger = "takeobject";
-    private const string ThrowTrigger = "throw";
-    private const string PreLeverWalkingTrigger = "PreLeverWalking";
-    private const string LeverBackTrigger = "lever_back";
-    private const string LeverFrontTrigger = "lever_front";
-    private const float PickUpBoxScale = 0.25f;
-    private const float LeverReachedDistance = 0.01f;
-    private const float HangThrowPause = 0.3f;
+    private const string TakeObjectTrigger = AnimationStateStrings.TakeObjectAnimString;
+    private const string ThrowTrigger = AnimationStateStrings.ThrowAnimString;
+    private const string PreLeverWalkingTrigger = AnimationStateStrings.PreLeverWalking;
+    private const string LeverBackTrigger = AnimationStateStrings.LeverBackAnimStr;
+    private const string LeverFrontTrigger = AnimationStateStrings.LeverFrontAnimStr;
 
     [NonSerialized] public ThrowRock? _currentObjectToThrow;
     [NonSerialized] public Transform? _lever;

@@ -9,9 +9,8 @@ namespace Tavrosk.Vindrel.Character;
 // fall deaths, and the respawn at a checkpoint that ends every death.
 public partial class MainCharacter : ILevelCharacter
 {
-    private const string SpaceFallTriggerTag = "space_fall";
+    private const string SpaceFallTriggerTag = AnimationStateStrings.SpaceFallTag;
     private const string ResetAnimTrigger = "ResetAnim";
-    private const float PlainDeathRestartDelay = 1f;
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
@@ -116,7 +115,8 @@ public partial class MainCharacter : ILevelCharacter
             KinematicRigidbody();
         else if (opts.rigidbodyType == RigidBodyType2D.Dynamic)
             RigidbodyEnable(true);
-        // Hook: a tint of opts.color over 0.1 s when opts.tintColor, once the tint exists.
+        if (opts.tintColor)
+            ChangeColor(opts.color, 0.1f);
         AutoMoveFlag = opts.autoMoveDirection != 0;
         // A move toward a point from before the death would stop the checkpoint's own move at once.
         _autoMoveToPoint = false;

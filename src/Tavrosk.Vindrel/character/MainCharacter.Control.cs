@@ -169,15 +169,6 @@ public partial class MainCharacter
 
     public void SetLocalScale(Vector3 value) => Transform.LocalScale = value;
 
-    /// <summary>Moves the figure to another sorting order and layer, keeping its parts' order among themselves.</summary>
-    public void SetSortingOrder(int order, string layer)
-    {
-        if (visual == null)
-            return;
-        visual.SortingOrder = order;
-        visual.SortingLayer = layer;
-    }
-
     public void Flip() => movementVectorIndex = -movementVectorIndex;
 
     public void SwapHorizontalMovementDirection() => movementVectorIndex = -movementVectorIndex;

@@ -86,7 +86,7 @@ public partial class MainCharacter
         if (_isDead)
             return;
         _isDead = true;
-        Invoke(RestartAfterDeathName, 1f);
+        Invoke(RestartAfterDeathName, PlainDeathRestartDelay);
         onDeathEvent.Invoke();
     }
 

@@ -7,8 +7,6 @@ namespace Tavrosk.Vindrel.Character;
 // Boxes: grabbing one in front, pushing and pulling it in the movement step, and letting go.
 public partial class MainCharacter
 {
-    private const float GrabRayLength = 1.5f;
-    private const float DragInputThreshold = 0.1f;
     private const string GrabTeleportTag = "GrabTeleport";
 
     [NonSerialized] public DragableObject2D? _dragObjectBody;

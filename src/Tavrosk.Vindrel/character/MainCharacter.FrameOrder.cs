@@ -6,8 +6,6 @@ namespace Tavrosk.Vindrel.Character;
 // The order of the character's work: waking and starting, every physics step, every frame, and the late step.
 public partial class MainCharacter
 {
-    private const float GroundTagRayLength = 5f;
-
     protected override void Wake()
     {
         if (Instance == null)
@@ -97,7 +95,7 @@ public partial class MainCharacter
         EyeBlinkStep();
         HangStep();
         lastMovementVectors = new Vector2(
-            LocalInput.Right.isPressed ? 1f : LocalInput.Left.isPressed ? -1f : 0f,
+            HeldHorizontalInput,
             LocalInput.Down.isPressed ? -1f : LocalInput.Up.isPressed ? 1f : 0f);
         ObstacleRaysStep();
         FlightUpdate();

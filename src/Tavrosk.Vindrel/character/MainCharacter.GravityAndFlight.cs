@@ -6,7 +6,6 @@ namespace Tavrosk.Vindrel.Character;
 // Gravity flips (walking on ceilings), the turn and gravity follow-up of every frame, and flight inside flight areas.
 public partial class MainCharacter
 {
-    private const float GravityResetDelay = 2f;
     private const string ResetGravityScaleName = nameof(ResetGravityScale);
     private const string ChangeRotationFlagName = nameof(ChangeRotationFlagAfterTime);
 

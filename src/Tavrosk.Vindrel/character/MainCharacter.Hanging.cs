@@ -9,7 +9,6 @@ namespace Tavrosk.Vindrel.Character;
 public partial class MainCharacter
 {
     private const string ForcedClimbDownName = nameof(ForcedClimbDown);
-    private const float HangSnapDistance = 0.05f;
 
     [NonSerialized] public HangingTriggerController? _hangController;
     public bool processHangBehaviour;
@@ -154,7 +153,7 @@ public partial class MainCharacter
         bool climbable = zone != null && zone.Climbable;
         bool leftSide = zone != null && zone.LeftSideHang;
         float v = VerticalInput;
-        float h = inputLock.Locked ? 0f : LocalInput.Right.isPressed ? 1f : LocalInput.Left.isPressed ? -1f : 0f;
+        float h = HorizontalInput;
         bool towardLedge = leftSide ? h > 0f : h < 0f;
         bool awayFromLedge = leftSide ? h < 0f : h > 0f;
         if (v > 0f && climbable)

@@ -7,8 +7,6 @@ namespace Tavrosk.Vindrel.Character;
 // The vertical side: the jump step of every frame, held-jump repeats, falls and landing.
 public partial class MainCharacter
 {
-    private const float FallDetectionSpeed = 5f;
-    private const float FlightVerticalDamping = -1.5f;
     private const string JumpKeyDownInput = AnimationStateStrings.JumpKeyDownAnimInputString;
     private const string FlyingTrigger = AnimationStateStrings.FlyingAnimStr;
 
@@ -42,6 +40,12 @@ public partial class MainCharacter
     /// <summary>-1 for down, +1 for up (down wins), 0 while the input is locked.</summary>
     public float VerticalInput =>
         inputLock.Locked ? 0f : LocalInput.Down.isPressed ? -1f : LocalInput.Up.isPressed ? 1f : 0f;
+
+    /// <summary>+1 for right, -1 for left (right wins), 0 while the input is locked.</summary>
+    public float HorizontalInput => inputLock.Locked ? 0f : HeldHorizontalInput;
+
+    /// <summary>The left/right controls as held, locked or not.</summary>
+    private static float HeldHorizontalInput => LocalInput.Right.isPressed ? 1f : LocalInput.Left.isPressed ? -1f : 0f;
 
     /// <summary>Jumps as if the control had just been pressed; the other conditions still apply.</summary>
     public void AutoJump() => JumpStep(true);
@@ -92,14 +96,21 @@ public partial class MainCharacter
             AnimResetTrigger(AnimationStateStrings.RunJumpAnimState);
             AnimTrigger(MathF.Abs(RelativeVelocity.X) < 0.1f ? AnimationStateStrings.IdleJumpAnimState : AnimationStateStrings.RunJumpAnimState);
             OrbitJump();
+            _airborne = false;
             PlayJumpSound();
         }
         else if (_isJumping)
         {
             if (grounded)
+            {
                 _isJumping = false;
+                LandingSound();
+            }
             else
+            {
                 lastJumpTime = Time.Elapsed;
+                _airborne = true;
+            }
         }
 
         AnimBool(AnimationStateStrings.IsJumping, _isJumping);
@@ -161,6 +172,7 @@ public partial class MainCharacter
         RestoreFlightValues();
         _isJumping = false;
         JumpDownEvent?.Invoke(Transform);
+        LandingSound();
     }
 
     private void PlayJumpSound()

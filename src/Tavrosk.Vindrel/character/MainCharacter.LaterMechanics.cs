@@ -3,8 +3,7 @@ using Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
 
 namespace Tavrosk.Vindrel.Character;
 
-// Places in the frame order where the eye blink, the mushroom and the planet orbit
-// join in. The marked hooks do nothing until their mechanic is built; the planet orbit is built.
+// The character on the planet levels: its orbit, found lazily, and the calls the jump and respawn make to it.
 public partial class MainCharacter
 {
     public bool IsNotInHang => _hangState == HangState.None;
@@ -43,21 +42,6 @@ public partial class MainCharacter
             orbit.Enabled = active;
     }
 
-    // Hook: the eye animation played by hand, once the eye blink exists.
-    public void ManualEyeAnimation()
-    {
-    }
-
-    // Hook: eats a carried mushroom, once the mushroom exists.
-    public void ProcessAutoMushroomEat()
-    {
-    }
-
-    // Hook: the magic particles, once the effect exists.
-    public void StartMagicParticle()
-    {
-    }
-
     public void SetCircleMovementPositionUpdateActive(bool active)
     {
         CircleMovementForZided? orbit = CircleMovement;
@@ -70,11 +54,6 @@ public partial class MainCharacter
         CircleMovementForZided? orbit = CircleMovement;
         if (orbit != null)
             orbit.SetCirclePoint(point);
-    }
-
-    // Hook: the automatic eye blink.
-    private void EyeBlinkStep()
-    {
     }
 
     private void FindCircleMovement() => circleMovement = GetComponent<CircleMovementForZided>();

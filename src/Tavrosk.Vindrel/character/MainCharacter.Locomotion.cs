@@ -7,9 +7,6 @@ namespace Tavrosk.Vindrel.Character;
 // walls, the obstacle rays, the speed-up curve, the camera look-ahead and the friction swap.
 public partial class MainCharacter
 {
-    private const float FinalWalkSpeed = 3f;
-    private const float WalkDivider = 3f;
-
     private void MovementStep()
     {
         float step = Time.DeltaTime;
@@ -28,7 +25,7 @@ public partial class MainCharacter
         if (_autoMoveDirection == 0f)
         {
             isWalking = LocalInput.Walk.isPressed;
-            d = inputLock.Locked ? 0f : LocalInput.Right.isPressed ? 1f : LocalInput.Left.isPressed ? -1f : 0f;
+            d = HorizontalInput;
         }
         else
         {

@@ -12,6 +12,21 @@ namespace Tavrosk.Vindrel.Character;
 /// </summary>
 public partial class MainCharacter : Behaviour, IFlippable, IUpsideDown
 {
+    // Tuning numbers of the mechanics (the tuning a level may change is scene data below).
+    private const float FinalWalkSpeed = 3f;
+    private const float WalkDivider = 3f;
+    private const float FallDetectionSpeed = 5f;
+    private const float FlightVerticalDamping = -1.5f;
+    private const float GravityResetDelay = 2f;
+    private const float GroundTagRayLength = 5f;
+    private const float HangSnapDistance = 0.05f;
+    private const float HangThrowPause = 0.3f;
+    private const float GrabRayLength = 1.5f;
+    private const float DragInputThreshold = 0.1f;
+    private const float PickUpBoxScale = 0.25f;
+    private const float LeverReachedDistance = 0.01f;
+    private const float PlainDeathRestartDelay = 1f;
+
     public enum GeneralState
     {
         Locomotion = 0,

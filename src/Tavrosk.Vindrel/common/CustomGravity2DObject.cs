@@ -1,29 +1,82 @@
 using Tavrosk.Engine;
 
 /// <summary>
-/// A gravity direction of one body's own: world gravity is cancelled for the body and the same pull
-/// goes along <see cref="GravityDirection"/> instead. Reversing it is how single objects fall upwards.
+/// Gives one body a gravity direction of its own: the constant force beside it cancels the world's
+/// gravity and pulls along <see cref="gravityDirection"/> instead (its length scales the pull), and the
+/// object turns to stand on that side. A change eases the force through zero and the turn over time.
 /// </summary>
 public class CustomGravity2DObject : Behaviour
 {
-    public Vector2 gravityDirection = new(0f, -1f);
+    public RigidBody2D? rb;
+    public ConstantForce2D? force;
+    public Vector2 targetForce;
+    public float gravityChangeSpeed = 450f;
+    public float rotationLerpSpeed = 300f;
+    public Quaternion startRot = Quaternion.Identity;
+    public Quaternion targetRot = Quaternion.Identity;
+    public float postChangeDelay;
+    public float lastChangeTime;
+    public Vector2 gravityDirection;
 
-    [NonSerialized] private RigidBody2D? _body;
+    /// <summary>Writes are refused within <see cref="postChangeDelay"/> seconds of the last accepted one.</summary>
+    public Vector2 GravityDirection
+    {
+        get => gravityDirection;
+        set
+        {
+            if (Time.Elapsed <= lastChangeTime + postChangeDelay)
+                return;
+            gravityDirection = value;
+            RecalculateConstantForceToAdd();
+            lastChangeTime = Time.Elapsed;
+        }
+    }
 
-    public Vector2 GravityDirection { get => gravityDirection; set => gravityDirection = value; }
+    private Vector2 gravity => Physics2D.Gravity * (rb != null ? rb.Mass : 1f);
 
-    public void ReverseGravity() => gravityDirection = -gravityDirection;
+    protected override void Wake()
+    {
+        if (rb == null)
+            rb = GetComponent<RigidBody2D>();
+        if (force == null)
+            force = GetComponent<ConstantForce2D>();
+    }
 
     protected override void Start()
     {
-        _body = GetComponent<RigidBody2D>();
-        if (_body != null)
-            _body.GravityScale = 0f;
+        startRot = Transform.Rotation;
+        RecalculateConstantForceToAdd();
+        if (force != null)
+            force.Force = targetForce;
     }
 
-    protected override void PhysicsUpdate()
+    protected override void Update()
     {
-        if (_body != null && _body.BodyType == RigidBodyType2D.Dynamic)
-            _body.AddForce(_body.Mass * Physics2D.Gravity.Magnitude * gravityDirection);
+        Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, targetRot, rotationLerpSpeed * Time.DeltaTime);
+        if (force != null)
+            force.Force = Vector2.MoveTowards(force.Force, targetForce, gravityChangeSpeed * Time.DeltaTime);
+    }
+
+    public void SetGravityDirectionX(float val) => GravityDirection = new Vector2(val, gravityDirection.Y);
+
+    public void SetGravityDirectionY(float val) => GravityDirection = new Vector2(gravityDirection.X, val);
+
+    public void ReverseGravity() => GravityDirection = -gravityDirection;
+
+    /// <summary>Reverses and turns the object over at once; the turn happens even when the reversal is refused.</summary>
+    public void ReverseGravityWithRotation()
+    {
+        ReverseGravity();
+        Transform.Rotation = Transform.Rotation * Quaternion.Euler(0f, 0f, 180f);
+    }
+
+    public void RecalculateConstantForceToAdd()
+    {
+        Vector2 g = gravity;
+        targetForce = gravityDirection * g.Magnitude - g;
+        // The angle has no sign: a pull to the left and one to the right both turn the object by 90.
+        float angle = gravityDirection.X == 0f && gravityDirection.Y == 0f ? 0f : Vector2.Angle(g, gravityDirection);
+        Vector3 e = startRot.EulerAngles;
+        targetRot = Quaternion.Euler(e.X, e.Y, e.Z + angle);
     }
 }

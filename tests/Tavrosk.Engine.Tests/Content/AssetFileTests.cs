@@ -8,7 +8,7 @@ public class AssetFileTests : ContentTest
     private Tuning LoadTuning(string body)
     {
         Write("tuning.yaml", "$type: Tuning\n" + body);
-        return ContentCache.Current.Load<Tuning>("tuning.yaml")!;
+        return GameRuntime.Current.Get<ContentCache>().Load<Tuning>("tuning.yaml")!;
     }
 
     [Theory]
@@ -30,7 +30,7 @@ public class AssetFileTests : ContentTest
     public void Not_a_number_reads_as_nan_and_whole_numbers_take_hexadecimal()
     {
         Assert.True(float.IsNaN(LoadTuning("value: .nan\n").value));
-        ContentCache.Current.Release("tuning.yaml");
+        GameRuntime.Current.Get<ContentCache>().Release("tuning.yaml");
         Assert.Equal(16, LoadTuning("whole: 0x10\n").whole);
     }
 
@@ -75,11 +75,11 @@ public class AssetFileTests : ContentTest
     [Fact]
     public void An_asset_reads_its_fields_and_shares_the_assets_it_refers_to()
     {
-        Palette palette = ContentCache.Current.Load<Palette>("sprites/palette.yaml")!;
+        Palette palette = GameRuntime.Current.Get<ContentCache>().Load<Palette>("sprites/palette.yaml")!;
         Assert.Equal(3, palette.colors.Length);
         AssertMath.Near(Color.Red, palette.colors[0]);
         AssertMath.Near(new Color(0, 0, 1, 0.5f), palette.colors[2]);
-        Assert.Same(ContentCache.Current.Load<Sprite>("sprites/box.yaml"), palette.swatch);
+        Assert.Same(GameRuntime.Current.Get<ContentCache>().Load<Sprite>("sprites/box.yaml"), palette.swatch);
         Assert.Equal(1, palette.loadedCalls);
         Assert.Equal("sprites/palette.yaml", palette.Path);
     }
@@ -87,22 +87,22 @@ public class AssetFileTests : ContentTest
     [Fact]
     public void The_cache_gives_the_same_object_per_path_for_the_life_of_a_runtime()
     {
-        Sprite first = ContentCache.Current.Load<Sprite>("sprites/box.yaml")!;
-        Assert.Same(first, ContentCache.Current.Load<Sprite>("./sprites/box.yaml"));
-        Assert.Same(first, ContentCache.Current.Load<Sprite>("sprites/box"));
-        Assert.Null(ContentCache.Current.Load<Sprite>("sprites/none.yaml"));
+        Sprite first = GameRuntime.Current.Get<ContentCache>().Load<Sprite>("sprites/box.yaml")!;
+        Assert.Same(first, GameRuntime.Current.Get<ContentCache>().Load<Sprite>("./sprites/box.yaml"));
+        Assert.Same(first, GameRuntime.Current.Get<ContentCache>().Load<Sprite>("sprites/box"));
+        Assert.Null(GameRuntime.Current.Get<ContentCache>().Load<Sprite>("sprites/none.yaml"));
 
         using var next = new HeadlessHost();
-        Assert.NotSame(first, ContentCache.Current.Load<Sprite>("sprites/box.yaml"));
+        Assert.NotSame(first, GameRuntime.Current.Get<ContentCache>().Load<Sprite>("sprites/box.yaml"));
     }
 
     [Fact]
     public void Asking_for_the_wrong_type_or_a_path_outside_the_content_is_an_error()
     {
-        var wrong = Assert.Throws<ContentException>(() => ContentCache.Current.Load<Palette>("sprites/box.yaml"));
+        var wrong = Assert.Throws<ContentException>(() => GameRuntime.Current.Get<ContentCache>().Load<Palette>("sprites/box.yaml"));
         Assert.Equal("sprites/box.yaml:0: asset 'sprites/box.yaml' is a Sprite, expected Palette", wrong.Message);
-        Assert.Throws<ContentException>(() => ContentCache.Current.Load<Sprite>("../box.yaml"));
-        Assert.Throws<ContentException>(() => ContentCache.Current.Load<Sprite>("/etc/box.yaml"));
+        Assert.Throws<ContentException>(() => GameRuntime.Current.Get<ContentCache>().Load<Sprite>("../box.yaml"));
+        Assert.Throws<ContentException>(() => GameRuntime.Current.Get<ContentCache>().Load<Sprite>("/etc/box.yaml"));
     }
 
     [Fact]

@@ -115,9 +115,9 @@ public class BadContentTests : ContentTest
     public void A_bad_asset_or_template_file_names_the_file_line_and_what_was_expected(string path, string text, string message)
     {
         Write(path, text);
-        var error = Assert.Throws<ContentException>(() => ContentCache.Current.Load<EngineObject>(path));
+        var error = Assert.Throws<ContentException>(() => GameRuntime.Current.Get<ContentCache>().Load<EngineObject>(path));
         Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
-        Assert.False(ContentCache.Current.IsLoaded(path));
+        Assert.False(GameRuntime.Current.Get<ContentCache>().IsLoaded(path));
     }
 
     [Fact]

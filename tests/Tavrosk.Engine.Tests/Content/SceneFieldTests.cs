@@ -152,12 +152,12 @@ public class SceneFieldTests : ContentTest
         Assert.Equal(new Vector2(0.5f, 0f), sprite.Pivot);
         Assert.Equal("sprites/box.yaml", sprite.Path);
         Assert.Equal("box", sprite.Name);
-        Assert.Same(sprite, ContentCache.Current.Load<Sprite>("sprites/box.yaml"));
+        Assert.Same(sprite, GameRuntime.Current.Get<ContentCache>().Load<Sprite>("sprites/box.yaml"));
 
         Assert.True(_all.prefab!.IsTemplate);
         Assert.Equal("Rock", _all.prefab.Name);
         Assert.Same(_all.prefab.GetComponent<Rock>(), _all.rockPrefab);
-        Assert.Same(_all.prefab, ContentCache.Current.Load<GameObject>("prefabs/rock.yaml"));
+        Assert.Same(_all.prefab, GameRuntime.Current.Get<ContentCache>().Load<GameObject>("prefabs/rock.yaml"));
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class TemplateTests : ContentTest
     [Fact]
     public void A_template_file_loads_as_a_template_with_its_fields_and_inner_references()
     {
-        GameObject rock = ContentCache.Current.Load<GameObject>("prefabs/rock.yaml")!;
+        GameObject rock = GameRuntime.Current.Get<ContentCache>().Load<GameObject>("prefabs/rock.yaml")!;
         Rock component = rock.GetComponent<Rock>()!;
         GameObject shell = rock.Transform.Find("Shell")!.GameObject;
 
@@ -28,7 +28,7 @@ public class TemplateTests : ContentTest
     [Fact]
     public void Instantiating_a_loaded_template_twice_remaps_every_inner_reference_into_each_copy()
     {
-        GameObject template = ContentCache.Current.Load<GameObject>("prefabs/rock.yaml")!;
+        GameObject template = GameRuntime.Current.Get<ContentCache>().Load<GameObject>("prefabs/rock.yaml")!;
         Rock first = EngineObject.Instantiate(template).GetComponent<Rock>()!;
         Rock second = EngineObject.Instantiate(template).GetComponent<Rock>()!;
 
@@ -107,8 +107,8 @@ public class TemplateTests : ContentTest
     [Fact]
     public void A_component_type_asks_for_that_component_of_the_template_root()
     {
-        Rock rock = ContentCache.Current.Load<Rock>("prefabs/rock.yaml")!;
-        Assert.Same(ContentCache.Current.Load<GameObject>("prefabs/rock.yaml"), rock.GameObject);
+        Rock rock = GameRuntime.Current.Get<ContentCache>().Load<Rock>("prefabs/rock.yaml")!;
+        Assert.Same(GameRuntime.Current.Get<ContentCache>().Load<GameObject>("prefabs/rock.yaml"), rock.GameObject);
         Beacon copy = EngineObject.Instantiate(rock.shellBeacon!);
         Assert.Equal("shell", copy.note);
         Assert.False(copy.GameObject.IsTemplate);

@@ -39,21 +39,39 @@ public class FrameOrderTests : EngineTest
         }
     }
 
-    private sealed class StageRecorder : IEngineSystem
+    private abstract class StageRecorder(FrameStage stage, int order, string label) : IEngineSystem
     {
-        public void PollInput() => _record.Add("input");
-        public void StepPhysics() => _record.Add($"physics-step dt={Time.DeltaTime:0.00}");
-        public void UpdateTweens() => _record.Add("tweens");
-        public void UpdateAnimators() => _record.Add("animators");
-        public void UpdateCameraRig() => _record.Add("camera-rig");
-        public void Draw() => _record.Add("draw");
-        public void EndFrame() => _record.Add("scene-loads");
+        public FrameStage Stage => stage;
+        public int Order => order;
+        public void Run() => _record.Add(label == "physics-step" ? $"physics-step dt={Time.DeltaTime:0.00}" : label);
     }
+
+    // Added in no particular order on purpose: the runtime sorts them by stage.
+    private sealed class SceneLoadRecorder() : StageRecorder(FrameStage.SceneLoads, 0, "scene-loads");
+    private sealed class FrameWriteRecorder() : StageRecorder(FrameStage.FrameWrites, 0, "frame-writes");
+    private sealed class AudioRecorder() : StageRecorder(FrameStage.Audio, 0, "audio");
+    private sealed class CameraRecorder() : StageRecorder(FrameStage.CameraRig, 0, "camera-rig");
+    private sealed class InterfaceRecorder() : StageRecorder(FrameStage.InterfaceLayout, 0, "interface");
+    private sealed class ParticleRecorder() : StageRecorder(FrameStage.Particles, 0, "particles");
+    private sealed class AnimationRecorder() : StageRecorder(FrameStage.Animation, 0, "animation");
+    private sealed class TweenRecorder() : StageRecorder(FrameStage.Tweens, 0, "tweens");
+    private sealed class PhysicsRecorder() : StageRecorder(FrameStage.PhysicsStep, 0, "physics-step");
+    private sealed class InputRecorder() : StageRecorder(FrameStage.Input, 0, "input");
 
     public FrameOrderTests()
     {
         _record.Clear();
-        Host.Runtime.AddSystem(new StageRecorder());
+        GameRuntime runtime = Host.Runtime;
+        runtime.Get<SceneLoadRecorder>();
+        runtime.Get<FrameWriteRecorder>();
+        runtime.Get<AudioRecorder>();
+        runtime.Get<CameraRecorder>();
+        runtime.Get<InterfaceRecorder>();
+        runtime.Get<ParticleRecorder>();
+        runtime.Get<AnimationRecorder>();
+        runtime.Get<TweenRecorder>();
+        runtime.Get<PhysicsRecorder>();
+        runtime.Get<InputRecorder>();
     }
 
     [Fact]
@@ -71,7 +89,7 @@ public class FrameOrderTests : EngineTest
             "start", // the routine starts in Start and waits for the physics step
             "physics-update", "physics-step dt=0.02", "physics-wait",
             "physics-update", "physics-step dt=0.02",
-            "update", "delayed", "tweens", "animators", "late", "camera-rig", "draw", "scene-loads",
+            "update", "delayed", "tweens", "animation", "particles", "late", "camera-rig", "interface", "audio", "frame-writes", "scene-loads",
         }, _record);
 
         _record.Clear();
@@ -81,7 +99,7 @@ public class FrameOrderTests : EngineTest
             "input",
             "physics-update", "physics-step dt=0.02",
             "physics-update", "physics-step dt=0.02",
-            "update", "routine", "tweens", "animators", "late", "camera-rig", "draw", "end-of-frame", "scene-loads",
+            "update", "routine", "tweens", "animation", "particles", "late", "camera-rig", "interface", "audio", "end-of-frame", "frame-writes", "scene-loads",
         }, _record);
     }
 
@@ -118,8 +136,95 @@ public class FrameOrderTests : EngineTest
         Assert.True(go != null);
         Step();
         Assert.True(go == null);
-        int drawn = _record.IndexOf("draw");
-        Assert.True(_record.IndexOf("disable") > drawn);
+        int lastStage = _record.IndexOf("audio");
+        Assert.True(_record.IndexOf("disable") > lastStage);
         Assert.Equal(_record.IndexOf("disable") + 1, _record.IndexOf("destroy"));
+    }
+
+    private sealed class LateInput() : StageRecorder(FrameStage.Input, 50, "input 50");
+    private sealed class EarlyInput() : StageRecorder(FrameStage.Input, -50, "input -50");
+    private sealed class AlsoInput() : StageRecorder(FrameStage.Input, 0, "input 0 added later");
+
+    [Fact]
+    public void Systems_run_by_stage_then_order_then_the_order_they_were_added_in()
+    {
+        GameRuntime runtime = Host.Runtime;
+        runtime.Get<LateInput>();
+        runtime.Get<AlsoInput>();
+        runtime.Get<EarlyInput>();
+        Step();
+        Assert.Equal(new[] { "input -50", "input", "input 0 added later", "input 50" }, _record.Take(4));
+
+        // The engine's own systems sit where their orders put them, whoever was reached first.
+        _ = runtime.Get<Tavrosk.Engine.UI.EventSystem>();
+        _ = runtime.Get<InputSystem>();
+        Assert.True(IndexOf(runtime, typeof(InputSystem)) < IndexOf(runtime, typeof(Tavrosk.Engine.UI.EventSystem)));
+        _ = runtime.Get<SkeletonSystem>();
+        _ = runtime.Get<AnimatorSystem>();
+        Assert.True(IndexOf(runtime, typeof(AnimatorSystem)) < IndexOf(runtime, typeof(SkeletonSystem)));
+    }
+
+    private sealed class Joiner() : StageRecorder(FrameStage.Input, 0, "joiner");
+
+    private sealed class Reacher : IEngineSystem
+    {
+        public FrameStage Stage => FrameStage.Tweens;
+        public int Order => 0;
+        public void Run()
+        {
+            _record.Add("reacher");
+            // Reaching a system of an earlier stage in the middle of a frame: it waits for its own point.
+            GameRuntime.Current.Get<Joiner>();
+        }
+    }
+
+    [Fact]
+    public void A_system_added_during_a_frame_first_runs_at_its_own_stage_and_a_replaced_one_stops()
+    {
+        Host.Runtime.Get<Reacher>();
+        Step();
+        Assert.DoesNotContain("joiner", _record);
+        _record.Clear();
+        Step();
+        Assert.Equal(new[] { "input", "joiner" }, _record.Take(2));
+
+        var replacement = new SceneLoadRecorder();
+        Host.Runtime.Set(replacement);
+        _record.Clear();
+        Step();
+        Assert.Single(_record, r => r == "scene-loads");
+        Assert.Same(replacement, Host.Runtime.Get<SceneLoadRecorder>());
+    }
+
+    private interface ISpecialRecorder
+    {
+    }
+
+    private sealed class SpecialRecorder() : StageRecorder(FrameStage.Input, 5, "special"), ISpecialRecorder;
+
+    [Fact]
+    public void A_system_set_under_two_types_runs_once_and_stays_while_one_still_holds_it()
+    {
+        var special = new SpecialRecorder();
+        Host.Runtime.Set(special);
+        Host.Runtime.Set<ISpecialRecorder>(special);
+        Step();
+        Assert.Single(_record, r => r == "special");
+
+        Host.Runtime.Set<ISpecialRecorder>(new SpecialRecorder());
+        _record.Clear();
+        Step();
+        Assert.Equal(2, _record.Count(r => r == "special"));
+    }
+
+    private static int IndexOf(GameRuntime runtime, Type type)
+    {
+        ReadOnlySpan<IEngineSystem> systems = runtime.Systems;
+        for (int i = 0; i < systems.Length; i++)
+        {
+            if (systems[i].GetType() == type)
+                return i;
+        }
+        return -1;
     }
 }

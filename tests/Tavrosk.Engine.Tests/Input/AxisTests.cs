@@ -48,7 +48,7 @@ public class AxisTests : InputTest
     [Fact]
     public void An_axis_can_be_replaced_and_an_unknown_one_is_logged_and_reads_zero()
     {
-        InputSystem.Current.SetAxis(new InputAxis("Horizontal") { Positive = Key.L, Negative = Key.J, Sensitivity = 60f, Invert = true });
+        GameRuntime.Current.Get<InputSystem>().SetAxis(new InputAxis("Horizontal") { Positive = Key.L, Negative = Key.J, Sensitivity = 60f, Invert = true });
         Play("1 key L down");
         Step();
         Assert.Equal(-1f, EngineInput.GetAxis("Horizontal"));

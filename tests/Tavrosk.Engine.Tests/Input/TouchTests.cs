@@ -130,7 +130,7 @@ public class TouchTests : InputTest
     public void A_finger_the_backend_stops_reporting_without_lifting_is_canceled()
     {
         var backend = new LosingBackend();
-        InputSystem.Current.Backend = backend;
+        GameRuntime.Current.Get<InputSystem>().Backend = backend;
         Step();
         backend.FingerDown = false;
         Step();

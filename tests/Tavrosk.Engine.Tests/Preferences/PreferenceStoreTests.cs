@@ -292,23 +292,27 @@ public class PreferenceStoreTests : EngineTest
     }
 
     [Theory]
-    [InlineData("/data/home", "/data/home/vindrel")]
-    [InlineData("relative/path", null)]
-    [InlineData("", null)]
-    public void The_default_folder_follows_the_data_home_variable_on_linux(string xdg, string? expected)
+    [InlineData("/data/home", true)]
+    [InlineData("relative/path", false)]
+    [InlineData("", false)]
+    public void The_default_folder_is_the_games_own_under_the_data_home_variable_on_linux(string xdg, bool underDataHome)
     {
         if (!OperatingSystem.IsLinux())
             return;
         string? saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string savedName = GameFolders.Preferences;
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            GameFolders.Preferences = "a-game";
             string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(expected ?? Path.Combine(home, ".local", "share", "vindrel"), PreferenceStore.DefaultFolder());
+            string expected = underDataHome ? Path.Combine(xdg, "a-game") : Path.Combine(home, ".local", "share", "a-game");
+            Assert.Equal(expected, PreferenceStore.DefaultFolder());
         }
         finally
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+            GameFolders.Preferences = savedName;
         }
     }
 }

@@ -221,7 +221,7 @@ public class ParticleSystemTests : EngineTest
         var floorObject = new GameObject("Floor");
         Receiver floorReceiver = floorObject.AddComponent<Receiver>();
         var floor = new Floor { Collider = floorObject.Transform };
-        Host.Runtime.SetService<IParticleCollisionQuery>(floor);
+        Host.Runtime.Set<IParticleCollisionQuery>(floor);
 
         ParticleSystem system = Make(s =>
         {

@@ -42,7 +42,7 @@ public class RendererRegistryTests : EngineTest
         Sprite("f", "Default", -3);
         Sprite("g", "No Such Layer", 1);
         Sprite("h", "Default", 0);
-        Assert.Equal(new[] { "b", "f", "d", "c", "h", "e", "g", "a" }, Names(RendererRegistry.Current.CollectVisible(null)));
+        Assert.Equal(new[] { "b", "f", "d", "c", "h", "e", "g", "a" }, Names(GameRuntime.Current.Get<RendererRegistry>().CollectVisible(null)));
     }
 
     [Fact]
@@ -54,10 +54,10 @@ public class RendererRegistryTests : EngineTest
         var text = go.AddComponent<Engine.UI.WorldText>();
         text.Value = "Exit";
         text.SortingOrder = 1;
-        Assert.Equal(new[] { "under", "sign", "over" }, Names(RendererRegistry.Current.CollectVisible(null)));
+        Assert.Equal(new[] { "under", "sign", "over" }, Names(GameRuntime.Current.Get<RendererRegistry>().CollectVisible(null)));
 
         text.SortingLayerName = "Front";
-        Assert.Equal(new[] { "under", "over", "sign" }, Names(RendererRegistry.Current.CollectVisible(null)));
+        Assert.Equal(new[] { "under", "over", "sign" }, Names(GameRuntime.Current.Get<RendererRegistry>().CollectVisible(null)));
     }
 
     [Fact]
@@ -66,17 +66,68 @@ public class RendererRegistryTests : EngineTest
         SpriteRenderer a = Sprite("a", "Front", 0);
         Sprite("b", "Default", 0);
         SpriteRenderer c = Sprite("c", "Default", 1);
-        Assert.Equal(new[] { "b", "c", "a" }, Names(RendererRegistry.Current.CollectVisible(null)));
+        Assert.Equal(new[] { "b", "c", "a" }, Names(GameRuntime.Current.Get<RendererRegistry>().CollectVisible(null)));
 
         a.SortingLayerName = "Back";
         c.SortingOrder = -1;
-        Assert.Equal(new[] { "a", "c", "b" }, Names(RendererRegistry.Current.CollectVisible(null)));
+        Assert.Equal(new[] { "a", "c", "b" }, Names(GameRuntime.Current.Get<RendererRegistry>().CollectVisible(null)));
 
         c.SortingOrder = 0;
         c.Transform.Position = new Vector3(0f, 0f, 1f);
-        Assert.Equal(new[] { "a", "c", "b" }, Names(RendererRegistry.Current.CollectVisible(null)));
+        Assert.Equal(new[] { "a", "c", "b" }, Names(GameRuntime.Current.Get<RendererRegistry>().CollectVisible(null)));
         c.Transform.Position = new Vector3(0f, 0f, -1f);
-        Assert.Equal(new[] { "a", "b", "c" }, Names(RendererRegistry.Current.CollectVisible(null)));
+        Assert.Equal(new[] { "a", "b", "c" }, Names(GameRuntime.Current.Get<RendererRegistry>().CollectVisible(null)));
+    }
+
+    public enum Edit { MoveIntoView, MoveParentAway, Resprite, ResizeSpriteAsset, Flip, DeepenParent }
+
+    [Theory]
+    // Each list is read twice before the edit, so every renderer's box and key are kept from the last frame.
+    [InlineData(Edit.MoveIntoView, new[] { "a", "b" }, new[] { "a", "b", "moving" }, 2f)]
+    [InlineData(Edit.MoveParentAway, new[] { "a", "b", "moving" }, new[] { "a", "b" }, 40f)]
+    [InlineData(Edit.Resprite, new[] { "a", "b" }, new[] { "a", "b", "moving" }, 9.6f)]
+    [InlineData(Edit.ResizeSpriteAsset, new[] { "a", "b" }, new[] { "a", "b", "moving" }, 9.6f)]
+    [InlineData(Edit.Flip, new[] { "a", "b" }, new[] { "a", "b", "moving" }, 9.1f)]
+    [InlineData(Edit.DeepenParent, new[] { "a", "b", "moving" }, new[] { "moving", "a", "b" }, 0f)]
+    public void A_moved_resorted_or_resprited_renderer_is_listed_where_and_in_the_order_it_now_belongs(
+        Edit edit, string[] before, string[] after, float centreX)
+    {
+        var cameraObject = new GameObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        Sprite("a", "Default", 0, x: -2f);
+        Sprite("b", "Default", 0, x: 2f);
+        var parent = new GameObject("parent");
+        var small = new Sprite { Name = "Small", Size = new Vector2(0.4f, 0.4f) };
+        var halfOut = new Sprite { Name = "Half out", Size = Vector2.One, Pivot = new Vector2(0f, 0.5f) };
+        SpriteRenderer moving = Sprite("moving", "Default", 0, x: edit switch
+        {
+            Edit.MoveIntoView => 40f,
+            Edit.Resprite or Edit.ResizeSpriteAsset => 9.6f,
+            Edit.Flip => 9.1f,
+            _ => 0f,
+        });
+        moving.Transform.SetParent(parent.Transform);
+        if (edit is Edit.Resprite or Edit.ResizeSpriteAsset)
+            moving.Sprite = small;
+        if (edit is Edit.Flip)
+            moving.Sprite = halfOut;
+        RendererRegistry registry = GameRuntime.Current.Get<RendererRegistry>();
+        registry.CollectVisible(camera);
+        Assert.Equal(before, Names(registry.CollectVisible(camera)));
+
+        switch (edit)
+        {
+            case Edit.MoveIntoView: moving.Transform.Position = new Vector3(2f, 0f, 0f); break;
+            case Edit.MoveParentAway: parent.Transform.Position = new Vector3(40f, 0f, 0f); break;
+            case Edit.Resprite: moving.Sprite = new Sprite { Name = "Wide", Size = new Vector2(2f, 1f) }; break;
+            case Edit.ResizeSpriteAsset: small.Size = new Vector2(2f, 1f); break;
+            case Edit.Flip: moving.FlipX = true; break;
+            case Edit.DeepenParent: parent.Transform.Position = new Vector3(0f, 0f, 3f); break;
+        }
+        Assert.Equal(after, Names(registry.CollectVisible(camera)));
+        Assert.Equal(after, Names(registry.CollectVisible(camera)));
+        Assert.Equal(centreX + (edit == Edit.Flip ? -0.5f : 0f), moving.Bounds.Center.X, 4);
     }
 
     [Fact]
@@ -98,10 +149,10 @@ public class RendererRegistryTests : EngineTest
         Sprite("edge", "Default", 0, x: 9.3f); // its left edge, 8.8, is just inside the view's right edge, 8.89
         EngineObject.DestroyImmediate(Sprite("destroyed", "Default", 0).GameObject);
 
-        Assert.Equal(new[] { "shown", "edge" }, Names(RendererRegistry.Current.CollectVisible(camera)));
+        Assert.Equal(new[] { "shown", "edge" }, Names(GameRuntime.Current.Get<RendererRegistry>().CollectVisible(camera)));
         Assert.True(shown.IsVisible);
         Assert.False(disabled.IsVisible);
-        Assert.Equal(new[] { "shown", "culled layer", "far away", "edge" }, Names(RendererRegistry.Current.CollectVisible(null)));
+        Assert.Equal(new[] { "shown", "culled layer", "far away", "edge" }, Names(GameRuntime.Current.Get<RendererRegistry>().CollectVisible(null)));
         Layers.ResetToDefaults();
     }
 
@@ -209,12 +260,12 @@ public class RendererRegistryTests : EngineTest
         renderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
 
         Assert.Equal(affected, mask.Affects(renderer));
-        Assert.Equal(new[] { "tree" }, Names(RendererRegistry.Current.CollectVisible(null)));
-        Assert.Equal(1, RendererRegistry.Current.Masks.Length);
+        Assert.Equal(new[] { "tree" }, Names(GameRuntime.Current.Get<RendererRegistry>().CollectVisible(null)));
+        Assert.Equal(1, GameRuntime.Current.Get<RendererRegistry>().Masks.Length);
         Assert.True(mask.Covers(new Vector2(0.4f, -0.4f)));
         Assert.False(mask.Covers(new Vector2(0.6f, 0f)));
         mask.Enabled = false;
-        Assert.Equal(0, RendererRegistry.Current.Masks.Length);
+        Assert.Equal(0, GameRuntime.Current.Get<RendererRegistry>().Masks.Length);
     }
 
     [Theory]
@@ -234,8 +285,8 @@ public class RendererRegistryTests : EngineTest
         light.InnerRadius = 1f;
         light.OuterRadius = 3f;
         AssertMath.Near(expected, light.IntensityAt(new Vector2(1f, 1f + distance)));
-        Assert.Equal(1, RendererRegistry.Current.Lights.Length);
+        Assert.Equal(1, GameRuntime.Current.Get<RendererRegistry>().Lights.Length);
         go.SetActive(false);
-        Assert.Equal(0, RendererRegistry.Current.Lights.Length);
+        Assert.Equal(0, GameRuntime.Current.Get<RendererRegistry>().Lights.Length);
     }
 }

@@ -40,9 +40,9 @@ public abstract class ContentFolderTest : EngineTest
 
     protected ContentFolderTest()
     {
-        Sandbox = Directory.CreateTempSubdirectory("vindrel-content-").FullName;
+        Sandbox = Directory.CreateTempSubdirectory("engine-content-").FullName;
         Root = System.IO.Path.Combine(Sandbox, "content");
-        ResourceFolder = System.IO.Path.Combine(Root, "__Vindrel__", "Resources");
+        ResourceFolder = System.IO.Path.Combine(Root, GameFolders.ResourceRoot, "Resources");
         Directory.CreateDirectory(ResourceFolder);
         Content.Root = Root;
         Loader = new FakeAssetLoader(Root);

@@ -20,7 +20,7 @@ public class ResourcesTests : ContentFolderTest
         Note? tree = EngineResources.Load<Note>("Sprite Load Resources/tree01");
         Assert.NotNull(tree);
         Assert.Equal("a tree", tree.Text);
-        Assert.Equal(new[] { "__Vindrel__/Resources/Sprite Load Resources/tree01.yaml" }, Loader.Reads);
+        Assert.Equal(new[] { GameFolders.ResourceRoot + "/Resources/Sprite Load Resources/tree01.yaml" }, Loader.Reads);
         Assert.Same(tree, EngineResources.Load<Note>("Sprite Load Resources/tree01"));
         Assert.Same(tree, EngineResources.Load<Note>("Sprite Load Resources/tree01.yaml"));
         GameObject? boulder = EngineResources.Load<GameObject>("Prefab Load Resources/boulder");
@@ -88,7 +88,7 @@ public class ResourcesTests : ContentFolderTest
 
     [Theory]
     [InlineData("Sprite Load Resources/missing", LogLevel.Warning, "No resource 'Sprite Load Resources/missing'")]
-    [InlineData("Sprite Load Resources/broken", LogLevel.Error, "__Vindrel__/Resources/Sprite Load Resources/broken.yaml:3: expected a mapping of fields")]
+    [InlineData("Sprite Load Resources/broken", LogLevel.Error, "/Resources/Sprite Load Resources/broken.yaml:3: expected a mapping of fields")]
     [InlineData("Prefab Load Resources/boulder", LogLevel.Warning, "is a GameObject, not a Note")]
     public void A_missing_bad_or_mistyped_resource_gives_null_and_says_why(string path, LogLevel level, string message)
     {

@@ -182,7 +182,7 @@ public sealed class EventSystemTests : UITest
         hidden.GameObject.SetActive(false);
         Step();
 
-        UILayer layer = UILayer.Current;
+        UILayer layer = GameRuntime.Current.Get<UILayer>();
         Assert.Equal(new[] { bottom, middle, top }, Enumerable.Range(0, layer.CanvasCount).Select(layer.GetCanvas));
         Assert.Equal(new Graphic[] { parent, child, sibling }, Enumerable.Range(0, middle.GraphicCount).Select(middle.GetGraphic));
     }

@@ -13,8 +13,8 @@ public sealed class GuiTests : UITest
         var inside = new Vector2(100f, 50f);
 
         Step();
-        Assert.Equal(1, UILayer.Current.GuiElementCount);
-        GuiElement element = UILayer.Current.GetGuiElement(0);
+        Assert.Equal(1, GameRuntime.Current.Get<UILayer>().GuiElementCount);
+        GuiElement element = GameRuntime.Current.Get<UILayer>().GetGuiElement(0);
         Assert.Equal(new Rect(21f, 22f, 151f, 64f), element.ScreenRect);
         Assert.Equal("Debug", element.Text);
 
@@ -23,7 +23,7 @@ public sealed class GuiTests : UITest
         PressAndRelease(inside, inside);
         Assert.True(debug.On);
         Step();
-        Assert.Equal("Hide", UILayer.Current.GetGuiElement(0).Text);
+        Assert.Equal("Hide", GameRuntime.Current.Get<UILayer>().GetGuiElement(0).Text);
     }
 
     private sealed class DebugSwitch : GuiBehaviour

@@ -82,7 +82,7 @@ public sealed class TextTests : UITest
     [Fact]
     public void A_measurer_service_replaces_the_headless_estimate()
     {
-        Host.Runtime.SetService<ITextMeasurer>(new WideMeasurer());
+        Host.Runtime.Set<ITextMeasurer>(new WideMeasurer());
         Text text = MakeText("ab cd", 30f, 100f);
 
         Step();
@@ -139,7 +139,7 @@ public sealed class TextTests : UITest
 
         text.Value = "";
         Assert.False(text.HasContent);
-        Assert.Empty(RendererRegistry.Current.CollectVisible(null).ToArray());
+        Assert.Empty(GameRuntime.Current.Get<RendererRegistry>().CollectVisible(null).ToArray());
     }
 
     private sealed class WideMeasurer : ITextMeasurer

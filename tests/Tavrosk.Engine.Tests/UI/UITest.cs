@@ -9,12 +9,12 @@ public abstract class UITest : EngineTest
     {
         Screen.SetSize(1280, 720);
         Pointer = new HeadlessUIPointer();
-        EventSystem.Current.PointerSource = Pointer;
+        GameRuntime.Current.Get<EventSystem>().PointerSource = Pointer;
     }
 
     protected HeadlessUIPointer Pointer { get; }
 
-    protected static EventSystem Events => EventSystem.Current;
+    protected static EventSystem Events => GameRuntime.Current.Get<EventSystem>();
 
     public override void Dispose()
     {

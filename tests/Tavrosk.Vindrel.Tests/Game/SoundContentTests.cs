@@ -15,7 +15,7 @@ public class SoundContentTests : EngineTest
     [Fact]
     public void The_sound_control_template_plays_the_games_own_sounds()
     {
-        GameObject template = ContentCache.Current.Load<GameObject>("sounds/SoundControl.yaml")!;
+        GameObject template = GameRuntime.Current.Get<ContentCache>().Load<GameObject>("sounds/SoundControl.yaml")!;
         GameObject control = EngineObject.Instantiate(template);
         AudioController controller = control.GetComponent<AudioController>()!;
         AudioSource music = control.Transform.GetChild(0).GetComponent<AudioSource>()!;
@@ -48,7 +48,7 @@ public class SoundContentTests : EngineTest
     [InlineData("music_calm_loop", 8f, 20f)]
     public void Each_sound_is_a_short_mono_clip_that_is_heard_and_never_clips(string name, float shortest, float longest)
     {
-        AudioClip clip = ContentCache.Current.Load<AudioClip>($"sounds/{name}.yaml")!;
+        AudioClip clip = GameRuntime.Current.Get<ContentCache>().Load<AudioClip>($"sounds/{name}.yaml")!;
         Assert.Equal(1, clip.Channels);
         Assert.Equal(22050, clip.SampleRate);
         Assert.InRange(clip.Length, shortest, longest);

@@ -8,14 +8,6 @@ namespace Tavrosk.Vindrel.Tests.Objects;
 /// <summary>Moving and bouncing platforms ridden by the character, stepped columns, pinned boxes and fog.</summary>
 public class MoverTests : ForestPiecesTest
 {
-    private void StandOn(float x, float topY)
-    {
-        Hero.Transform.Position = new Vector3(x, topY + 0.85f, 0f);
-        Hero.Body!.Velocity = Vector2.Zero;
-        Step(5);
-        Assert.True(Host.StepUntil(() => Hero.IsGrounded, 60), $"never landed at {Position}");
-    }
-
     [Fact]
     public void A_looping_platform_carries_the_character_round_its_positions_and_a_reset_brings_it_home()
     {

@@ -9,15 +9,6 @@ namespace Tavrosk.Vindrel.Tests.Objects;
 /// <summary>The forest's one-level puzzle pieces, solved on the bench and put back.</summary>
 public class PuzzlePieceTests : ForestPiecesTest
 {
-    private void StandOn(float x, float topY)
-    {
-        Hero.Transform.Position = new Vector3(x, topY + 0.85f, 0f);
-        Hero.Body!.Velocity = Vector2.Zero;
-        Step(5);
-        Host.StepUntil(() => Hero.IsGrounded, 60);
-        Step(5);
-    }
-
     private static bool Solid(Transform bridge, int n) =>
         bridge.Find($"Platform {n}")!.GetComponent<OBBPlatform>()!.CollidersActive;
 

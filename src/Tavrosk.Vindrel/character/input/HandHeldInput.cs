@@ -58,7 +58,7 @@ public sealed class HandHeldInput : Singleton<HandHeldInput>
             return;
         touches = new Dictionary<int, LocalTouch>();
         horizontalPriorityId = NoFinger;
-        TouchLayerRefresh.For(GameRuntime.Current).Layer = this;
+        GameRuntime.Current.Get<TouchLayerRefresh>().Layer = this;
     }
 
     /// <summary>

@@ -16,5 +16,5 @@ public class BooleanInputMouseClick : BooleanInput
 
     public bool CursorNotBlocked(Vector2 position) => !blockOnUI || !CursorOverlapsUI(position);
 
-    public static bool CursorOverlapsUI(Vector2 position) => EventSystem.Current.IsPointerOverUI(position);
+    public static bool CursorOverlapsUI(Vector2 position) => GameRuntime.Current.Get<EventSystem>().IsPointerOverUI(position);
 }

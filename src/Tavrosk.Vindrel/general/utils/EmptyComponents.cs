@@ -24,3 +24,8 @@ public class Reprefaber : Behaviour
 public class CharacterIdleAnimator : StateBehaviour
 {
 }
+
+/// <summary>Marks a bridge in the scene; it has no behaviour of its own.</summary>
+public class Bridge : Behaviour
+{
+}

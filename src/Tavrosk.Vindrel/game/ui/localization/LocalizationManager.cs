@@ -21,7 +21,7 @@ public sealed partial class LocalizationManager : Singleton<LocalizationManager>
             return;
         try
         {
-            LocalizedTexts? texts = ContentCache.Current.Load<LocalizedTexts>(LocalizedTexts.DefaultPath);
+            LocalizedTexts? texts = GameRuntime.Current.Get<ContentCache>().Load<LocalizedTexts>(LocalizedTexts.DefaultPath);
             if (texts != null)
                 languages = texts.languages;
             else

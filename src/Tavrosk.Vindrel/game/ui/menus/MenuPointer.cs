@@ -1,3 +1,4 @@
+using Tavrosk.Engine;
 using Tavrosk.Engine.UI;
 
 namespace Tavrosk.Vindrel.UI;
@@ -7,7 +8,7 @@ internal static class MenuPointer
 {
     public static void Ensure()
     {
-        EventSystem events = EventSystem.Current;
+        EventSystem events = GameRuntime.Current.Get<EventSystem>();
         if (events.PointerSource == null)
             events.PointerSource = new MouseUIPointer();
     }

@@ -24,6 +24,19 @@ internal sealed class UpdateList<T> where T : class
         _holes = true;
     }
 
+    /// <summary>Leaves a hole at <paramref name="index"/>, for a member found finished during a pass.</summary>
+    public void ClearAt(int index)
+    {
+        _items[index] = null;
+        _holes = true;
+    }
+
+    public void Clear()
+    {
+        _items.Clear();
+        _holes = false;
+    }
+
     /// <summary>Closes the holes; call before a pass, never during one.</summary>
     public void Compact()
     {

@@ -1,0 +1,122 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using ASettings = nkast.Aether.Physics2D.Settings;
+
+namespace Tavrosk.Engine;
+
+// The library's continuous pass (time of impact) stops a moving body where it first touches a static or
+// kinematic one, so nothing fast passes through the ground. It looks at every contact of an awake body
+// with such a body each step, and builds two vertex lists for each: a character standing or running on
+// the ground would make garbage every step for nothing, since a body resting on or sliding along a
+// surface never meets it within a step. So static and kinematic bodies keep the pass off, and each step
+// it is switched on for those an awake body could reach in that step, or that a body pushed by others
+// touches (its motion is known only after the solver). The bound is safe: where the pass would act, it
+// runs, and the world evolves exactly as the library alone would make it.
+internal sealed partial class PhysicsWorld2D
+{
+    private readonly List<Body> _continuousBodies = new();
+
+    private static void ApplyContinuousDefault(Body body) => body.IgnoreCCD = body.BodyType != ABodyType.Dynamic;
+
+    /// <summary>Switches the pass off again for the bodies it was switched on for in the last step.</summary>
+    private void ResetContinuous()
+    {
+        List<Body> bodies = _continuousBodies;
+        for (int i = 0; i < bodies.Count; i++)
+            ApplyContinuousDefault(bodies[i]);
+        bodies.Clear();
+    }
+
+    /// <summary>Switches the pass on for each static or kinematic body the awake <paramref name="b"/> could reach this step.</summary>
+    private void ChooseContinuous(Body b, float dt)
+    {
+        bool moverIsDynamic = b.BodyType == ABodyType.Dynamic;
+        // A body pushed by other bodies may move further than its own velocity says: the pass stays on for it.
+        bool moverPushed = moverIsDynamic && TouchesOtherDynamic(b);
+        for (ContactEdge? edge = b.ContactList; edge != null; edge = edge.Next)
+        {
+            Body other = edge.Other;
+            bool otherIsDynamic = other.BodyType == ABodyType.Dynamic;
+            if (moverIsDynamic == otherIsDynamic)
+                continue;
+            Body fixedSide = moverIsDynamic ? other : b;
+            if (!fixedSide.IgnoreCCD)
+                continue;
+            bool pushed = moverIsDynamic ? moverPushed : TouchesOtherDynamic(other);
+            if (pushed || MayCloseIn(edge.Contact, dt))
+            {
+                fixedSide.IgnoreCCD = false;
+                _continuousBodies.Add(fixedSide);
+            }
+        }
+    }
+
+    /// <summary>Whether the dynamic body is near another dynamic one (their boxes overlap), triggers aside.</summary>
+    private static bool TouchesOtherDynamic(Body body)
+    {
+        for (ContactEdge? edge = body.ContactList; edge != null; edge = edge.Next)
+        {
+            Contact c = edge.Contact;
+            if (edge.Other.BodyType == ABodyType.Dynamic && !IsTriggerContact(c))
+                return true;
+        }
+        return false;
+    }
+
+    private static bool IsTriggerContact(Contact c) =>
+        c.FixtureA.IsSensor || c.FixtureB.IsSensor || FixtureData.IsTrigger(c.FixtureA) || FixtureData.IsTrigger(c.FixtureB);
+
+    /// <summary>Whether the pair could come closer than the library's contact skin within a step of <paramref name="dt"/>.</summary>
+    private bool MayCloseIn(Contact contact, float dt)
+    {
+        Fixture fa = contact.FixtureA, fb = contact.FixtureB;
+        // The pass skips triggers and switched-off contacts (one-way platforms letting a body through).
+        if (!contact.Enabled || IsTriggerContact(contact))
+            return false;
+        Body ba = fa.Body, bb = fb.Body;
+        float turning = (MathF.Abs(ba.AngularVelocity) * Reach(fa) + MathF.Abs(bb.AngularVelocity) * Reach(fb)) * dt;
+        AVector2 relative = ba.LinearVelocity - bb.LinearVelocity;
+        if (contact.IsTouching)
+        {
+            // Resting or sliding: the solver keeps them apart unless they close in along the normal.
+            contact.GetWorldManifold(out AVector2 normal, out _);
+            float closing = (relative.X * normal.X + relative.Y * normal.Y) * dt;
+            return closing + turning > ASettings.LinearSlop;
+        }
+        if (fa.Tag is not FixtureData da || fb.Tag is not FixtureData db)
+            return true;
+        ba.GetTransform(out ATransform xfA);
+        bb.GetTransform(out ATransform xfB);
+        var input = new DistanceInput { ProxyA = da.Proxy(fa), ProxyB = db.Proxy(fb), TransformA = xfA, TransformB = xfB, UseRadii = true };
+        Distance.ComputeDistance(out DistanceOutput gap, out _, input);
+        float reach = relative.Length() * dt + turning + (GravityPull(ba) + GravityPull(bb)) * dt * dt;
+        return reach + ASettings.LinearSlop > gap.Distance;
+    }
+
+    /// <summary>How far the fixture reaches from its body's centre of mass (for turning bodies).</summary>
+    private static float Reach(Fixture f)
+    {
+        Body body = f.Body;
+        if (body.AngularVelocity == 0f)
+            return 0f;
+        body.GetTransform(out ATransform xf);
+        f.Shape.ComputeAABB(out AABB box, ref xf, 0);
+        AVector2 c = body.WorldCenter;
+        float dx = MathF.Max(MathF.Abs(box.LowerBound.X - c.X), MathF.Abs(box.UpperBound.X - c.X));
+        float dy = MathF.Max(MathF.Abs(box.LowerBound.Y - c.Y), MathF.Abs(box.UpperBound.Y - c.Y));
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    /// <summary>The acceleration gravity gives the body within the step (ours when its scale is not 1).</summary>
+    private float GravityPull(Body body)
+    {
+        if (body.BodyType != ABodyType.Dynamic)
+            return 0f;
+        float scale = body.Tag is RigidBody2D rb ? MathF.Abs(rb.GravityScale) : 1f;
+        return _gravity.Magnitude * scale;
+    }
+}

@@ -1,0 +1,88 @@
+using Tavrosk.Engine;
+using Harvik;
+
+namespace Tavrosk.Vindrel.Character;
+
+/// <summary>One depth layer of the character: how big it looks, how fast it runs and jumps, and where it sorts.</summary>
+[Serializable]
+public class LayerData
+{
+    public float scale = 0.3f;
+    public float speedMultiplier = 1f;
+    public float jumpHeightMultiplier = 1f;
+    public int sortOrder;
+    public string sortLayer = "Character";
+}
+
+/// <summary>
+/// Puts the scene's main character on one of the level's depth layers (scale, speeds, sorting). The
+/// keys 3, 4 and 5 pick the first three layers in every build, for trying a level's depths.
+/// </summary>
+public class CharacterLayerChangeController : Behaviour
+{
+    public List<LayerData> layers = new();
+
+    private MainCharacter? zided => ReferenceObject.Instance.MainChar;
+
+    protected override void Wake()
+    {
+        if (layers.Count == 0)
+            Log.Warning("layers are empty", this);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.D3))
+            EnableLayer(0);
+        else if (Input.GetKeyDown(Key.D4))
+            EnableLayer(1);
+        else if (Input.GetKeyDown(Key.D5))
+            EnableLayer(2);
+    }
+
+    public void EnableLayer(int layer)
+    {
+        LayerData? data = GetLayerData(layer);
+        if (data != null)
+            EnableLayer(data);
+    }
+
+    public void EnableLayer(LayerData data)
+    {
+        MainCharacter? c = zided;
+        if (c == null || data == null)
+            return;
+        SetCharacterScale(data.scale);
+        SetCharacterSpeed(data.speedMultiplier);
+        c.SetSortingOrder(data.sortOrder, data.sortLayer);
+        c.JumpHeightMultiplier = data.jumpHeightMultiplier;
+    }
+
+    public void SetCharacterScale(float scale)
+    {
+        MainCharacter? c = zided;
+        if (c != null)
+            c.Transform.LocalScale = new Vector3(scale, scale, scale);
+    }
+
+    public void SetCharacterSpeed(float speed)
+    {
+        MainCharacter? c = zided;
+        if (c != null)
+            c.MoveSpeedMultiplier = speed;
+    }
+
+    public void TryResetCharacter()
+    {
+        if (zided == null || layers.Count == 0)
+        {
+            Log.Warning("Check zided or layers", this);
+            return;
+        }
+        SetCharacterScale(layers[0].scale);
+        SetCharacterSpeed(layers[0].speedMultiplier);
+    }
+
+    /// <summary>The layer at the id wrapped into the list (-1 is the last); null while the list is empty.</summary>
+    public LayerData? GetLayerData(int id) => layers.Count == 0 ? null : layers.Carousele(id);
+}

@@ -1,0 +1,13 @@
+using Tavrosk.Engine;
+
+/// <summary>A platform that is gone the moment something of the chosen layers hits it.</summary>
+public class BreakablePlatform : Behaviour
+{
+    public LayerMask layerMask = LayerMask.Everything;
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if ((layerMask.Value & (1 << (collision.GameObject.Layer & 31))) != 0)
+            GameObject.SetActive(false);
+    }
+}

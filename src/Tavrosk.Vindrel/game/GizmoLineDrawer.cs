@@ -1,0 +1,9 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Utils;
+
+/// <summary>Lines between pairs of transforms for the editor's scene view; the game draws nothing of them.</summary>
+public class GizmoLineDrawer : Behaviour
+{
+    public VectorTuple[] Points = [];
+    public Color LineColor = Color.White;
+}

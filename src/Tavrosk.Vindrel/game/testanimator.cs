@@ -1,0 +1,27 @@
+using Tavrosk.Engine;
+
+// The scenes name this component in lower case; the name stays.
+#pragma warning disable CS8981
+/// <summary>Plays the flying state of its own animator while H is held, for trying the state by hand.</summary>
+public class testanimator : Behaviour
+#pragma warning restore CS8981
+{
+    private const string FlyingState = "Main Layer.Flying";
+
+    public Animator? animator;
+
+    protected override void Start()
+    {
+        if (animator != null)
+            animator.Enabled = false;
+        animator = GetComponent<Animator>();
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKey(Key.H) || animator == null)
+            return;
+        Log.Info("Trus");
+        animator.Play(FlyingState);
+    }
+}

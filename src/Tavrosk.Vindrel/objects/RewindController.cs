@@ -1,0 +1,82 @@
+using Tavrosk.Engine;
+using EngineInput = Tavrosk.Engine.Input;
+
+namespace Tavrosk.Vindrel.Objects;
+
+/// <summary>
+/// Switches a level section between the present and the past: its tracked objects play their
+/// tracks back or forth, objects of one time only come and go, and events mark the start of a
+/// transition and, 5.5 s later, its end. The U key switches it in every build (a developer key).
+/// </summary>
+public class RewindController : Behaviour
+{
+    private const string CallEndEventName = nameof(CallEndEvent);
+    private const float TransitionLength = 5.5f;
+
+    public EventList TransitionStartedEvent = new();
+    public EventList TransitionEndedEvent = new();
+    public RewindObjectController[] RewindObjects = Array.Empty<RewindObjectController>();
+    public GameObject[] ObjectToEnableInPresent = Array.Empty<GameObject>();
+    public GameObject[] ObjectToEnableInPast = Array.Empty<GameObject>();
+    public bool _isInPresent = true;
+
+    public bool IsInPresent => _isInPresent;
+
+    protected override void Start()
+    {
+        EnableObjects(_isInPresent);
+        if (!_isInPresent)
+            return;
+        for (int i = 0; i < RewindObjects.Length; i++)
+            if (RewindObjects[i] != null)
+                RewindObjects[i].MoveToEnd();
+    }
+
+    public void EnableObjects(bool isPresent)
+    {
+        SetAll(ObjectToEnableInPast, !isPresent);
+        SetAll(ObjectToEnableInPresent, isPresent);
+    }
+
+    public void StartTransition()
+    {
+        if (_isInPresent)
+            StartTransitToPast();
+        else
+            StartTransitToPresent();
+    }
+
+    public void StartTransitToPast() => Transit(toPresent: false);
+
+    public void StartTransitToPresent() => Transit(toPresent: true);
+
+    public void CallEndEvent() => TransitionEndedEvent.Invoke();
+
+    protected override void Update()
+    {
+        if (EngineInput.GetKeyDown(Key.U))
+            StartTransition();
+    }
+
+    private void Transit(bool toPresent)
+    {
+        _isInPresent = toPresent;
+        for (int i = 0; i < RewindObjects.Length; i++)
+        {
+            RewindObjectController item = RewindObjects[i];
+            // A playback belongs to its object, so it stops with it.
+            if (item != null && item.GameObject.ActiveInHierarchy)
+                item.StartRoutine(toPresent ? item.RewindToPresent() : item.RewindToPast());
+        }
+        EnableObjects(toPresent);
+        TransitionStartedEvent.Invoke();
+        Invoke(CallEndEventName, TransitionLength);
+    }
+
+    private static void SetAll(GameObject[] objects, bool active)
+    {
+        for (int i = 0; i < objects.Length; i++)
+            if (objects[i] != null)
+                objects[i].SetActive(active);
+    }
+}
