@@ -70,10 +70,15 @@ public class GreenForestResetTests : GreenForestTest
     }
 
     [Fact]
-    public void Lingering_under_the_overhang_an_icicle_comes_down_on_the_character_and_the_glade_s_checkpoint_takes_it_back()
+    public void Lingering_under_the_overhang_in_the_past_an_icicle_comes_down_and_the_glade_s_checkpoint_brings_back_the_present()
     {
         Launch(5);
-        JumpAt(152.5f);
+        CrossTheOldRoot();
+        // Into the past again before lingering: the glade's checkpoint brings the present back.
+        var time = EngineObject.FindObjectOfType<RewindController>()!;
+        Tap(Key.U);
+        Host.Step(2);
+        Assert.False(time.IsInPresent);
         RunTo(163f);
         Stop();
         Until(() => Hero.IsDead, 60 * 40, "no icicle fell on a character standing under them");
@@ -81,6 +86,9 @@ public class GreenForestResetTests : GreenForestTest
         Assert.Equal(row.MaxNumberOfDrops, row.DropsInAction);
         Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
         Assert.Equal(140f, Position.X, 1);
+        Assert.True(time.IsInPresent);
+        Assert.False(GameObject.Find("Past Haze") != null, "the past's haze stayed after the restart");
+        Until(() => GameObject.Find("Rewind Platform/Platform")!.GetComponent<BoxCollider2D>()!.Bounds.Max.Y > 5.45f, 200, "the platform is not back at its place in the present");
         Assert.Empty(Logs.Errors);
     }
 }

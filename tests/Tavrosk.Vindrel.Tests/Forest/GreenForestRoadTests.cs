@@ -10,19 +10,6 @@ public class GreenForestRoadTests : GreenForestTest
 {
     private static bool BladeOut(Spikes spikes) => spikes.Transform.Find("Blade")!.GameObject.ActiveSelf;
 
-    /// <summary>From standing, a jump with Right held only until the character is nearly over <paramref name="x"/>.</summary>
-    private void HopTo(float x)
-    {
-        Press(Key.Right);
-        Tap(Key.Up);
-        Until(() => Position.X >= x - 0.6f || Hero.IsDead, 120, $"the hop to {x} fell short");
-        Release(Key.Right);
-        Until(() => Hero.IsGrounded || Hero.IsDead, 240, $"the hop to {x} never landed");
-        Assert.False(Hero.IsDead, $"died hopping to {x}");
-        Assert.InRange(Position.X, x - 0.8f, x + 0.8f);
-        Host.Step(10);
-    }
-
     [Fact]
     public void The_whole_forest_from_a_fresh_start_through_a_drowning_to_the_exit()
     {
@@ -77,7 +64,7 @@ public class GreenForestRoadTests : GreenForestTest
         RunTo(141f);
         Assert.Equal(5, ActiveCheckpoint);
         Assert.False(Loaded(SubScene.lake), "the lake stayed loaded far behind the camera");
-        JumpAt(152.5f);
+        CrossTheOldRoot();
         // Under the overhang at a run, before the first icicle comes down.
         RunTo(169f);
         Assert.True(GameObject.Find("Icicles") != null, "the icicles did not wake");

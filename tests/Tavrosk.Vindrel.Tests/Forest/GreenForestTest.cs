@@ -1,5 +1,6 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.Objects;
 using Tavrosk.Vindrel.Tests.Game;
 
 namespace Tavrosk.Vindrel.Tests.Forest;
@@ -51,6 +52,40 @@ public abstract class GreenForestTest : ScriptedLevelTest
         Until(() => !Hero.IsGrounded, 20, $"the jump at {x} never left the ground");
         Until(() => Hero.IsGrounded || Hero.IsDead, 240, $"the jump at {x} never landed");
         Assert.False(Hero.IsDead, $"died jumping at {x}");
+    }
+
+    /// <summary>From standing, a jump with Right held only until the character is nearly over <paramref name="x"/>.</summary>
+    protected void HopTo(float x)
+    {
+        Press(Key.Right);
+        Tap(Key.Up);
+        Until(() => Position.X >= x - 0.6f || Hero.IsDead, 120, $"the hop to {x} fell short");
+        Release(Key.Right);
+        Until(() => Hero.IsGrounded || Hero.IsDead, 240, $"the hop to {x} never landed");
+        Assert.False(Hero.IsDead, $"died hopping to {x}");
+        Assert.InRange(Position.X, x - 0.8f, x + 0.8f);
+        Host.Step(10);
+    }
+
+    private static float PlatformTop => GameObject.Find("Rewind Platform/Platform")!.GetComponent<BoxCollider2D>()!.Bounds.Max.Y;
+
+    /// <summary>From the glade's checkpoint: into the past, where the platform lies low, onto it, and back to the present, where it rises onto the old root.</summary>
+    protected void CrossTheOldRoot()
+    {
+        RunTo(141f);
+        Stop();
+        Host.Step(20);
+        Tap(Key.U);
+        var time = EngineObject.FindObjectOfType<RewindController>()!;
+        Until(() => PlatformTop < 2.6f, 200, "the platform did not go down into the past");
+        Assert.False(time.IsInPresent);
+        HopTo(145f);
+        Tap(Key.U);
+        Until(() => PlatformTop > 5.45f, 200, "the platform did not rise back into the present");
+        Host.Step(10);
+        Assert.True(Position.Y > 5.5f, $"the platform did not carry the character up ({Position})");
+        RunTo(151.5f);
+        Until(() => Hero.IsGrounded && Position.Y < 1f, 120, "never came down off the old root");
     }
 
     protected bool Running { get; private set; }
