@@ -1,4 +1,7 @@
 using Tavrosk.Engine;
+using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.LevelSpecific.SnakeForrest;
+using Tavrosk.Vindrel.LevelSpecific.TreeSorts;
 using Tavrosk.Vindrel.Objects;
 using Tavrosk.Vindrel.Objects.Misc.OrderBasedBridge;
 
@@ -89,6 +92,45 @@ public class GreenForestResetTests : GreenForestTest
         Assert.True(time.IsInPresent);
         Assert.False(GameObject.Find("Past Haze") != null, "the past's haze stayed after the restart");
         Until(() => GameObject.Find("Rewind Platform/Platform")!.GetComponent<BoxCollider2D>()!.Bounds.Max.Y > 5.45f, 200, "the platform is not back at its place in the present");
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_front_tree_bars_the_way_the_wrong_shapes_keep_the_gate_shut_and_a_restart_puts_both_puzzles_back()
+    {
+        Launch(6);
+        var snake = EngineObject.FindObjectOfType<SnakeForrestPatternController>()!;
+        var sorts = EngineObject.FindObjectsOfType<TreeSortPatternController>();
+        GameObject gate = GameObject.Find("Tree Sorts Gate")!;
+        Assert.Equal(0, snake.activePatternID);
+
+        // Straight on, the middle tree steps in front and bars the way, too tall to jump.
+        RunTo(182f);
+        Tap(Key.Up);
+        Host.Step(120);
+        Assert.InRange(Position.X, 182f, 183.8f);
+        Assert.Equal(1, snake.activePatternID);
+
+        // Round through the stones, then past both trees once: both pointed, and the gate stays shut.
+        Stop();
+        Press(Key.Left);
+        Until(() => snake.activePatternID == 2, 200, "back on the stones the trees did not step behind");
+        Release(Key.Left);
+        Host.Step(20);
+        RunTo(203f);
+        Host.Step(60);
+        Assert.True(Position.X < 204.2f);
+        Assert.True(gate.ActiveSelf);
+        Assert.All(sorts, t => Assert.Equal(1, t.activePatternID));
+
+        // A restart at the checkpoint puts the trees back as they stood at first.
+        Stop();
+        ReferenceObject.Instance.CheckpointSystem!.Checkpoint();
+        Host.Step(5);
+        Assert.Equal(0, snake.activePatternID);
+        Assert.All(sorts, t => Assert.Equal(0, t.activePatternID));
+        Assert.True(gate.ActiveSelf);
+        Assert.Equal(174f, Position.X, 1);
         Assert.Empty(Logs.Errors);
     }
 }

@@ -2,6 +2,7 @@ using Tavrosk.Engine;
 using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.Objects;
 using Tavrosk.Vindrel.Objects.LevelHelpers;
+using Tavrosk.Vindrel.LevelSpecific.SnakeForrest;
 
 namespace Tavrosk.Vindrel.Tests.Forest;
 
@@ -70,7 +71,26 @@ public class GreenForestRoadTests : GreenForestTest
         Assert.True(GameObject.Find("Icicles") != null, "the icicles did not wake");
         RunTo(175f);
         Assert.Equal(6, ActiveCheckpoint);
-        JumpAt(191f);
+        // The snake forest: in through the stones (the middle tree steps in front), back onto them
+        // (none stands in front), and through.
+        var snake = EngineObject.FindObjectOfType<SnakeForrestPatternController>()!;
+        RunTo(182.5f);
+        Assert.Equal(1, snake.activePatternID);
+        Stop();
+        Press(Key.Left);
+        Until(() => snake.activePatternID == 2, 200, "back on the stones the trees did not step behind");
+        Release(Key.Left);
+        Host.Step(20);
+
+        // The tree sorts: through both trees (the first turns pointed, the second too), back into
+        // the second (it turns bare), and the gate opens.
+        GameObject gate = GameObject.Find("Tree Sorts Gate")!;
+        RunTo(202f);
+        Stop();
+        Host.Step(40);
+        Press(Key.Left);
+        Until(() => !gate.ActiveSelf, 200, "the tree sorts' gate did not open");
+        Release(Key.Left);
 
         // Over the chasm by its plank.
         RunTo(213f);
