@@ -6,7 +6,7 @@ using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Forest;
 
-/// <summary>GreenForest's recorded solution played by the real program from a fresh data folder, stopped on the lake, and after Space's to the end.</summary>
+/// <summary>GreenForest's recorded solution played by the real program from a fresh data folder, stopped on the lake and at the end (Space's road into it: SpaceProgramTests and the headless chain).</summary>
 public sealed class GreenForestProgramTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-forest-" + Guid.NewGuid().ToString("N"));
@@ -15,12 +15,12 @@ public sealed class GreenForestProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private (JsonElement Report, ImageResult Shot) Play(string name, int frames, string scene = "GreenForest", string? input = null)
+    private (JsonElement Report, ImageResult Shot) Play(string name, int frames)
     {
         string report = Path.Combine(_folder, name + ".json");
         string shot = Path.Combine(_folder, name + ".png");
         (int exit, string errors) = ProgramRunTests.Run(
-            "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", input ?? GreenForestTest.SolutionPath,
+            "--scene", "GreenForest", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", GreenForestTest.SolutionPath,
             "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, name + "-data"));
         Assert.True(exit == 0, errors);
         using FileStream stream = File.OpenRead(shot);
@@ -28,12 +28,10 @@ public sealed class GreenForestProgramTests : IDisposable
     }
 
     [Fact]
-    public void Space_s_solution_and_then_the_forest_s_play_through_both_exits_and_the_save_moves_on_to_the_desert()
+    public void The_recorded_solution_plays_through_to_the_exit_and_the_save_moves_on_to_the_desert()
     {
-        LevelSolution road = LevelSolution.Chain(LevelSolution.Of("Space"), LevelSolution.Of("GreenForest"));
-        string input = Path.Combine(_folder, "road.input");
-        File.WriteAllText(input, road.Text);
-        (JsonElement end, _) = Play("road", road.Frames, "Space", input);
+        LevelSolution solution = LevelSolution.Of("GreenForest");
+        (JsonElement end, _) = Play("road", solution.Frames);
         Assert.Contains("0^22", end.GetProperty("save").GetString()!);
         // The forest's furthest checkpoint is the desert's edge.
         Assert.Contains("3^14#4^9", end.GetProperty("save").GetString()!);
@@ -52,15 +50,15 @@ public sealed class GreenForestProgramTests : IDisposable
     }
 
     [Fact]
-    public void On_the_stepping_stone_the_lake_is_streamed_in_and_the_forest_shows_round_the_character()
+    public void On_the_raft_the_lake_is_streamed_in_and_the_forest_shows_round_the_character()
     {
-        (JsonElement report, ImageResult shot) = Play("lake", 1662);
+        (JsonElement report, ImageResult shot) = Play("lake", 1800);
         int[] scenes = report.GetProperty("scenes").EnumerateArray().Select(s => s.GetInt32()).ToArray();
         Assert.Equal(new[] { 14, (int)SubScene.lake }, scenes);
-        Assert.InRange(report.GetProperty("character").GetProperty("x").GetSingle(), 85.5f, 90.5f);
+        Assert.InRange(report.GetProperty("character").GetProperty("x").GetSingle(), 83f, 93f);
         Assert.Contains("1^3", report.GetProperty("save").GetString()!);
 
-        // A pale green sky at the top, the far bank's earth at the bottom right, and the stone, a tree, the moss and the character between.
+        // A pale green sky at the top, the far bank's earth at the bottom right, and the raft, a tree, the moss and the character between.
         int corner = 4 * (10 * shot.Width + 10);
         Assert.Equal(new byte[] { 0xB7, 0xD3, 0xBE }, shot.Data[corner..(corner + 3)]);
         int bottom = 4 * ((shot.Height - 5) * shot.Width + shot.Width - 20);

@@ -46,7 +46,7 @@ public class GreenForestRoadTests : GreenForestTest
         RunTo(60f);
         Assert.True(Loaded(SubScene.lake), "the lake was not streamed in ahead of the character");
 
-        // Into the lake once: back at its checkpoint, with the lake still there.
+        // Running on over the raft into the lake: back at its checkpoint, with the lake and the raft put back.
         RunTo(71f);
         Assert.Equal(3, ActiveCheckpoint);
         Until(() => Hero.IsDead, 200, "the lake did not drown the character");
@@ -54,9 +54,14 @@ public class GreenForestRoadTests : GreenForestTest
         Until(() => !Hero.IsDead && Revealed(), 400, "no respawn after the drowning");
         Assert.Equal(70f, Position.X, 1);
         Assert.True(Loaded(SubScene.lake));
-        JumpAt(77f);
-        Assert.InRange(Position.X, 85.5f, 90.5f);
-        JumpAt(89.5f);
+        Assert.Equal(80f, GameObject.Find("Raft")!.Transform.Position.X, 1);
+        // Onto the raft, and off it once it has carried the character over.
+        RunTo(79.2f);
+        Stop();
+        Transform raft = GameObject.Find("Raft")!.Transform;
+        Until(() => raft.Position.X > 94.4f, 600, "the raft did not carry the character over the lake");
+        Assert.InRange(Position.X, 93f, 96f);
+        JumpAt(95f);
         Assert.True(Position.X > 98f);
 
         RunTo(111f);
