@@ -84,7 +84,7 @@ public partial class MainCharacter
         if (grabbed == null)
             return;
         _dragObjectBody = grabbed.GetComponent<DragableObject2D>();
-        if (_dragObjectBody == null || _dragObjectBody.IsFalling || _dragObjectBody.IsDraged)
+        if (_dragObjectBody == null || _dragObjectBody.IsFalling || _dragObjectBody.IsDraged || _dragObjectBody.TakenByCreature)
             return;
 
         _dragObjectBody.FacingRight = s > 0f;

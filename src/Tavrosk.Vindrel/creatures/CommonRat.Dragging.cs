@@ -20,11 +20,14 @@ public partial class CommonRat
         AnimTrigger("pull");
         if (mainCharacterObj == null)
             return;
+        MainCharacter? character = mainCharacterObj.GetComponent<MainCharacter>();
+        // A character that survived the contact (god mode, immunity) is not dragged off alive.
+        if (character != null && !character.IsDead)
+            return;
         attackJumpDownSlowDown = false;
         speed = startSpeed * -0.5f;
         _dragged = mainCharacterObj.Transform;
         _dragOffset = Transform.InverseTransformPoint(_dragged.Position);
-        MainCharacter? character = mainCharacterObj.GetComponent<MainCharacter>();
         if (character != null)
             character.StartRatDrag();
     }

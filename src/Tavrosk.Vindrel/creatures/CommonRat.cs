@@ -92,8 +92,10 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
         startPosition = Transform.Position;
         startScaleX = Transform.LocalScale.X;
         startSpeed = speed;
+        // Rats side by side should not move in step: each plays a little faster, by an amount
+        // fixed by where it stands, so a recorded solution sees the same creatures every time.
         if (Anim != null)
-            Anim.Speed += Rng.Range(0.1f, 0.3f);
+            Anim.Speed += PlacementVariation(startPosition, 0.1f, 0.3f);
         if (characterTransform != null && characterTransform.Position.X > Transform.Position.X)
             ChangeMoveDirection();
         colliders = GetComponentsInChildren<Collider2D>(true);
@@ -142,6 +144,13 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
     }
 
     protected static Vector2 ToVector2(Vector3 p) => new(p.X, p.Y);
+
+    /// <summary>A value in [<paramref name="min"/>, <paramref name="max"/>) that depends only on a position.</summary>
+    public static float PlacementVariation(Vector3 position, float min, float max)
+    {
+        float f = MathF.Sin(position.X * 12.9898f + position.Y * 78.233f) * 43758.547f;
+        return min + (max - min) * (f - MathF.Floor(f));
+    }
 
     public virtual void ChangeMoveDirection()
     {

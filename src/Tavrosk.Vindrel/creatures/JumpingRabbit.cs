@@ -8,14 +8,18 @@ namespace Tavrosk.Vindrel.Creatures;
 /// <summary>
 /// A hopping rat: it jumps on a timer and only travels while in the air. A push/pull box that
 /// hits it splits it into two rabbits of half its size, three units to either side, moving apart
-/// and jumping lower; those split again the same way. The rabbit the scene placed comes back
-/// whole at its checkpoint, and the halves go.
+/// and jumping lower; those split again the same way, three times at most. The rabbit the scene
+/// placed comes back whole at its checkpoint, and the halves go.
 /// </summary>
 public class JumpingRabbit : CommonRat
 {
     private const float SplitDistance = 3f;
     private const float SplitJumpDivider = 1.3f;
     private const float SpeedSnapDistance = 0.1f;
+
+    // Halves of halves of halves...: every split doubles the rabbits, so past this many a box only
+    // bounces off (it still goes back to its start).
+    private const int MaxSplits = 3;
 
     public float speedUpLerpMultiplier = 3.5f;
     public float speedDownLerpMultiplier = 5f;
@@ -30,6 +34,7 @@ public class JumpingRabbit : CommonRat
     // The halves of a split, kept by the rabbit the scene placed so its reset can take them away.
     private JumpingRabbit? _origin;
     private readonly List<GameObject> _halves = new();
+    private int _generation;
 
     protected override void Start()
     {
@@ -107,6 +112,8 @@ public class JumpingRabbit : CommonRat
         DragableObject2D? box = boxCollider.GetComponentInParent<DragableObject2D>();
         if (box != null)
             box.ResetToStartPosition();
+        if (_generation >= MaxSplits)
+            return;
         InstantiateNewRabbit(-1);
         InstantiateNewRabbit(1);
         if (_origin == null)
@@ -132,6 +139,7 @@ public class JumpingRabbit : CommonRat
         half.jumpVelocity = jumpVelocity / SplitJumpDivider;
         JumpingRabbit origin = _origin != null ? _origin : this;
         half._origin = origin;
+        half._generation = _generation + 1;
         origin._halves.Add(copy);
     }
 

@@ -62,8 +62,10 @@ public class Spider : Behaviour
             _targetPosition = character;
         Vector2 from = _collider2D != null ? new Vector2(_collider2D.Bounds.Center.X, _collider2D.Bounds.Center.Y) : new Vector2(p.X, p.Y);
         var direction = new Vector2(character.X - p.X, character.Y - p.Y);
+        // Only a platform between the two blocks the view, not one somewhere behind the character.
+        float sight = MathF.Min(SightDistance, direction.Magnitude);
         if (direction.SqrMagnitude > 0f
-            && Physics2D.RaycastNonAlloc(from, direction.Normalized, _hits, SightDistance, _platformMask) == 0)
+            && Physics2D.RaycastNonAlloc(from, direction.Normalized, _hits, sight, _platformMask) == 0)
             _targetPosition = character;
 
         float low = MathF.Min(BorderTransforms[1]!.Position.X, BorderTransforms[2]!.Position.X);

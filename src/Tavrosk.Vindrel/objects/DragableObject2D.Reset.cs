@@ -46,13 +46,17 @@ public partial class DragableObject2D
             return;
         DetachFromDrager();
         HangingSpider? spider = other.GetComponentInParent<HangingSpider>();
-        if (spider != null)
-            spider.DragObject(GameObject);
+        if (spider == null)
+            return;
+        spider.DragObject(GameObject);
+        // Taken, it cannot be grabbed back from the spider until its checkpoint puts it back.
+        takenByCreature = spider.ObjectToDrag == GameObject;
     }
 
     /// <summary>Back to the start for a checkpoint: let go, whole again, in place and fully visible.</summary>
     public void ResetToStartPosition()
     {
+        takenByCreature = false;
         DetachFromDrager();
         if (!_initialized)
             Initialize();

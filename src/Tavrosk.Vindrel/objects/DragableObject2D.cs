@@ -30,6 +30,7 @@ public partial class DragableObject2D : Behaviour
     [NonSerialized] public RigidBody2D? _rigidBody;
     [NonSerialized] public List<Collider2D> _collider = new();
     public bool isDraged;
+    [NonSerialized] private bool takenByCreature;
     public LayerMask layersToInteractWhenDragging;
     public bool falling;
     public float volumeLerpSpeed = 5f;
@@ -75,6 +76,9 @@ public partial class DragableObject2D : Behaviour
     public bool CanDragToRight => canDragToRight;
     public bool CanDragToLeft => canDragToLeft;
     public bool IsDraged => isDraged;
+
+    /// <summary>A creature holds the box (a hanging spider took it); nobody can grab it meanwhile.</summary>
+    public bool TakenByCreature => takenByCreature;
     public bool IsFalling => falling;
     public float[] StandingXDeltas => _standingXDeltas;
     public float MovespeedMultiplier => movespeedMultiplier;

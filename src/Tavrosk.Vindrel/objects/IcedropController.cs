@@ -40,6 +40,15 @@ public class IcedropController : Behaviour
         ResetState();
     }
 
+    // Switched off mid-drop (its section hidden), its routine is gone: it is no longer in its drop.
+    protected override void OnDisable()
+    {
+        if (_drop == null)
+            return;
+        _drop = null;
+        SetBodyType(RigidBodyType2D.Static);
+    }
+
     public void StartDrop()
     {
         _startInterval = Rng.Range(1, 5);

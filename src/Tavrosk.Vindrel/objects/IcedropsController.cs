@@ -13,6 +13,8 @@ public class IcedropsController : Behaviour
 
     public int DropsInAction => _dropsInActionCount;
 
+    private bool _started;
+
     protected override void Start()
     {
         MaxNumberOfDrops = Math.Clamp(MaxNumberOfDrops, 0, IceDrops.Length);
@@ -20,6 +22,14 @@ public class IcedropsController : Behaviour
             if (IceDrops[i] != null)
                 IceDrops[i].SubscribeToDropEvent(OnIceDropEnded);
         StartRoutine(StartDrops());
+    }
+
+    // Back on after its section was switched off: the icicles that were falling then lost their
+    // drops, so the row fills its count again rather than waiting for ends that never come.
+    protected override void OnEnable()
+    {
+        if (_started)
+            StartRoutine(Refill());
     }
 
     public void DropNextIce()
@@ -55,7 +65,19 @@ public class IcedropsController : Behaviour
     {
         Shuffle();
         yield return null;
+        _started = true;
         for (int i = 0; i < MaxNumberOfDrops; i++)
+            DropNextIce();
+    }
+
+    private IEnumerator Refill()
+    {
+        yield return null;
+        _dropsInActionCount = 0;
+        for (int i = 0; i < IceDrops.Length; i++)
+            if (IceDrops[i] != null && IceDrops[i].IsDropping)
+                _dropsInActionCount++;
+        while (_dropsInActionCount < MaxNumberOfDrops)
             DropNextIce();
     }
 

@@ -11,7 +11,7 @@ public class RollingStoneActivator : Behaviour
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        RollingStoneController? stone = collision.GameObject.GetComponent<RollingStoneController>();
+        RollingStoneController? stone = collision.Collider.GetComponentInParent<RollingStoneController>();
         if (stone == null)
             return;
         stone.ActivateWithVelocity(_VelocityOnActivation);

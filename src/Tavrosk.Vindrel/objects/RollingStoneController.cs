@@ -24,6 +24,7 @@ public class RollingStoneController : Behaviour
 
     private RigidBody2D? _rigidBody;
     private DragableObject2D? dragableOBject2D;
+    private readonly List<Collider2D> _colliders = new();
 
     protected override void Start()
     {
@@ -62,9 +63,7 @@ public class RollingStoneController : Behaviour
             body.BodyType = RigidBodyType2D.Static;
             body.Mass = _massWhileInIdle;
         }
-        Collider2D? collider = GetComponent<Collider2D>();
-        if (collider != null)
-            collider.Enabled = false;
+        SetCollidersEnabled(false);
         for (int i = 0; i < SpritesToDeactivate.Length; i++)
             if (SpritesToDeactivate[i] != null)
                 SpritesToDeactivate[i].Enabled = false;
@@ -76,6 +75,38 @@ public class RollingStoneController : Behaviour
     }
 
     public void OnBreakableCollisionEvent() => Deactivate();
+
+    /// <summary>
+    /// Lying where it was placed, whole and pushable again, for the checkpoint that covers it: a
+    /// stone that rolled off or broke would otherwise be gone from its puzzle for good.
+    /// </summary>
+    public void OnReset()
+    {
+        CancelInvoke(AddForceName);
+        RemoveFocus();
+        CancelInvoke(RemoveFocusName);
+        for (int i = 0; i < SpritesToDeactivate.Length; i++)
+            if (SpritesToDeactivate[i] != null)
+                SpritesToDeactivate[i].Enabled = true;
+        for (int i = 0; i < GameobjectsToActivate.Length; i++)
+            if (GameobjectsToActivate[i] != null)
+                GameobjectsToActivate[i].SetActive(false);
+        SetCollidersEnabled(true);
+        DragableObject2D? box = Box;
+        if (box != null)
+        {
+            box.Enabled = true;
+            box.ResetToStartPosition();
+        }
+        RigidBody2D? body = Body;
+        if (body != null)
+        {
+            body.Mass = _massWhileInIdle;
+            if (body.BodyType != RigidBodyType2D.Static)
+                body.AngularVelocity = 0f;
+        }
+        Transform.Rotation = Quaternion.Identity;
+    }
 
     public void RemoveFocus()
     {
@@ -90,13 +121,23 @@ public class RollingStoneController : Behaviour
     {
         DragableObject2D? box = Box;
         RigidBody2D? body = Body;
+        // A pushed box is carried along by its position, not its body: the push's own speed is
+        // what the stone must roll by.
         if (box != null && body != null && box.isDraged)
-            body.AngularVelocity = -(dragAngularVelocity * body.Velocity.X);
+            body.AngularVelocity = -(dragAngularVelocity * box.currentDragVelocity.X);
     }
 
     private RigidBody2D? Body => _rigidBody != null ? _rigidBody : _rigidBody = GetComponent<RigidBody2D>();
 
     private DragableObject2D? Box => dragableOBject2D != null ? dragableOBject2D : dragableOBject2D = GetComponent<DragableObject2D>();
+
+    private void SetCollidersEnabled(bool on)
+    {
+        GetComponentsInChildren(_colliders, includeInactive: true);
+        for (int i = 0; i < _colliders.Count; i++)
+            _colliders[i].Enabled = on;
+        _colliders.Clear();
+    }
 
     private RigidBody2D? WakeBody()
     {

@@ -229,4 +229,51 @@ public class CameraRigUtilityTests : EngineTest
         }
         Assert.Equal(30f + _rig.HorizontalFollowOffset, _camera.Transform.Position.X, 3);
     }
+
+    [Fact]
+    public void A_shaker_without_presets_says_so_instead_of_failing()
+    {
+        CameraShake shake = _rig.GameObject.AddComponent<CameraShake>();
+        CameraShaker shaker = new GameObject("Rumble").AddComponent<CameraShaker>();
+        shaker.ShakeCamera(2);
+        Step(2);
+        Assert.False(shake.IsShaking);
+        Assert.True(Logs.Contains(LogLevel.Error, "has no shake presets"));
+    }
+
+    [Fact]
+    public void The_first_targets_offset_glides_to_its_end_point_and_a_reset_puts_it_back()
+    {
+        _limits.UseRightBoundary = false;
+        _target.Position = Vector3.Zero;
+        Step();
+        _sizes.CameraOffsetValues = new CameraPropertiesChange.CameraOffset { timeX = 1f, EndPoint = new Vector2(4f, 2f) };
+        _sizes.AddCameraOffset();
+        Step(30);
+        Assert.Equal(2f, _rig.Targets[0].Offset.X, 1);
+        Step(31);
+        Assert.Equal(new Vector2(4f, 2f), _rig.Targets[0].Offset);
+        Assert.Equal(4f, _camera.Transform.Position.X, 2);
+        _sizes.ResetFunctions();
+        Assert.Equal(Vector2.Zero, _rig.Targets[0].Offset);
+    }
+
+    [Fact]
+    public void Scene_events_reach_the_rig_through_the_activator()
+    {
+        FollowCamActivator activator = new GameObject("Camera Events").AddComponent<FollowCamActivator>();
+        activator.LerpSpeed(30f);
+        activator.SetExactRightBoundary(50f);
+        Step(30);
+        Assert.Equal(35f, _limits.RightBoundary, 1);
+        activator.SnapExactRightBoundary(60f);
+        Assert.Equal(60f, _limits.RightBoundary);
+        activator.SetOffsetX(3f);
+        Assert.Equal(3f, _rig.HorizontalFollowOffset);
+        var there = new GameObject("There").Transform;
+        there.Position = new Vector3(7f, 2f, 0f);
+        activator.TransferCamInstant(there);
+        Assert.Equal(7f, _rig.Transform.Position.X);
+        Assert.Empty(Logs.Errors);
+    }
 }

@@ -56,3 +56,45 @@ public class RabbitTests : CreatureTest
         Assert.Equal(1f, MathF.Abs(rabbit.Transform.LocalScale.X), 2);
     }
 }
+
+public class RabbitSplitLimitTests : CreatureTest
+{
+    [Fact]
+    public void Splitting_stops_at_eighth_size_so_a_box_that_keeps_hitting_cannot_multiply_rabbits_for_ever()
+    {
+        PlaceHero(-8f);
+        Spawn<JumpingRabbit>("prefabs/creatures/jumping_rabbit.yaml", 40f);
+        GameObject box = Spawn("prefabs/push_box.yaml", 80f, 0.6f);
+        Step(5);
+        var counts = new List<int>();
+        for (int round = 0; round < 5; round++)
+        {
+            // Everyone holds still; the box drops on the smallest (the newest) rabbit.
+            JumpingRabbit[] now = EngineObject.FindObjectsOfType<JumpingRabbit>();
+            JumpingRabbit target = now[0];
+            foreach (JumpingRabbit r in now)
+            {
+                r.CancelInvoke();
+                r.ShouldMove = false;
+                if (MathF.Abs(r.Transform.LocalScale.X) < MathF.Abs(target.Transform.LocalScale.X))
+                    target = r;
+            }
+            Step(60);
+            Vector3 p = target.Transform.Position;
+            box.Transform.Position = new Vector3(p.X, p.Y + 2.5f, 0f);
+            box.GetComponent<RigidBody2D>()!.Velocity = Vector2.Zero;
+            Step(60);
+            foreach (JumpingRabbit r in EngineObject.FindObjectsOfType<JumpingRabbit>())
+            {
+                r.CancelInvoke();
+                r.ShouldMove = false;
+            }
+            counts.Add(EngineObject.FindObjectsOfType<JumpingRabbit>().Length);
+        }
+        Assert.Equal(new[] { 2, 3, 4, 4, 4 }, counts);
+        float smallest = float.MaxValue;
+        foreach (JumpingRabbit r in EngineObject.FindObjectsOfType<JumpingRabbit>())
+            smallest = MathF.Min(smallest, MathF.Abs(r.Transform.LocalScale.X));
+        Assert.Equal(0.125f, smallest, 3);
+    }
+}

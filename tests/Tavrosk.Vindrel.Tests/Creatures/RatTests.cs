@@ -78,4 +78,17 @@ public class RatTests : CreatureTest
         Assert.Equal(20f, rat.Transform.Position.X, 1);
         Assert.Empty(Logs.Errors);
     }
+
+    [Fact]
+    public void A_character_that_survives_a_rat_in_god_mode_is_not_dragged_off_alive()
+    {
+        PlaceHero(10f);
+        Hero.godMode = true;
+        CommonRat rat = RatAt(20f);
+        rat.ActivateCreature();
+        Step(240);
+        Assert.False(Hero.IsDead);
+        Assert.True(rat.DraggedCharacter == null);
+        Assert.Equal(RigidBodyType2D.Dynamic, Hero.Body!.BodyType);
+    }
 }

@@ -111,4 +111,16 @@ public class WalkingSpiderTests : CreatureTest
         Assert.Equal(x, spider.Transform.Position.X, 2);
         Assert.DoesNotContain(Logs.Errors, e => e.Message.Contains("Exception", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_spider_placed_without_its_track_says_so_once_and_stays_put()
+    {
+        PlaceHero(10f);
+        WalkingSpider spider = Spawn<WalkingSpider>("prefabs/creatures/walking_spider.yaml", 30f);
+        Step(5);
+        spider.ActivateCreature(Hero.Transform);
+        Step(60);
+        Assert.Equal(30f, spider.Transform.Position.X, 2);
+        Assert.Single(Logs.Errors, e => e.Message.Contains("needs two heights, six track marks", StringComparison.Ordinal));
+    }
 }

@@ -89,7 +89,7 @@ public sealed class ProgramRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("7", "no scene at build index 7")]
+    [InlineData("99", "no scene at build index 99")]
     [InlineData("nowhere", "no scene named 'nowhere'")]
     [InlineData("../secrets", "'../secrets' is not a scene name")]
     public void An_unknown_start_scene_exits_with_2_naming_it(string scene, string expected)

@@ -95,6 +95,23 @@ public class IcicleTests : ForestPiecesTest
     }
 
     [Fact]
+    public void A_row_switched_off_mid_drop_and_on_again_keeps_its_count_falling()
+    {
+        IcedropsController group = SpawnRow(new Vector3(40f, 8f, 0f), 2);
+        Watch(group, 60 * 5, 2);
+        group.GameObject.SetActive(false);
+        Step(30);
+        group.GameObject.SetActive(true);
+        int ends = 0;
+        foreach (IcedropController drop in group.IceDrops)
+            drop.SubscribeToDropEvent(() => ends++);
+        Step(2);
+        Watch(group, 60 * 30, 2);
+        Assert.True(ends >= 2, $"{ends} ends after the row came back");
+        AssertNoErrors();
+    }
+
+    [Fact]
     public void A_falling_icicle_kills_the_character_under_it()
     {
         PlaceOnGround(20f);

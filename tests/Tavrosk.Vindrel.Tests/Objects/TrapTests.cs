@@ -72,6 +72,9 @@ public class TrapTests : ForestPiecesTest
         Key[] extra = walking ? new[] { Key.LeftShift } : Array.Empty<Key>();
         Assert.Equal(dies, WalkRightUntilDeadOrPast(10f, extra));
         Assert.Equal(dies, BladeOut(spikes) || spikes.IsInvoking());
+        spikes.Reset();
+        Step(2);
+        Assert.False(BladeOut(spikes) || spikes.IsInvoking());
         AssertNoErrors();
     }
 
@@ -161,6 +164,22 @@ public class TrapTests : ForestPiecesTest
         Assert.False(stoneObject.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.True(stoneObject.Transform.Find("Broken")!.GameObject.ActiveSelf);
         Assert.Equal(1, ended);
+
+        // The checkpoint puts it back whole where it lay, and the character can push it again.
+        stone.OnReset();
+        Step(5);
+        Assert.Equal(30f, stoneObject.Transform.Position.X, 2);
+        Assert.Equal(RigidBodyType2D.Dynamic, body.BodyType);
+        Assert.True(stoneObject.GetComponent<Collider2D>()!.Enabled);
+        Assert.True(stoneObject.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(stoneObject.Transform.Find("Broken")!.GameObject.ActiveSelf);
+        PlaceOnGround(28.85f);
+        Keys.Press(Key.Space);
+        Step(2);
+        Hold(60, Key.Right);
+        Keys.Release(Key.Space);
+        Assert.True(stoneObject.Transform.Position.X > 30.5f, $"stone at {stoneObject.Transform.Position}");
+        Assert.NotEqual(0f, stoneObject.Transform.EulerAngles.Z);
         AssertNoErrors();
     }
 

@@ -14,7 +14,9 @@ public class SpiderPuzzleRoadTests : RoadTest
         # Level two's road, played with the keyboard from a fresh start (--scene SpiderPuzzle): over the
         # walker while it gets up and away from it, through the portals, through the web and over the
         # spikes, down both holes and along the ceiling, the key to its gate, the gem on its ledge, the
-        # look at the exit, and into the exit.
+        # look ahead, the box under the hanging spider, the wagon to the root wall and over it, away
+        # from the walking spider, up on the ledge till the first rat is home, a wait for the sniffing
+        # rat, and into the exit.
         # Written by SpiderPuzzleRoadTests: change the level, run that test, and take the file it offers.
 
         """;
@@ -73,13 +75,92 @@ public class SpiderPuzzleRoadTests : RoadTest
         Until(() => gem.gotItem, 120, "the gem was not collected");
         Until(() => ActiveCheckpoint == 7, 300, "checkpoint 7 was not reached");
 
-        // The look at the exit, and the exit.
-        Until(() => Hero.ControlsLocked, 600, "the exit did not take the character");
+        // A look ahead, then the spider caves, each section streamed in as the camera comes.
+        Until(() => ActiveCheckpoint == 8, 900, "checkpoint 8 was not reached");
+        int deaths = 0;
+        Hero.onDeathEvent.AddListener(() => deaths++);
+
+        // The hanging spider: push the box under it; it takes the box and the way beneath is free.
+        Until(() => X > 186.3f, 300, "did not reach the web box");
+        Assert.False(Hero.IsDead);
+        HangingSpider hanging = FindIn<HangingSpider>(SubScene.hanging_spider);
+        Press(Key.Space);
+        Until(() => hanging.ObjectToDrag != null, 600, "the hanging spider did not take the box");
+        Release(Key.Space);
+        Until(() => X > 209f || Hero.IsDead, 600, "did not walk on under the hanging spider");
+        Assert.False(Hero.IsDead, "the hanging spider caught the character");
+
+        // The wagon: push it to the root wall, get on it and climb over.
+        Until(() => X > 214.3f, 300, "did not reach the wagon");
+        Transform wagon = FindIn<Tavrosk.Vindrel.Objects.DragableObject2D>(SubScene.wagon).Transform;
+        Press(Key.Space);
+        Until(() => wagon.Position.X > 230.1f, 900, "the wagon did not reach the wall");
+        Release(Key.Space);
         Release(Key.Right);
+        Press(Key.Left);
+        Until(() => X < wagon.Position.X - 3.4f, 200, "did not step back from the wagon");
+        Release(Key.Left);
+        Press(Key.Right);
+        Until(() => X > wagon.Position.X - 2.4f, 200, "did not come back to the wagon");
+        Tap(Key.Up);
+        Until(() => Hero.IsGrounded && Hero.Transform.Position.Y > 3f, 200, "did not get onto the wagon");
+        Tap(Key.Up);
+        Until(() => X > 233.2f, 300, "did not climb over the root wall");
+        Until(() => ActiveCheckpoint == 9, 200, "checkpoint 9 was not reached");
+        Assert.False(Hero.IsDead, "the character died on the way over the root wall");
+
+        // The walking spider: under it while it waits, past its wake, and run; jump the branch.
+        WalkingSpider walker = FindIn<WalkingSpider>(SubScene.walking_spider);
+        Until(() => X > 287.5f || Hero.IsDead, 1200, "did not reach the fallen branch");
+        Assert.False(Hero.IsDead, "the walking spider caught the character before the branch");
+        Assert.True(walker.ShouldMove, "the walking spider should be after the character");
+        Tap(Key.Up);
+        Until(() => X > 330f || Hero.IsDead, 900, "did not outrun the walking spider");
+        Assert.False(Hero.IsDead, "the walking spider caught the character");
+        Until(() => ActiveCheckpoint == 10, 300, "checkpoint 10 was not reached");
+
+        // The first rat: up on the ledge before it comes, and wait until it has gone home.
+        Until(() => X > 352.5f, 300, "did not reach the rat's ledge");
+        CommonRat firstRat = FindIn<CommonRat>(SubScene.rat_1);
+        Tap(Key.Up);
+        Until(() => X > 356f, 120, "did not jump toward the ledge");
+        Release(Key.Right);
+        Until(() => Hero.IsGrounded, 120, "did not land");
+        Assert.True(Hero.Transform.Position.Y > 2.5f, "the character should be on the ledge");
+        Until(() => !firstRat.GameObject.ActiveSelf || Hero.IsDead, 1500, "the first rat did not go home");
+        Assert.False(Hero.IsDead, "the first rat caught the character");
+        Press(Key.Right);
+        Until(() => ActiveCheckpoint == 11, 600, "checkpoint 11 was not reached");
+
+        // The sniffing rat: stop where it cannot reach, let it sniff and go home, walk on.
+        Until(() => X > 385f, 300, "did not wake the sniffing rat");
+        Release(Key.Right);
+        CommonRat sniffer = FindIn<CommonRat>(SubScene.rat_2);
+        Until(() => !sniffer.GameObject.ActiveSelf || Hero.IsDead, 1500, "the sniffing rat did not go home");
+        Assert.False(Hero.IsDead, "the sniffing rat caught the character");
+
+        // The exit.
+        Press(Key.Right);
+        Until(() => Hero.ControlsLocked, 900, "the exit did not take the character");
+        Release(Key.Right);
+        Assert.Equal(0, deaths);
         Assert.Equal((int)Levels.Space, AppData.GetInt(AppDataKeys.lastLevelID, 0));
         AssertNoErrorsYet();
         AssertTheRecordedSolutionPlaysThis("SpiderPuzzle", Host.FramesRun, Comment);
     }
 
     private void AssertNoErrorsYet() => Assert.Empty(Logs.Errors);
+
+    /// <summary>The creature (or piece) of a streamed section: it must be in by now.</summary>
+    private static T FindIn<T>(SubScene section) where T : Component
+    {
+        Assert.True(SceneManager.IsLoaded((int)section), $"{section} should have streamed in");
+        Scene scene = SceneManager.GetSceneByBuildIndex((int)section)!;
+        foreach (T found in EngineObject.FindObjectsOfType<T>(true))
+        {
+            if (ReferenceEquals(found.GameObject.Scene, scene))
+                return found;
+        }
+        throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} in {section}");
+    }
 }

@@ -93,3 +93,34 @@ public class SceneLoaderTests : StreamingTest
         return count;
     }
 }
+
+public class CheckpointStreamingTests : StreamingTest
+{
+    [Fact]
+    public void A_restart_far_from_the_checkpoint_streams_its_sub_scene_in_before_the_fade_reveals_the_level()
+    {
+        BuildLevel((int)Levels.SpiderPuzzle, checkpoints: 3);
+        Tavrosk.Engine.Camera camera = Rig.Camera!;
+        camera.OrthographicSize = 4.5f;
+        Cam = camera;
+        for (int i = 0; i < Checkpoints.Count; i++)
+            Checkpoints[i].cameraOpts.spawnPosition = Checkpoints[i].Transform;
+        SceneLoader loader = SubSceneLoader(SubScene.walking_spider, 15f, 25f);
+        Checkpoints[2].relatedSubScenes.Add(loader);
+        StartLevel();
+        Assert.False(loader.IsLoaded);
+
+        Sys.SetCheckpoint(2);
+        Character.Kill();
+        Assert.True(Host.StepUntil(() => Fader.FadeInProgress, 200));
+        bool revealedLoaded = false;
+        Assert.True(Host.StepUntil(() =>
+        {
+            if (Fader.FaderIsTransparent)
+                revealedLoaded = loader.IsLoaded;
+            return Fader.FaderIsTransparent && !Fader.FadeInProgress;
+        }, 600));
+        Assert.True(revealedLoaded, "the fade revealed the level before the checkpoint's sub-scene was in");
+        Assert.Equal(20f, Character.Transform.Position.X, 1);
+    }
+}

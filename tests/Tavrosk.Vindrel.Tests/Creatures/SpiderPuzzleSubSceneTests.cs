@@ -1,0 +1,169 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Creatures;
+using Tavrosk.Vindrel.Objects;
+
+namespace Tavrosk.Vindrel.Tests.Creatures;
+
+/// <summary>
+/// The spider level's sub-scene files, streamed into the creature pen by a loader over their x
+/// range as the camera following the character comes near; the pen's one checkpoint stands for
+/// the level's (their checkpoint ids wrap onto it).
+/// </summary>
+public class SpiderPuzzleSubSceneTests : CreatureTest
+{
+    private SceneLoader Stream(SubScene subScene, float from, float to)
+    {
+        var loaderObject = new GameObject($"Loader {subScene}");
+        SceneLoader loader = loaderObject.AddComponent<SceneLoader>();
+        loader.subScene = subScene;
+        loader.loadArea = Area(loaderObject.Transform, "Load Area", from, to, 0f);
+        loader.unloadArea = Area(loaderObject.Transform, "Unload Area", from, to, 10f);
+        return loader;
+    }
+
+    private static BoxCollider2D Area(Transform parent, string name, float from, float to, float margin)
+    {
+        var area = new GameObject(name);
+        area.Transform.SetParent(parent);
+        area.Transform.Position = new Vector3((from + to) / 2f, 5f, 0f);
+        BoxCollider2D box = area.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(to - from + 2f * margin, 20f);
+        return box;
+    }
+
+    private void GoTo(float x)
+    {
+        PlaceHero(x);
+        Step(60);
+    }
+
+    /// <summary>Streams the section over x <paramref name="from"/>..<paramref name="to"/>, brings the character to <paramref name="heroX"/> and finds its creature.</summary>
+    private T Enter<T>(SubScene subScene, float from, float to, float heroX) where T : Component
+    {
+        SceneLoader loader = Stream(subScene, from, to);
+        GoTo(heroX);
+        Assert.True(loader.IsLoaded, $"{subScene} should stream in as the camera comes");
+        T found = EngineObject.FindObjectOfType<T>()!;
+        Assert.True(found != null);
+        return found;
+    }
+
+    [Fact]
+    public void The_hanging_spider_section_streams_in_takes_the_pushed_box_lets_the_character_by_and_goes_back_at_the_checkpoint()
+    {
+        SceneLoader loader = Stream(SubScene.hanging_spider, 180f, 210f);
+        Step(5);
+        Assert.False(loader.IsLoaded);
+        GoTo(185.6f);
+        Assert.True(loader.IsLoaded, "the section should stream in as the camera comes");
+        HangingSpider spider = EngineObject.FindObjectOfType<HangingSpider>()!;
+        GameObject box = GameObject.Find("Web Box")!;
+        Assert.True(spider != null && box != null);
+
+        Keys.Press(Key.Space);
+        Step(2);
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => spider.ObjectToDrag == box, 600), "the spider did not take the box");
+        Keys.Release(Key.Space);
+        Assert.True(Host.StepUntil(() => HeroX > 204f, 600), "the character should walk on under the spider");
+        Keys.Release(Key.Right);
+        Assert.False(Hero.IsDead);
+
+        Hero.DeathOfCharacterByHit(null);
+        Assert.True(Host.StepUntil(() => Hero.IsDead, 10));
+        // The checkpoint applies while the section is still in (it is applied behind the fade).
+        Assert.True(Host.StepUntil(() => Fader.FadeInProgress, 200));
+        Assert.True(Host.StepUntil(() => !Hero.IsDead, 300));
+        Assert.True(spider == null || spider.ObjectToDrag == null);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_first_rat_section_wakes_its_rat_that_runs_under_the_ledge_and_goes_home()
+    {
+        CommonRat rat = Enter<CommonRat>(SubScene.rat_1, 340f, 380f, 348f);
+        Assert.False(rat.ShouldMove);
+
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => rat.ShouldMove, 120), "stepping past the wake zone should send the rat");
+        Assert.True(Host.StepUntil(() => HeroX > 352.5f, 120));
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => HeroX > 356f, 120));
+        Keys.Release(Key.Right);
+        bool onCrate = Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120);
+        Assert.True(onCrate, $"the character should be on the ledge (at {Hero.Transform.Position})");
+        Assert.True(Host.StepUntil(() => !rat.GameObject.ActiveSelf, 900), "the rat should run under, turn and go home");
+        Assert.False(Hero.IsDead);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_walking_spider_section_wakes_its_spider_that_chases_a_running_character_to_the_end_of_its_track()
+    {
+        WalkingSpider spider = Enter<WalkingSpider>(SubScene.walking_spider, 230f, 335f, 242f);
+        Assert.Equal(246f, spider.Transform.Position.X, 1);
+        Assert.True(spider.IsUp, "it waits up on the roots");
+
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => HeroX > 257f, 200));
+        Step(30);
+        Assert.True(spider.Transform.Position.X > 247f && spider.Transform.Position.Y < 3f, "the spider should drop and come after the character");
+        Assert.True(Host.StepUntil(() => HeroX > 284f, 600));
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => HeroX > 330f, 900), $"the character should get past the track's end (at {HeroX})");
+        Keys.Release(Key.Right);
+        Assert.True(Host.StepUntil(() => spider.Transform.Position.X > 321f, 900), "the spider follows to the end of its track");
+        Step(120);
+        Assert.False(Hero.IsDead);
+        Assert.InRange(spider.Transform.Position.X, 321f, 322.01f);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_sniffing_rat_section_sends_a_rat_that_stops_short_sniffs_and_goes_home()
+    {
+        CommonRat rat = Enter<CommonRat>(SubScene.rat_2, 380f, 420f, 381f);
+        RatBackGroundScript crossing = EngineObject.FindObjectOfType<RatBackGroundScript>()!;
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => HeroX > 385f, 120));
+        Keys.Release(Key.Right);
+        Assert.True(rat.ShouldMove, "the rat should be on its way");
+        Assert.True(crossing.ShouldMove, "the background rat crosses");
+        Assert.True(Host.StepUntil(() => !rat.ShouldMove, 300), "the rat should stop to sniff");
+        Assert.InRange(rat.Transform.Position.X, 395f, 397.5f);
+        Assert.True(Host.StepUntil(() => !rat.GameObject.ActiveSelf, 600), "the rat should go home");
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => HeroX > 418f, 600));
+        Keys.Release(Key.Right);
+        Assert.False(Hero.IsDead);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_wagon_section_is_crossed_by_pushing_the_wagon_to_the_root_wall_and_climbing_over()
+    {
+        GameObject wagon = Enter<DragableObject2D>(SubScene.wagon, 210f, 240f, 214.2f).GameObject;
+        Keys.Press(Key.Space);
+        Step(2);
+        Assert.True(Hero.IsDragging, "the character should hold the wagon");
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => wagon.Transform.Position.X > 230.1f, 900), $"the wagon should reach the wall (at {wagon.Transform.Position})");
+        Keys.Release(Key.Right);
+        Keys.Release(Key.Space);
+        Step(5);
+        PlaceHero(wagon.Transform.Position.X - 3.5f);
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => HeroX > wagon.Transform.Position.X - 2.4f, 120));
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 3f, 120), $"not on the wagon: {Hero.Transform.Position}");
+        Step(2);
+        Keys.Tap(Key.Up);
+        bool over = Host.StepUntil(() => HeroX > 233.2f, 300);
+        Keys.Release(Key.Right);
+        Assert.True(over, $"over the wall: {Hero.Transform.Position}");
+        Assert.True(Host.StepUntil(() => Hero.IsGrounded, 200));
+        Assert.InRange(HeroX, 233f, 240f);
+        Assert.Empty(Logs.Errors);
+    }
+}
