@@ -112,11 +112,7 @@ public class GreenForestResetTests : GreenForestTest
         Assert.Equal(1, snake.activePatternID);
 
         // Round through the stones, then past both trees once: both pointed, and the gate stays shut.
-        Stop();
-        Press(Key.Left);
-        Until(() => snake.activePatternID == 2, 200, "back on the stones the trees did not step behind");
-        Release(Key.Left);
-        Host.Step(20);
+        BackOntoTheStones(snake);
         RunTo(203f);
         Host.Step(60);
         Assert.True(Position.X < 204.2f);

@@ -81,11 +81,7 @@ public class GreenForestRoadTests : GreenForestTest
         var snake = EngineObject.FindObjectOfType<SnakeForrestPatternController>()!;
         RunTo(182.5f);
         Assert.Equal(1, snake.activePatternID);
-        Stop();
-        Press(Key.Left);
-        Until(() => snake.activePatternID == 2, 200, "back on the stones the trees did not step behind");
-        Release(Key.Left);
-        Host.Step(20);
+        BackOntoTheStones(snake);
 
         // The tree sorts: through both trees (the first turns pointed, the second too), back into
         // the second (it turns bare), and the gate opens.

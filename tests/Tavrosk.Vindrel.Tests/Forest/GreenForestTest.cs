@@ -1,5 +1,6 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.LevelSpecific.SnakeForrest;
 using Tavrosk.Vindrel.Objects;
 using Tavrosk.Vindrel.Tests.Game;
 
@@ -86,6 +87,16 @@ public abstract class GreenForestTest : ScriptedLevelTest
         Assert.True(Position.Y > 5.5f, $"the platform did not carry the character up ({Position})");
         RunTo(151.5f);
         Until(() => Hero.IsGrounded && Position.Y < 1f, 120, "never came down off the old root");
+    }
+
+    /// <summary>From the snake forest's trees, back left onto the gate stones until no tree stands in front.</summary>
+    protected void BackOntoTheStones(SnakeForrestPatternController snake)
+    {
+        Stop();
+        Press(Key.Left);
+        Until(() => snake.activePatternID == 2, 200, "back on the stones the trees did not step behind");
+        Release(Key.Left);
+        Host.Step(20);
     }
 
     protected bool Running { get; private set; }
