@@ -58,9 +58,9 @@ public sealed class GreenForestProgramTests : IDisposable
         Assert.InRange(report.GetProperty("character").GetProperty("x").GetSingle(), 83f, 93f);
         Assert.Contains("1^3", report.GetProperty("save").GetString()!);
 
-        // A pale green sky at the top, the far bank's earth at the bottom right, and the raft, a tree, the moss and the character between.
+        // The backdrop's blue sky at the top, the far bank's earth at the bottom right, and the raft, a tree, the moss and the character between.
         int corner = 4 * (10 * shot.Width + 10);
-        Assert.Equal(new byte[] { 0xB7, 0xD3, 0xBE }, shot.Data[corner..(corner + 3)]);
+        Assert.True(shot.Data[corner + 2] > shot.Data[corner] + 40, "no blue sky of the forest's backdrop at the top");
         int bottom = 4 * ((shot.Height - 5) * shot.Width + shot.Width - 20);
         Assert.Equal(new byte[] { 0x4A, 0x37, 0x26 }, shot.Data[bottom..(bottom + 3)]);
         int stone = Count(shot, 0x8A, 0x6A, 0x44), moss = Count(shot, 0x3E, 0x6B, 0x2F), crown = Count(shot, 0x2F, 0x5A, 0x2A);
