@@ -105,7 +105,9 @@ public class LevelLoaderTests : EngineTest
     [InlineData("0^0", (int)Levels.Tutorial, false)]
     [InlineData("0^1#1^2", (int)Levels.Tutorial, false)]
     [InlineData("0^3", (int)Levels.Tutorial, true)]          // a sub-scene index
-    [InlineData("0^14#3^1", (int)Levels.Tutorial, true)]     // a level this build does not have yet
+    [InlineData("0^15", (int)Levels.Tutorial, true)]         // a sub-scene of the forest
+    [InlineData("0^14#3^14", (int)Levels.GreenForest, false)]
+    [InlineData("0^22#3^1", (int)Levels.Tutorial, true)]     // a level this build does not have yet
     [InlineData("0^-4", (int)Levels.Tutorial, true)]         // hand-edited
     public void The_saved_level_is_loaded_unless_it_is_not_a_level_of_this_build(string save, int expected, bool warned)
     {
