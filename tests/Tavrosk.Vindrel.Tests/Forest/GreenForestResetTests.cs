@@ -39,6 +39,28 @@ public class GreenForestResetTests : GreenForestTest
         Assert.Empty(Logs.Errors);
     }
 
+    [Fact]
+    public void A_death_on_the_way_up_the_hedge_puts_the_lift_back_at_its_foot_and_it_serves_again()
+    {
+        Launch(4);
+        Transform lift = GameObject.Find("Hedge Lift")!.Transform;
+        JumpAt(118f);
+        RunTo(127f);
+        Stop();
+        Until(() => lift.Position.Y > 3f, 300, "the lift did not start under the character");
+        Hero.Die();
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(110f, Position.X, 1);
+        Host.Step(30);
+        Assert.Equal(-0.1f, lift.Position.Y, 1);
+
+        JumpAt(118f);
+        RunTo(127f);
+        Until(() => Position.Y > 7f, 400, "the lift was not re-armed");
+        Until(() => Position.X > 131f && Hero.IsGrounded, 300, "never came down past the hedge");
+        Assert.Empty(Logs.Errors);
+    }
+
     private static OBBPlatform BridgePlatform(int n) => GameObject.Find($"Symbol Bridge/Platform {n}")!.GetComponent<OBBPlatform>()!;
 
     [Fact]

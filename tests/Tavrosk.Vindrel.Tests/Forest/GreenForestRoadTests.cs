@@ -67,6 +67,11 @@ public class GreenForestRoadTests : GreenForestTest
         RunTo(111f);
         Assert.Equal(4, ActiveCheckpoint);
         JumpAt(118f);
+        // The hedge is too tall to jump: onto the lift at its foot, pressed against the hedge until
+        // the lift is over it, then along its top and down the far side.
+        RunTo(127f);
+        Until(() => Position.Y > 7f, 400, "the lift did not carry the character up the hedge");
+        Until(() => Position.X > 131f && Hero.IsGrounded, 300, "never came down past the hedge");
         RunTo(141f);
         Assert.Equal(5, ActiveCheckpoint);
         Assert.False(Loaded(SubScene.lake), "the lake stayed loaded far behind the camera");
