@@ -116,6 +116,9 @@ public class GreenForestRoadTests : GreenForestTest
         Assert.Equal(8, ActiveCheckpoint);
         JumpAt(253.5f);
         JumpAt(Position.X);
+        // The old trunk is too tall for a plain jump; under the pole the jump carries over it.
+        JumpAt(265f);
+        Assert.True(Position.X > 269f, $"the pole's pull did not carry the jump over the old trunk ({Position})");
         RunTo(278f);
         Assert.Equal(9, ActiveCheckpoint);
         Assert.True(Loaded(SubScene.Desert));
