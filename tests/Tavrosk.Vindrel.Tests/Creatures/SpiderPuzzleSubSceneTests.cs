@@ -98,6 +98,33 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.Empty(Logs.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_leaping_rat_catches_a_character_on_the_low_step_and_runs_under_one_on_the_high_step(bool climbHigh)
+    {
+        CommonRat rat = Enter<CommonRat>(SubScene.rat_3, 420f, 460f, 427f);
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => rat.ShouldMove, 120), "stepping past the wake zone should send the rat");
+        Assert.True(Host.StepUntil(() => HeroX > 429.6f, 120));
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => HeroX > 433.5f, 120), "did not jump toward the low step");
+        Keys.Release(Key.Right);
+        Assert.True(Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120), "the character should be on the low step");
+        if (climbHigh)
+        {
+            Keys.Press(Key.Right);
+            Keys.Tap(Key.Up);
+            Assert.True(Host.StepUntil(() => HeroX > 440.5f, 120), "did not jump toward the high step");
+            Keys.Release(Key.Right);
+        }
+        Assert.True(Host.StepUntil(() => Hero.IsGrounded, 120));
+        Assert.Equal(climbHigh, Hero.Transform.Position.Y > 5f);
+        Host.StepUntil(() => !rat.GameObject.ActiveSelf || Hero.IsDead, 900);
+        Assert.Equal(!climbHigh, Hero.IsDead);
+        Assert.Empty(Logs.Errors);
+    }
+
     [Fact]
     public void The_walking_spider_section_wakes_its_spider_that_chases_a_running_character_to_the_end_of_its_track()
     {

@@ -16,7 +16,7 @@ public class SpiderPuzzleRoadTests : RoadTest
         # spikes, down both holes and along the ceiling, the key to its gate, the gem on its ledge, the
         # look ahead, the box under the hanging spider, the wagon to the root wall and over it, away
         # from the walking spider, up on the ledge till the first rat is home, a wait for the sniffing
-        # rat, and into the exit.
+        # rat, up the steps out of the leaping rat's reach, and into the exit.
         # Written by SpiderPuzzleRoadTests: change the level, run that test, and take the file it offers.
 
         """;
@@ -138,6 +138,25 @@ public class SpiderPuzzleRoadTests : RoadTest
         CommonRat sniffer = FindIn<CommonRat>(SubScene.rat_2);
         Until(() => !sniffer.GameObject.ActiveSelf || Hero.IsDead, 1500, "the sniffing rat did not go home");
         Assert.False(Hero.IsDead, "the sniffing rat caught the character");
+
+        // The leaping rat: up the low step and on to the high one, out of its leap, till it is home.
+        Press(Key.Right);
+        Until(() => ActiveCheckpoint == 12, 600, "checkpoint 12 was not reached");
+        Until(() => X > 429.6f, 300, "did not reach the low step");
+        CommonRat leaper = FindIn<CommonRat>(SubScene.rat_3);
+        Assert.True(leaper.ShouldMove, "the leaping rat should be on its way");
+        Tap(Key.Up);
+        Until(() => X > 433.5f, 120, "did not jump toward the low step");
+        Release(Key.Right);
+        Until(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120, "did not get onto the low step");
+        Press(Key.Right);
+        Tap(Key.Up);
+        Until(() => X > 440.5f, 120, "did not jump toward the high step");
+        Release(Key.Right);
+        Until(() => Hero.IsGrounded, 120, "did not land");
+        Assert.True(Hero.Transform.Position.Y > 5f, "the character should be on the high step");
+        Until(() => !leaper.GameObject.ActiveSelf || Hero.IsDead, 1500, "the leaping rat did not go home");
+        Assert.False(Hero.IsDead, "the leaping rat caught the character");
 
         // The exit.
         Press(Key.Right);
