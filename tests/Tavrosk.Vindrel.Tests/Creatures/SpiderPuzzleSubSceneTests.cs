@@ -125,6 +125,28 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.Empty(Logs.Errors);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_rat_from_behind_outruns_a_walking_character_and_runs_under_one_on_the_ledge(bool climb)
+    {
+        CommonRat rat = Enter<CommonRat>(SubScene.rat_4, 460f, 500f, 466f);
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => rat.ShouldMove, 120), "stepping past the wake zone should send the rat");
+        if (climb)
+        {
+            Assert.True(Host.StepUntil(() => HeroX > 470.5f, 120));
+            Keys.Tap(Key.Up);
+            Assert.True(Host.StepUntil(() => HeroX > 474.5f, 120), "did not jump toward the ledge");
+            Keys.Release(Key.Right);
+            Assert.True(Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120), "the character should be on the ledge");
+        }
+        Host.StepUntil(() => !rat.GameObject.ActiveSelf || Hero.IsDead, 900);
+        Assert.Equal(!climb, Hero.IsDead);
+        Assert.True(rat.Transform.Position.X > 463f, "the rat runs east");
+        Assert.Empty(Logs.Errors);
+    }
+
     [Fact]
     public void The_walking_spider_section_wakes_its_spider_that_chases_a_running_character_to_the_end_of_its_track()
     {

@@ -16,7 +16,8 @@ public class SpiderPuzzleRoadTests : RoadTest
         # spikes, down both holes and along the ceiling, the key to its gate, the gem on its ledge, the
         # look ahead, the box under the hanging spider, the wagon to the root wall and over it, away
         # from the walking spider, up on the ledge till the first rat is home, a wait for the sniffing
-        # rat, up the steps out of the leaping rat's reach, and into the exit.
+        # rat, up the steps out of the leaping rat's reach, on to a ledge before the rat from behind,
+        # and into the exit.
         # Written by SpiderPuzzleRoadTests: change the level, run that test, and take the file it offers.
 
         """;
@@ -157,6 +158,19 @@ public class SpiderPuzzleRoadTests : RoadTest
         Assert.True(Hero.Transform.Position.Y > 5f, "the character should be on the high step");
         Until(() => !leaper.GameObject.ActiveSelf || Hero.IsDead, 1500, "the leaping rat did not go home");
         Assert.False(Hero.IsDead, "the leaping rat caught the character");
+
+        // The rat from behind: on to the ledge before it catches up, and wait till it is home.
+        Press(Key.Right);
+        Until(() => ActiveCheckpoint == 13, 600, "checkpoint 13 was not reached");
+        CommonRat behind = FindIn<CommonRat>(SubScene.rat_4);
+        Until(() => X > 470.5f, 300, "did not reach the ledge");
+        Assert.True(behind.ShouldMove, "the rat from behind should be on its way");
+        Tap(Key.Up);
+        Until(() => X > 474.5f, 120, "did not jump toward the ledge");
+        Release(Key.Right);
+        Until(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120, "did not get onto the ledge");
+        Until(() => !behind.GameObject.ActiveSelf || Hero.IsDead, 1500, "the rat from behind did not go home");
+        Assert.False(Hero.IsDead, "the rat from behind caught the character");
 
         // The exit.
         Press(Key.Right);
