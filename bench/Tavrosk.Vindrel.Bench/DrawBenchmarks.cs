@@ -10,9 +10,9 @@ using Tavrosk.Vindrel.Desktop.Text;
 namespace Tavrosk.Vindrel.Bench;
 
 /// <summary>
-/// The demo scene's frame time drawn offscreen next to the same frames run headless. A graphics
+/// A scene's frame time (the demo's unless named) drawn offscreen next to the same frames run headless. A graphics
 /// device cannot live inside the benchmark runner's processes, so this is a timed loop of its own:
-/// <c>dotnet run -c Release --project bench/Tavrosk.Vindrel.Bench -- draw</c> (see <see cref="Measure()"/>). Each drawn frame
+/// <c>dotnet run -c Release --project bench/Tavrosk.Vindrel.Bench -- draw [scene]</c> (see <see cref="Measure(string)"/>). Each drawn frame
 /// reads one pixel back, so the time includes the device finishing the frame.
 /// </summary>
 public sealed class DrawBenchmarks : Microsoft.Xna.Framework.Game
@@ -22,10 +22,12 @@ public sealed class DrawBenchmarks : Microsoft.Xna.Framework.Game
     private const float Delta = 1f / 60f;
 
     private readonly GraphicsDeviceManager _graphics;
+    private readonly string _scene;
     private bool _done;
 
-    private DrawBenchmarks()
+    private DrawBenchmarks(string scene)
     {
+        _scene = scene;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = VindrelWindow.GameWidth,
@@ -35,7 +37,7 @@ public sealed class DrawBenchmarks : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
     }
 
-    public static int Measure()
+    public static int Measure(string scene)
     {
         if (Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") == null)
         {
@@ -49,7 +51,7 @@ public sealed class DrawBenchmarks : Microsoft.Xna.Framework.Game
             child.WaitForExit();
             return child.ExitCode;
         }
-        using var bench = new DrawBenchmarks();
+        using var bench = new DrawBenchmarks(scene);
         bench.Run();
         return 0;
     }
@@ -70,7 +72,7 @@ public sealed class DrawBenchmarks : Microsoft.Xna.Framework.Game
         // Reading back copies the whole target on this library, so allocations are counted without it.
         (double submittedMs, double drawnBytes) = Measure(drawer, target, pixel, corner, readBack: false);
 
-        Console.WriteLine($"demo scene, {MeasuredFrames} frames after {WarmUpFrames} of warm-up, font: {drawer.Text.FontFile ?? "built-in"}");
+        Console.WriteLine($"{_scene} scene, {MeasuredFrames} frames after {WarmUpFrames} of warm-up, font: {drawer.Text.FontFile ?? "built-in"}");
         Console.WriteLine($"  headless frame      {headlessMs,8:F3} ms   {headlessBytes,10:F0} bytes allocated a frame");
         Console.WriteLine($"  drawn offscreen     {drawnMs,8:F3} ms   (each frame finished and one pixel read back)");
         Console.WriteLine($"  drawn, no read-back {submittedMs,8:F3} ms   {drawnBytes,10:F0} bytes allocated a frame");
@@ -78,7 +80,7 @@ public sealed class DrawBenchmarks : Microsoft.Xna.Framework.Game
         Exit();
     }
 
-    /// <summary>Runs the demo in a fresh runtime; with a target every frame is also drawn and read back.</summary>
+    /// <summary>Runs the scene in a fresh runtime; with a target every frame is also drawn and read back.</summary>
     private (double Milliseconds, double Bytes) Measure(FrameDrawer drawer, RenderTarget2D? target, Microsoft.Xna.Framework.Color[] pixel, Rectangle corner, bool readBack)
     {
         using var runtime = new GameRuntime();
@@ -86,7 +88,7 @@ public sealed class DrawBenchmarks : Microsoft.Xna.Framework.Game
         runtime.Set<ITextMeasurer>(drawer.Text);
         InputSystem.UseHeadless();
         AudioSystem.UseHeadless();
-        if (Tavrosk.Vindrel.Game.GameScenes.Start("demo", out string? error) == null)
+        if (Tavrosk.Vindrel.Game.GameScenes.Start(_scene, out string? error) == null)
             throw new InvalidOperationException(error);
         double time = 0;
         for (int i = 0; i < WarmUpFrames; i++)

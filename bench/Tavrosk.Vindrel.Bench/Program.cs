@@ -4,6 +4,6 @@ using Tavrosk.Vindrel.Bench;
 Tavrosk.Vindrel.General.VindrelFolders.Apply();
 
 if (args.Length > 0 && args[0] == "draw")
-    return DrawBenchmarks.Measure();
+    return DrawBenchmarks.Measure(args.Length > 1 ? args[1] : "demo");
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -24,7 +24,8 @@ public sealed record CommandLine
 
     /// <summary>
     /// Checks, before anything runs, that the files named can be used: the input script is a file,
-    /// and the screenshot and report can be written (a long run must not end in an IO error).
+    /// the screenshot and report can be written (a long run must not end in an IO error), and the
+    /// data folder can keep the save (or every checkpoint reached would be lost).
     /// False with <paramref name="error"/> set when one cannot.
     /// </summary>
     public bool CheckFiles(out string? error)
@@ -36,6 +37,8 @@ public sealed record CommandLine
             error = $"'--screenshot' cannot write '{Screenshot}': {why}";
         else if (Report != null && !CanWrite(Report, out why))
             error = $"'--report' cannot write '{Report}': {why}";
+        else if (DataDirectory != null && !CanWrite(Path.Combine(DataDirectory, Tavrosk.Engine.PreferenceStore.FileName), out why))
+            error = $"'--data-dir' cannot keep the save in '{DataDirectory}': {why}";
         return error == null;
     }
 

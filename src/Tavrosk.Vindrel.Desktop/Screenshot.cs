@@ -1,4 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
+using Tavrosk.Vindrel.Desktop.Drawing;
 
 namespace Tavrosk.Vindrel.Desktop;
 
@@ -10,6 +11,7 @@ public static class Screenshot
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         using FileStream file = File.Create(full);
+        GpuFinish.Wait();
         frame.SaveAsPng(file, frame.Width, frame.Height);
     }
 }

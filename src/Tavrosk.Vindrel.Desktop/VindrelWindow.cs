@@ -100,6 +100,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         }
         if (_commandLine.Frames != null)
         {
+            Rng.Seed(GameRandom.RepeatableSeed);
             IsFixedTimeStep = false;
         }
         else

@@ -17,6 +17,9 @@ public sealed class HeadlessHost : IDisposable
     {
         FrameDelta = frameDelta;
         Runtime = new GameRuntime();
+        // Process-wide state a run reads: each host starts it the same way, whatever ran before.
+        Rng.Seed(GameRandom.RepeatableSeed);
+        Screen.SetSize(1280, 720);
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), GameFolders.HeadlessPrefix + Guid.NewGuid().ToString("N"));
         Preferences.Store = new PreferenceStore(DataFolder);

@@ -20,6 +20,12 @@ public sealed class GameRandom
 
     private GameRandom(ulong seed) => Reseed(seed);
 
+    /// <summary>
+    /// The seed runs that must repeat start the shared generator from (a headless host, a scripted
+    /// program run), so what they see depends neither on the clock nor on what ran before them.
+    /// </summary>
+    public const int RepeatableSeed = 20261;
+
     public static GameRandom Shared { get; } = new((ulong)DateTime.UtcNow.Ticks ^ (ulong)Environment.TickCount64);
 
     // Inclusive of both 0 and 1: 2^24 + 1 equally likely steps.

@@ -144,6 +144,10 @@ public sealed class PrimitiveBatch : IDisposable
             _effect.Texture = _texture;
             effect = _effect;
         }
+        // Making a texture (a picture loaded on first use, a new glyph page) binds it behind the
+        // device's back, which still believes the old texture is bound and would skip binding it
+        // again: clearing the slot makes the pass bind this batch's texture for real.
+        _device.Textures[0] = null;
         EffectPassCollection passes = effect.CurrentTechnique.Passes;
         for (int i = 0; i < passes.Count; i++)
         {

@@ -22,6 +22,14 @@ public static class GameScenes
         ((int)SubScene.rat_3, "rat_3", "scenes/SpiderPuzzle/rat_3.yaml"),
         ((int)SubScene.rat_4, "rat_4", "scenes/SpiderPuzzle/rat_4.yaml"),
         ((int)Levels.Space, "Space", "scenes/Space.yaml"),
+        ((int)Levels.GreenForest, "GreenForest", "scenes/GreenForest.yaml"),
+        ((int)SubScene.lake, "GreenForest_lake", "scenes/GreenForest/lake.yaml"),
+        ((int)SubScene.colored, "GreenForest_colored", "scenes/GreenForest/colored.yaml"),
+        ((int)SubScene.DTS, "GreenForest_DTS", "scenes/GreenForest/DTS.yaml"),
+        ((int)SubScene.Snake_Trees, "GreenForest_Snake_Trees", "scenes/GreenForest/Snake_Trees.yaml"),
+        ((int)SubScene.Bridges, "GreenForest_Bridges", "scenes/GreenForest/Bridges.yaml"),
+        ((int)SubScene.Monkey, "GreenForest_Monkey", "scenes/GreenForest/Monkey.yaml"),
+        ((int)SubScene.Desert, "GreenForest_Desert", "scenes/GreenForest/Desert.yaml"),
     };
 
     /// <summary>Where a player starts the game: the main menu (a scene outside the build list).</summary>

@@ -43,6 +43,7 @@ public partial class LevelController : Behaviour
     private Routine? _droppedRestartWatch;
     private bool _levelChanging;
     private int _pauseEndedFrame = -1;
+    private bool _heldBehindLoader;
     private WaitWhile? _whileFading;
     private readonly WaitSeconds _revealDelay = new(RestartRevealDelay);
 
@@ -79,12 +80,15 @@ public partial class LevelController : Behaviour
             Log.Error($"Level controller '{Name}' has no fader: the level cannot start behind it.", this);
         SubscribeToDepthLayers();
         Time.TimeScale = 1f;
+        if (mc != null)
+            HoldCharacterBehindLoader();
     }
 
     protected override void Update()
     {
         if (mc == null)
             return;
+        HoldCharacterBehindLoader();
         if (LevelBounds.Size.X != 0f || LevelBounds.Size.Y != 0f || LevelBounds.Size.Z != 0f)
             KeepInsideBounds();
         // Only the pause menu leaves the pause: a level without one is never paused by the action.
@@ -93,6 +97,23 @@ public partial class LevelController : Behaviour
         if (Pause.wasPressed && !gameIsPaused && !FadeInProgress && pauseMenuObj != null
             && Time.FrameCount != _pauseEndedFrame && !MenuFocus.MenuHasInput())
             PauseGame(true);
+    }
+
+    /// <summary>
+    /// The level runs behind the loader's figure: keys pressed then would walk the unseen character
+    /// into a trap. Its input is held (one count of its input lock) until the loader has gone.
+    /// </summary>
+    private void HoldCharacterBehindLoader()
+    {
+        bool hold = LevelLoaderWithBrelloc.IsLoaded;
+        MainCharacter? character = MainCharacter;
+        if (hold == _heldBehindLoader || character == null)
+            return;
+        if (hold)
+            character.AddInputLock();
+        else
+            character.PopInputLock();
+        _heldBehindLoader = hold;
     }
 
     private void KeepInsideBounds()

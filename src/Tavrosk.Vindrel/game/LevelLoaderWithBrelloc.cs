@@ -33,24 +33,32 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
     /// <summary>
     /// The saved level to load: key "0", 1 when absent or 0. A saved index that is not a level of
     /// this build (a sub-scene, a level not made yet, a hand-edited value) would leave the loader
-    /// waiting for ever, so it falls back to the furthest level reached, else the tutorial; the save
-    /// itself is left as it is.
+    /// waiting for ever, so it falls back to the furthest level reached, else the tutorial; the
+    /// saved level itself is left as it is, for a build that has it.
     /// </summary>
     public int LevelBuildId
     {
         get
         {
-            int saved = AppData.GetInt(AppDataKeys.lastLevelID, (int)Levels.Tutorial);
-            if (saved == 0)
-                saved = (int)Levels.Tutorial;
+            int saved = SavedLevel;
             if (GameScenes.IsLevel(saved))
                 return saved;
-            int furthest = AppData.GetInt(AppDataKeys.maxReachedLevelID, (int)Levels.Tutorial);
-            int fallback = GameScenes.IsLevel(furthest) ? furthest : (int)Levels.Tutorial;
+            int fallback = GameScenes.IsLevel(FurthestLevel) ? FurthestLevel : (int)Levels.Tutorial;
             Log.Warning($"The saved level {saved} is not a level of this game; loading level {fallback} instead.", this);
             return fallback;
         }
     }
+
+    private static int SavedLevel
+    {
+        get
+        {
+            int saved = AppData.GetInt(AppDataKeys.lastLevelID, (int)Levels.Tutorial);
+            return saved == 0 ? (int)Levels.Tutorial : saved;
+        }
+    }
+
+    private static int FurthestLevel => AppData.GetInt(AppDataKeys.maxReachedLevelID, (int)Levels.Tutorial);
 
     public bool Running => running;
 
@@ -76,6 +84,14 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
     public void StartAsyncLoad()
     {
         _level = LevelBuildId;
+        // The saved checkpoint belongs to the saved level: in the level loaded instead it would
+        // start the player anywhere, past where they ever got.
+        if (_level != SavedLevel)
+        {
+            int checkpoint = _level == FurthestLevel ? AppData.GetInt(AppDataKeys.maxReachedCheckpointID, 0) : 0;
+            if (AppData.GetInt(AppDataKeys.lastCheckpointID, 0) != checkpoint)
+                AppData.SetValue(AppDataKeys.lastCheckpointID, checkpoint);
+        }
         asyncOp = SceneManager.LoadSceneAsync(_level, LoadSceneMode.Additive);
         asyncOp.Completed += OnLoadComplete;
     }

@@ -34,8 +34,24 @@ public class NewCheckpointSystem : Behaviour
 
     protected override void Start()
     {
-        ActiveCheckpointID = AppData.GetInt(AppDataKeys.lastCheckpointID, 0);
+        ActiveCheckpointID = SavedCheckpointID();
         CheckpointsInitialLoad();
+    }
+
+    /// <summary>
+    /// The saved checkpoint, kept inside the list: ids wrap round for the developer keys, but a
+    /// saved -1 wrapped would start a player at the end of the level, and a save from a longer
+    /// version of the level at some middle point. Below the first starts at the first, beyond
+    /// the last at the last (the furthest progress this level still has).
+    /// </summary>
+    private int SavedCheckpointID()
+    {
+        int saved = AppData.GetInt(AppDataKeys.lastCheckpointID, 0);
+        if (checkpoints.Count == 0 || (saved >= 0 && saved < checkpoints.Count))
+            return saved;
+        int kept = saved < 0 ? 0 : checkpoints.Count - 1;
+        Log.Warning($"The saved checkpoint {saved} is not one of the {checkpoints.Count} checkpoints of this level; starting at checkpoint {kept}.", this);
+        return kept;
     }
 
     protected override void Update()

@@ -52,6 +52,9 @@ public sealed class CommandLineTests : IDisposable
         { "--screenshot", "DIR/file/shot.png", "is a file, not a folder" },
         { "--screenshot", "/proc/shot.png", "'/proc/shot.png'" },
         { "--input", "DIR", "is a directory" },
+        { "--data-dir", "DIR/file", "is a file, not a folder" },        // the save would never be kept
+        { "--data-dir", "DIR/file/deeper", "is a file, not a folder" },
+        { "--data-dir", "/proc/vindrel-data", "'/proc/vindrel-data" },
     };
 
     [Theory]
@@ -77,6 +80,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_folder, "new.png")));
         // A folder still to be made is made by the run; the check makes nothing.
         line = CommandLine.Parse(new[] { "--report", Path.Combine(_folder, "runs", "today", "r.json") }, out _)!;
+        Assert.True(line.CheckFiles(out error), error);
+        line = CommandLine.Parse(new[] { "--data-dir", Path.Combine(_folder, "saves") }, out _)!;
         Assert.True(line.CheckFiles(out error), error);
         Assert.Equal(new[] { "old.json" }, Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
     }

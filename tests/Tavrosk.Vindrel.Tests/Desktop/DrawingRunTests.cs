@@ -2,7 +2,7 @@ using StbImageSharp;
 
 namespace Tavrosk.Vindrel.Tests.Desktop;
 
-/// <summary>A scene made for checking the drawer, run once offscreen; its screenshot as RGBA bytes.</summary>
+/// <summary>A scene made for checking the drawer, run once offscreen; its first frame's screenshot as RGBA bytes.</summary>
 public sealed class DrawnCheckScene : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-draw-" + Guid.NewGuid().ToString("N"));
@@ -16,7 +16,9 @@ public sealed class DrawnCheckScene : IDisposable
         try
         {
             string shot = Path.Combine(_folder, "shot.png");
-            (ExitCode, Errors) = ProgramRunTests.Run("--scene", scene, "--frames", "3", "--screenshot", shot, "--data-dir", _folder);
+            // The very first frame drawn: its pictures and glyph page are made while it is drawn,
+            // which is where a texture bound behind the device's back shows.
+            (ExitCode, Errors) = ProgramRunTests.Run("--scene", scene, "--frames", "1", "--screenshot", shot, "--data-dir", _folder);
             if (File.Exists(shot))
             {
                 using FileStream stream = File.OpenRead(shot);

@@ -156,6 +156,22 @@ public class CheckpointSystemTests : LevelTest
         Assert.Equal(10f * saved, Character.Transform.Position.X);
     }
 
+    [Theory]
+    [InlineData("1^-1", 0)]      // hand-edited: not the last checkpoint of the level, the first
+    [InlineData("1^-7", 0)]
+    [InlineData("1^5", 2)]       // a level that now has fewer checkpoints: the furthest it has
+    [InlineData("1^40", 2)]
+    [InlineData("1^x", 0)]
+    public void A_saved_checkpoint_the_level_does_not_have_starts_at_the_nearest_one_it_has(string save, int expected)
+    {
+        Preferences.SetString(EditorAppData.key, save);
+        BuildLevel(checkpoints: 3, withController: false);
+        Step(); // the system starts
+        Assert.Equal(expected, Sys.ActiveCheckpointID);
+        Assert.Equal(10f * expected, Character.Transform.Position.X);
+        Assert.Equal(save != "1^x", Logs.Warnings.Any(w => w.Message.Contains("checkpoint", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_checkpoint_trigger_goes_off_once_either_of_its_lists_has_fired()
     {

@@ -8,11 +8,13 @@ namespace Tavrosk.Vindrel.Tests.Game;
 public class GameScenesTests : EngineTest
 {
     [Theory]
-    [InlineData("13", null)]
-    [InlineData("Space", null)]
-    [InlineData("12", "no scene at build index 12 in this build")]  // a sub-scene of level 2, not made yet
-    [InlineData("14", "no scene at build index 14 in this build")]  // GreenForest, not made yet
-    public void Levels_load_at_their_indices_and_a_gap_fails_clearly(string scene, string? error)
+    [InlineData("13", 13, null)]
+    [InlineData("Space", 13, null)]
+    [InlineData("14", 14, null)]
+    [InlineData("GreenForest", 14, null)]
+    [InlineData("12", 0, "no scene at build index 12 in this build")]  // a sub-scene of level 2, not made yet
+    [InlineData("22", 0, "no scene at build index 22 in this build")]  // Desert, not made yet
+    public void Levels_load_at_their_indices_and_a_gap_fails_clearly(string scene, int index, string? error)
     {
         SceneLoadOperation? op = GameScenes.Start(scene, out string? message);
         Assert.Equal(error, message);
@@ -20,19 +22,23 @@ public class GameScenesTests : EngineTest
         if (op == null)
             return;
         Step(2);
-        Assert.Equal((int)Levels.Space, SceneManager.ActiveScene.BuildIndex);
+        Assert.Equal(index, SceneManager.ActiveScene.BuildIndex);
         Assert.True(GameScenes.IsLevel((int)Levels.Space));
-        Assert.False(GameScenes.IsLevel((int)Levels.GreenForest));
+        Assert.True(GameScenes.IsLevel((int)Levels.GreenForest));
+        Assert.False(GameScenes.IsLevel((int)Levels.Desert));
         Assert.False(GameScenes.IsLevel((int)SubScene.wagon));
+        Assert.False(GameScenes.IsLevel((int)SubScene.lake));
     }
 
     [Fact]
-    public void The_level_after_spider_puzzle_is_space()
+    public void The_level_after_spider_puzzle_is_space_and_after_space_the_forest()
     {
         Assert.NotNull(GameScenes.Start("Space", out _));
         Step(2);
         LevelController controller = EngineObject.FindObjectOfType<LevelController>()!;
         Assert.Equal((int)Levels.Space, controller.NextLevelInOrder((int)Levels.SpiderPuzzle));
-        Assert.Equal((int)Levels.Tutorial, controller.NextLevelInOrder((int)Levels.Space));
+        Assert.Equal((int)Levels.GreenForest, controller.NextLevelInOrder((int)Levels.Space));
+        // The forest's sub-scenes are never a next level; with the desert not made, the road ends.
+        Assert.Equal((int)Levels.Tutorial, controller.NextLevelInOrder((int)Levels.GreenForest));
     }
 }

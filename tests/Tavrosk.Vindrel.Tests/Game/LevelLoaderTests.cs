@@ -1,6 +1,7 @@
 using Tavrosk.Engine;
 using Tavrosk.Engine.Tests;
 using Tavrosk.General.Addressables;
+using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Game;
 
 namespace Tavrosk.Vindrel.Tests.Game;
@@ -104,7 +105,9 @@ public class LevelLoaderTests : EngineTest
     [InlineData("0^0", (int)Levels.Tutorial, false)]
     [InlineData("0^1#1^2", (int)Levels.Tutorial, false)]
     [InlineData("0^3", (int)Levels.Tutorial, true)]          // a sub-scene index
-    [InlineData("0^14#3^1", (int)Levels.Tutorial, true)]     // a level this build does not have yet
+    [InlineData("0^15", (int)Levels.Tutorial, true)]         // a sub-scene of the forest
+    [InlineData("0^14#3^14", (int)Levels.GreenForest, false)]
+    [InlineData("0^22#3^1", (int)Levels.Tutorial, true)]     // a level this build does not have yet
     [InlineData("0^-4", (int)Levels.Tutorial, true)]         // hand-edited
     public void The_saved_level_is_loaded_unless_it_is_not_a_level_of_this_build(string save, int expected, bool warned)
     {
@@ -114,6 +117,35 @@ public class LevelLoaderTests : EngineTest
         Assert.Equal(warned, Logs.Warnings.Any(w => w.Message.Contains("is not a level of this game", StringComparison.Ordinal)));
         Assert.Equal(save, AppData.CurSaveString); // the save itself is never rewritten by the loader
         _ = loader;
+    }
+
+    [Theory]
+    [InlineData("0^5#1^3#3^2#4^1", (int)Levels.SpiderPuzzle, 1)]   // a sub-scene of level two: its furthest checkpoint, not a later one
+    [InlineData("0^3#1^4", (int)Levels.Tutorial, 0)]               // nothing reached: the tutorial from its start
+    [InlineData("0^14#1^2#3^14#4^2", (int)Levels.Tutorial, 0)]     // a level of a later build, reached there
+    public void A_saved_level_that_is_not_a_level_resumes_the_fallback_level_at_its_own_checkpoint(string save, int level, int checkpoint)
+    {
+        Preferences.SetString(EditorAppData.key, save);
+        Boot();
+        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded(level) && ReferenceObject.Instance.CheckpointSystem != null, 10));
+        Step(2); // the level's checkpoint system starts
+        Assert.Equal(checkpoint, ReferenceObject.Instance.CheckpointSystem!.ActiveCheckpointID);
+        Assert.Equal(save.Split('#')[0], AppData.CurSaveString.Split('#')[0]); // the saved level is kept for a build that has it
+    }
+
+    [Fact]
+    public void Keys_held_while_the_loader_shows_do_not_move_the_character_behind_it()
+    {
+        HeadlessInputBackend keys = InputSystem.UseHeadless();
+        Boot();
+        keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => EngineObject.FindObjectOfType<MainCharacter>() != null, 10));
+        MainCharacter hero = EngineObject.FindObjectOfType<MainCharacter>()!;
+        float start = hero.Transform.Position.X;
+        Assert.True(Host.StepUntil(() => !LevelLoaderWithBrelloc.IsLoaded || hero.Transform.Position.X != start, 600), "the loader never went");
+        Assert.False(LevelLoaderWithBrelloc.IsLoaded, $"the character walked to {hero.Transform.Position.X} behind the loader");
+        Step(60);
+        Assert.True(hero.Transform.Position.X > start + 1f, "the held key does not move the character once the level shows");
     }
 
     [Fact]

@@ -41,6 +41,8 @@ public sealed class SpaceProgramTests : IDisposable
         (JsonElement end, _) = Play("road", Frames());
         string save = end.GetProperty("save").GetString()!;
         Assert.Contains("0^14", save);
+        // The road goes on into the forest.
+        Assert.Equal(14, end.GetProperty("activeScene").GetInt32());
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
     }
 

@@ -30,18 +30,6 @@ public sealed class LevelSolutionProgramTests : IDisposable
         return JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone();
     }
 
-    /// <summary>How many pixels of the shot lie within a few steps of a colour.</summary>
-    private static int PixelsNear(byte[] rgba, (int R, int G, int B) colour)
-    {
-        int count = 0;
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            if (Math.Abs(rgba[i] - colour.R) <= 6 && Math.Abs(rgba[i + 1] - colour.G) <= 6 && Math.Abs(rgba[i + 2] - colour.B) <= 6)
-                count++;
-        }
-        return count;
-    }
-
     private static string? SavedLevel(JsonElement report)
     {
         foreach (string pair in report.GetProperty("save").GetString()!.Split('#'))
@@ -62,18 +50,43 @@ public sealed class LevelSolutionProgramTests : IDisposable
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
     }
 
+    // Colours are checked as a player would tell them over the cave's backdrop: the walker's red
+    // and the gem's gold are opaque; the portals (teal) and the web (pale lavender) are see-through,
+    // so their pixels are told by hue rather than by one exact colour.
     [Theory]
-    [InlineData(290, "the walker up from its sleep, the character jumping it", new[] { 126, 34, 48, 800 }, new[] { 255, 210, 58, 30 })]
-    [InlineData(600, "both portals' partner and the web beyond it", new[] { 33, 154, 148, 800 }, new[] { 164, 158, 186, 5000 })]
-    public void The_program_draws_level_two_as_its_solution_plays(int frames, string what, int[] first, int[] second)
+    [InlineData(290, "the walker up from its sleep, the character jumping it", "walker", 800, "gold", 30)]
+    [InlineData(600, "both portals' partner and the web beyond it", "teal", 800, "lavender", 5000)]
+    public void The_program_draws_level_two_as_its_solution_plays(int frames, string what, string first, int firstCount, string second, int secondCount)
     {
         string shot = Path.Combine(_folder, $"shot{frames}.png");
         JsonElement report = Play("SpiderPuzzle", LevelSolution.Of("SpiderPuzzle"), $"shot{frames}", frames, shot);
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
         using FileStream stream = File.OpenRead(shot);
         byte[] rgba = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha).Data;
-        foreach (int[] c in new[] { first, second })
-            Assert.True(PixelsNear(rgba, (c[0], c[1], c[2])) >= c[3], $"{what}: too few pixels of ({c[0]}, {c[1]}, {c[2]})");
-        Assert.True(PixelsNear(rgba, (91, 75, 122)) > 100_000, $"{what}: the level's sky is not showing (the fader is clear)");
+        foreach ((string colour, int count) in new[] { (first, firstCount), (second, secondCount) })
+            Assert.True(Pixels(rgba, Looks[colour]) >= count, $"{what}: too few {colour} pixels ({Pixels(rgba, Looks[colour])})");
+        // The fader is clear: the picture is not black.
+        Assert.True(Pixels(rgba, (r, g, b) => r < 10 && g < 10 && b < 10) < rgba.Length / 4 / 5, $"{what}: the level is behind the fader");
+    }
+
+    private static readonly Dictionary<string, Func<int, int, int, bool>> Looks = new()
+    {
+        ["walker"] = (r, g, b) => Near(r, g, b, 126, 34, 48),
+        ["gold"] = (r, g, b) => Near(r, g, b, 255, 210, 58),
+        ["teal"] = (r, g, b) => g > 110 && b > 100 && r < 110 && g - r > 60,
+        ["lavender"] = (r, g, b) => r > 130 && g > 125 && b > 150 && Math.Abs(r - g) < 30 && b >= r,
+    };
+
+    private static bool Near(int r, int g, int b, int R, int G, int B) => Math.Abs(r - R) <= 6 && Math.Abs(g - G) <= 6 && Math.Abs(b - B) <= 6;
+
+    private static int Pixels(byte[] rgba, Func<int, int, int, bool> look)
+    {
+        int count = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            if (look(rgba[i], rgba[i + 1], rgba[i + 2]))
+                count++;
+        }
+        return count;
     }
 }

@@ -11,6 +11,7 @@ public class LevelSolutionTests : EngineTest
     [InlineData("Tutorial", Levels.SpiderPuzzle)]
     [InlineData("SpiderPuzzle", Levels.Space)]
     [InlineData("Space", Levels.GreenForest)]
+    [InlineData("GreenForest", Levels.Desert)]
     public void The_recorded_solution_plays_the_level_from_a_fresh_save_through_its_exit(string scene, Levels destination)
     {
         LevelSolution solution = LevelSolution.Of(scene);
@@ -28,6 +29,15 @@ public class LevelSolutionTests : EngineTest
         var chained = LevelSolution.Chain(tutorial, second);
         int frame = chained.Replay(Host, Levels.Space);
         Assert.True(frame > 0, $"the chain did not reach the exit of level two (save {AppData.CurSaveString})");
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void One_script_plays_space_and_then_the_forest_through_the_loader()
+    {
+        var chained = LevelSolution.Chain(LevelSolution.Of("Space"), LevelSolution.Of("GreenForest"));
+        int frame = chained.Replay(Host, Levels.Desert);
+        Assert.True(frame > 0, $"the chain did not reach the forest's exit (save {AppData.CurSaveString})");
         Assert.Empty(Logs.Errors);
     }
 }

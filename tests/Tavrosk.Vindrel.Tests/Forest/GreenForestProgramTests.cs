@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Text.Json;
+using StbImageSharp;
+using Tavrosk.Vindrel.Tests.Desktop;
+using Tavrosk.Vindrel.Tests.Solutions;
+
+namespace Tavrosk.Vindrel.Tests.Forest;
+
+/// <summary>GreenForest's recorded solution played by the real program from a fresh data folder, stopped on the lake and at the end (Space's road into it: SpaceProgramTests and the headless chain).</summary>
+public sealed class GreenForestProgramTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-forest-" + Guid.NewGuid().ToString("N"));
+
+    public GreenForestProgramTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private (JsonElement Report, ImageResult Shot) Play(string name, int frames)
+    {
+        string report = Path.Combine(_folder, name + ".json");
+        string shot = Path.Combine(_folder, name + ".png");
+        (int exit, string errors) = ProgramRunTests.Run(
+            "--scene", "GreenForest", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", GreenForestTest.SolutionPath,
+            "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, name + "-data"));
+        Assert.True(exit == 0, errors);
+        using FileStream stream = File.OpenRead(shot);
+        return (JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha));
+    }
+
+    [Fact]
+    public void The_recorded_solution_plays_through_to_the_exit_and_the_save_moves_on_to_the_desert()
+    {
+        LevelSolution solution = LevelSolution.Of("GreenForest");
+        (JsonElement end, _) = Play("road", solution.Frames);
+        Assert.Contains("0^22", end.GetProperty("save").GetString()!);
+        // The forest's furthest checkpoint is the desert's edge.
+        Assert.Contains("3^14#4^9", end.GetProperty("save").GetString()!);
+        Assert.Equal(0, end.GetProperty("errors").GetInt32());
+    }
+
+    private static int Count(ImageResult shot, int r, int g, int b)
+    {
+        int n = 0;
+        for (int i = 0; i < shot.Data.Length; i += 4)
+        {
+            if (Math.Abs(shot.Data[i] - r) < 8 && Math.Abs(shot.Data[i + 1] - g) < 8 && Math.Abs(shot.Data[i + 2] - b) < 8)
+                n++;
+        }
+        return n;
+    }
+
+    [Fact]
+    public void On_the_raft_the_lake_is_streamed_in_and_the_forest_shows_round_the_character()
+    {
+        (JsonElement report, ImageResult shot) = Play("lake", 1800);
+        int[] scenes = report.GetProperty("scenes").EnumerateArray().Select(s => s.GetInt32()).ToArray();
+        Assert.Equal(new[] { 14, (int)SubScene.lake }, scenes);
+        Assert.InRange(report.GetProperty("character").GetProperty("x").GetSingle(), 83f, 93f);
+        Assert.Contains("1^3", report.GetProperty("save").GetString()!);
+
+        // The backdrop's blue sky at the top, the far bank's earth at the bottom right, and the raft, a tree, the moss and the character between.
+        int corner = 4 * (10 * shot.Width + 10);
+        Assert.True(shot.Data[corner + 2] > shot.Data[corner] + 40, "no blue sky of the forest's backdrop at the top");
+        int bottom = 4 * ((shot.Height - 5) * shot.Width + shot.Width - 20);
+        Assert.Equal(new byte[] { 0x4A, 0x37, 0x26 }, shot.Data[bottom..(bottom + 3)]);
+        int stone = Count(shot, 0x8A, 0x6A, 0x44), moss = Count(shot, 0x3E, 0x6B, 0x2F), crown = Count(shot, 0x2F, 0x5A, 0x2A);
+        int body = Count(shot, 0xC8, 0x55, 0x3D);
+        Assert.True(stone > 3000 && moss > 1000 && crown > 10000 && body > 100, $"stone {stone}, moss {moss}, crowns {crown}, body {body}");
+    }
+}

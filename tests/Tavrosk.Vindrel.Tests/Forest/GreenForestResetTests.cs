@@ -1,0 +1,132 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.LevelSpecific.SnakeForrest;
+using Tavrosk.Vindrel.LevelSpecific.TreeSorts;
+using Tavrosk.Vindrel.Objects;
+using Tavrosk.Vindrel.Objects.Misc.OrderBasedBridge;
+
+namespace Tavrosk.Vindrel.Tests.Forest;
+
+/// <summary>GreenForest's sections put back by their checkpoints after a death, and solvable again.</summary>
+public class GreenForestResetTests : GreenForestTest
+{
+    [Fact]
+    public void A_death_with_the_stone_in_hand_puts_the_stone_the_button_and_the_bars_back_and_the_stone_serves_again()
+    {
+        Launch(2);
+        var stone = GameObject.Find("Button Stone")!.GetComponent<TakebleObject2D>()!;
+        GameObject bars = GameObject.Find("Bars")!;
+        RunTo(49f);
+        Assert.True(stone.IsCarried);
+
+        // Back to the hidden spikes at a run, stone and all.
+        Stop();
+        Press(Key.Left);
+        Until(() => Hero.IsDead, 400, "the hidden spikes did not kill a runner");
+        Release(Key.Left);
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(36f, Position.X, 1);
+        Assert.False(stone.IsCarried);
+        Host.Step(30);
+        Assert.Equal(48f, stone.Transform.Position.X, 1);
+        Assert.True(bars.ActiveSelf);
+        Assert.False(GameObject.Find("Floor Button")!.GetComponent<PushDownButton>()!.pushedDown);
+
+        RunTo(49f);
+        Assert.True(stone.IsCarried, "the stone's pick-up was not re-armed");
+        Until(() => !bars.ActiveSelf, 300, "the bars did not go the second time");
+        RunTo(62f);
+        Assert.Empty(Logs.Errors);
+    }
+
+    private static OBBPlatform BridgePlatform(int n) => GameObject.Find($"Symbol Bridge/Platform {n}")!.GetComponent<OBBPlatform>()!;
+
+    [Fact]
+    public void A_run_up_jump_past_the_cross_falls_through_the_monkey_and_the_checkpoint_puts_the_bridge_back()
+    {
+        Launch(7);
+        Assert.True(Loaded(SubScene.Bridges));
+        Assert.Equal(new[] { true, false, false }, new[] { BridgePlatform(1).CollidersActive, BridgePlatform(2).CollidersActive, BridgePlatform(3).CollidersActive });
+
+        // Onto the eye at a walk: the cross holds now, the monkey not yet.
+        Press(Key.Right);
+        Until(() => Position.X > 216.6f, 200, "never reached the cliff's edge");
+        Release(Key.Right);
+        Host.Step(30);
+        Press(Key.Right);
+        Tap(Key.Up);
+        Until(() => Position.X >= 219.4f, 120, "the hop fell short");
+        Release(Key.Right);
+        Until(() => Hero.IsGrounded, 200, "never landed on the eye");
+        Assert.True(BridgePlatform(2).CollidersActive);
+        Assert.False(BridgePlatform(3).CollidersActive);
+
+        // A run-up jump from the eye passes the cross and the monkey does not hold it.
+        RunTo(220.5f);
+        Tap(Key.Up);
+        Until(() => Hero.IsDead, 300, "the chasm did not kill");
+        Stop();
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(212f, Position.X, 1);
+        Assert.Equal(new[] { true, false, false }, new[] { BridgePlatform(1).CollidersActive, BridgePlatform(2).CollidersActive, BridgePlatform(3).CollidersActive });
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void Lingering_under_the_overhang_in_the_past_an_icicle_comes_down_and_the_glade_s_checkpoint_brings_back_the_present()
+    {
+        Launch(5);
+        CrossTheOldRoot();
+        // Into the past again before lingering: the glade's checkpoint brings the present back.
+        var time = EngineObject.FindObjectOfType<RewindController>()!;
+        Tap(Key.U);
+        Host.Step(2);
+        Assert.False(time.IsInPresent);
+        RunTo(163f);
+        Stop();
+        Until(() => Hero.IsDead, 60 * 40, "no icicle fell on a character standing under them");
+        var row = EngineObject.FindObjectOfType<IcedropsController>()!;
+        Assert.Equal(row.MaxNumberOfDrops, row.DropsInAction);
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(140f, Position.X, 1);
+        Assert.True(time.IsInPresent);
+        Assert.False(GameObject.Find("Past Haze") != null, "the past's haze stayed after the restart");
+        Until(() => GameObject.Find("Rewind Platform/Platform")!.GetComponent<BoxCollider2D>()!.Bounds.Max.Y > 5.45f, 200, "the platform is not back at its place in the present");
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_front_tree_bars_the_way_the_wrong_shapes_keep_the_gate_shut_and_a_restart_puts_both_puzzles_back()
+    {
+        Launch(6);
+        var snake = EngineObject.FindObjectOfType<SnakeForrestPatternController>()!;
+        var sorts = EngineObject.FindObjectsOfType<TreeSortPatternController>();
+        GameObject gate = GameObject.Find("Tree Sorts Gate")!;
+        Assert.Equal(0, snake.activePatternID);
+
+        // Straight on, the middle tree steps in front and bars the way, too tall to jump.
+        RunTo(182f);
+        Tap(Key.Up);
+        Host.Step(120);
+        Assert.InRange(Position.X, 182f, 183.8f);
+        Assert.Equal(1, snake.activePatternID);
+
+        // Round through the stones, then past both trees once: both pointed, and the gate stays shut.
+        BackOntoTheStones(snake);
+        RunTo(203f);
+        Host.Step(60);
+        Assert.True(Position.X < 204.2f);
+        Assert.True(gate.ActiveSelf);
+        Assert.All(sorts, t => Assert.Equal(1, t.activePatternID));
+
+        // A restart at the checkpoint puts the trees back as they stood at first.
+        Stop();
+        ReferenceObject.Instance.CheckpointSystem!.Checkpoint();
+        Host.Step(5);
+        Assert.Equal(0, snake.activePatternID);
+        Assert.All(sorts, t => Assert.Equal(0, t.activePatternID));
+        Assert.True(gate.ActiveSelf);
+        Assert.Equal(174f, Position.X, 1);
+        Assert.Empty(Logs.Errors);
+    }
+}

@@ -1,0 +1,128 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.Objects;
+using Tavrosk.Vindrel.Objects.LevelHelpers;
+using Tavrosk.Vindrel.LevelSpecific.SnakeForrest;
+
+namespace Tavrosk.Vindrel.Tests.Forest;
+
+/// <summary>GreenForest from a fresh start to its exit, played with the keyboard; the keys are the level's recorded solution.</summary>
+public class GreenForestRoadTests : GreenForestTest
+{
+    private static bool BladeOut(Spikes spikes) => spikes.Transform.Find("Blade")!.GameObject.ActiveSelf;
+
+    [Fact]
+    public void The_whole_forest_from_a_fresh_start_through_a_drowning_to_the_exit()
+    {
+        Launch();
+        Assert.False(Loaded(SubScene.lake));
+
+        // Under the low bough the spikes cannot be jumped: through while they are in.
+        RunTo(7f);
+        Stop();
+        Spikes timed = GameObject.Find("Timed Spikes")!.GetComponent<Spikes>()!;
+        Until(() => BladeOut(timed), 200, "the timed spikes never came out");
+        Until(() => !BladeOut(timed), 200, "the timed spikes never went in");
+        RunTo(19f);
+        Assert.Equal(1, ActiveCheckpoint);
+
+        // The hidden spikes hear a runner: walk through.
+        RunTo(20.5f);
+        Press(Key.LeftShift);
+        RunTo(29.5f, 600);
+        Release(Key.LeftShift);
+        Assert.False(BladeOut(GameObject.Find("Running Spikes/Spikes")!.GetComponent<Spikes>()!));
+        RunTo(37f);
+        Assert.Equal(2, ActiveCheckpoint);
+
+        // The stone, carried to the bars, falls through onto the button, and the bars go.
+        var stone = GameObject.Find("Button Stone")!.GetComponent<TakebleObject2D>()!;
+        GameObject bars = GameObject.Find("Bars")!;
+        RunTo(49f);
+        Assert.True(stone.IsCarried);
+        Until(() => !bars.ActiveSelf || Position.X > 58f, 300, "the bars never went");
+        Assert.False(stone.IsCarried);
+        Assert.True(GameObject.Find("Floor Button")!.GetComponent<PushDownButton>()!.pushedDown);
+        RunTo(60f);
+        Assert.True(Loaded(SubScene.lake), "the lake was not streamed in ahead of the character");
+
+        // Running on over the raft into the lake: back at its checkpoint, with the lake and the raft put back.
+        RunTo(71f);
+        Assert.Equal(3, ActiveCheckpoint);
+        Until(() => Hero.IsDead, 200, "the lake did not drown the character");
+        Stop();
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn after the drowning");
+        Assert.Equal(70f, Position.X, 1);
+        Assert.True(Loaded(SubScene.lake));
+        Assert.Equal(80f, GameObject.Find("Raft")!.Transform.Position.X, 1);
+        // Onto the raft, and off it once it has carried the character over.
+        RunTo(79.2f);
+        Stop();
+        Transform raft = GameObject.Find("Raft")!.Transform;
+        Until(() => raft.Position.X > 94.4f, 600, "the raft did not carry the character over the lake");
+        Assert.InRange(Position.X, 93f, 96f);
+        JumpAt(95f);
+        Assert.True(Position.X > 98f);
+
+        RunTo(111f);
+        Assert.Equal(4, ActiveCheckpoint);
+        JumpAt(118f);
+        RunTo(141f);
+        Assert.Equal(5, ActiveCheckpoint);
+        Assert.False(Loaded(SubScene.lake), "the lake stayed loaded far behind the camera");
+        CrossTheOldRoot();
+        // Under the overhang at a run, before the first icicle comes down.
+        RunTo(169f);
+        Assert.True(GameObject.Find("Icicles") != null, "the icicles did not wake");
+        RunTo(175f);
+        Assert.Equal(6, ActiveCheckpoint);
+        // The snake forest: in through the stones (the middle tree steps in front), back onto them
+        // (none stands in front), and through.
+        var snake = EngineObject.FindObjectOfType<SnakeForrestPatternController>()!;
+        RunTo(182.5f);
+        Assert.Equal(1, snake.activePatternID);
+        BackOntoTheStones(snake);
+
+        // The tree sorts: through both trees (the first turns pointed, the second too), back into
+        // the second (it turns bare), and the gate opens.
+        GameObject gate = GameObject.Find("Tree Sorts Gate")!;
+        RunTo(202f);
+        Stop();
+        Host.Step(40);
+        Press(Key.Left);
+        Until(() => !gate.ActiveSelf, 200, "the tree sorts' gate did not open");
+        Release(Key.Left);
+
+        // Over the chasm by its plank.
+        RunTo(213f);
+        Assert.Equal(7, ActiveCheckpoint);
+        // The symbol bridge: short hops (letting go of Right in the air) from the eye to the cross to
+        // the monkey, then a run-up jump.
+        RunTo(214.5f);
+        Stop();
+        Host.Step(30);
+        HopTo(220f);
+        HopTo(223.5f);
+        HopTo(227f);
+        JumpAt(227.6f);
+        Assert.True(Position.X > 235f);
+
+        RunTo(248f);
+        Assert.Equal(8, ActiveCheckpoint);
+        JumpAt(253.5f);
+        JumpAt(Position.X);
+        RunTo(278f);
+        Assert.Equal(9, ActiveCheckpoint);
+        Assert.True(Loaded(SubScene.Desert));
+
+        Until(() => Hero.ControlsLocked, 600, "the exit did not take the character");
+        Stop();
+        Assert.Equal("22", AppData.GetString(AppDataKeys.lastLevelID, "-"));
+        Assert.Empty(Logs.Errors);
+
+        string recorded = $"# frames {Host.FramesRun + 300}\n" + Script;
+        if (Environment.GetEnvironmentVariable("VINDREL_WRITE_SOLUTIONS") == "1")
+            File.WriteAllText(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "levels", "GreenForest.input"), recorded);
+        Assert.Equal(recorded, File.ReadAllText(SolutionPath).Replace("\r\n", "\n"));
+    }
+}
