@@ -121,13 +121,8 @@ public class SpiderPuzzleRoadTests : RoadTest
         Until(() => ActiveCheckpoint == 10, 300, "checkpoint 10 was not reached");
 
         // The first rat: up on the ledge before it comes, and wait until it has gone home.
-        Until(() => X > 352.5f, 300, "did not reach the rat's ledge");
+        JumpUpOnto(352.5f, 356f, 2.5f, "the first rat's ledge");
         CommonRat firstRat = FindIn<CommonRat>(SubScene.rat_1);
-        Tap(Key.Up);
-        Until(() => X > 356f, 120, "did not jump toward the ledge");
-        Release(Key.Right);
-        Until(() => Hero.IsGrounded, 120, "did not land");
-        Assert.True(Hero.Transform.Position.Y > 2.5f, "the character should be on the ledge");
         Until(() => !firstRat.GameObject.ActiveSelf || Hero.IsDead, 1500, "the first rat did not go home");
         Assert.False(Hero.IsDead, "the first rat caught the character");
         Press(Key.Right);
@@ -143,19 +138,11 @@ public class SpiderPuzzleRoadTests : RoadTest
         // The leaping rat: up the low step and on to the high one, out of its leap, till it is home.
         Press(Key.Right);
         Until(() => ActiveCheckpoint == 12, 600, "checkpoint 12 was not reached");
-        Until(() => X > 429.6f, 300, "did not reach the low step");
+        JumpUpOnto(429.6f, 433.5f, 2.5f, "the low step");
         CommonRat leaper = FindIn<CommonRat>(SubScene.rat_3);
         Assert.True(leaper.ShouldMove, "the leaping rat should be on its way");
-        Tap(Key.Up);
-        Until(() => X > 433.5f, 120, "did not jump toward the low step");
-        Release(Key.Right);
-        Until(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120, "did not get onto the low step");
         Press(Key.Right);
-        Tap(Key.Up);
-        Until(() => X > 440.5f, 120, "did not jump toward the high step");
-        Release(Key.Right);
-        Until(() => Hero.IsGrounded, 120, "did not land");
-        Assert.True(Hero.Transform.Position.Y > 5f, "the character should be on the high step");
+        JumpUpOnto(433.5f, 440.5f, 5f, "the high step");
         Until(() => !leaper.GameObject.ActiveSelf || Hero.IsDead, 1500, "the leaping rat did not go home");
         Assert.False(Hero.IsDead, "the leaping rat caught the character");
 
@@ -163,12 +150,8 @@ public class SpiderPuzzleRoadTests : RoadTest
         Press(Key.Right);
         Until(() => ActiveCheckpoint == 13, 600, "checkpoint 13 was not reached");
         CommonRat behind = FindIn<CommonRat>(SubScene.rat_4);
-        Until(() => X > 470.5f, 300, "did not reach the ledge");
+        JumpUpOnto(470.5f, 474.5f, 2.5f, "the ledge");
         Assert.True(behind.ShouldMove, "the rat from behind should be on its way");
-        Tap(Key.Up);
-        Until(() => X > 474.5f, 120, "did not jump toward the ledge");
-        Release(Key.Right);
-        Until(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120, "did not get onto the ledge");
         Until(() => !behind.GameObject.ActiveSelf || Hero.IsDead, 1500, "the rat from behind did not go home");
         Assert.False(Hero.IsDead, "the rat from behind caught the character");
 
@@ -180,6 +163,17 @@ public class SpiderPuzzleRoadTests : RoadTest
         Assert.Equal((int)Levels.Space, AppData.GetInt(AppDataKeys.lastLevelID, 0));
         AssertNoErrorsYet();
         AssertTheRecordedSolutionPlaysThis("SpiderPuzzle", Host.FramesRun, Comment);
+    }
+
+    /// <summary>Running right, jumps past <paramref name="takeOff"/>, lets go past <paramref name="releasePast"/> and lands higher than <paramref name="standsAbove"/>.</summary>
+    private void JumpUpOnto(float takeOff, float releasePast, float standsAbove, string what)
+    {
+        Until(() => X > takeOff, 300, $"did not reach {what}");
+        Tap(Key.Up);
+        Until(() => X > releasePast, 120, $"did not jump toward {what}");
+        Release(Key.Right);
+        Until(() => Hero.IsGrounded, 120, $"did not land on {what}");
+        Assert.True(Hero.Transform.Position.Y > standsAbove, $"the character should be on {what}");
     }
 
     private void AssertNoErrorsYet() => Assert.Empty(Logs.Errors);
