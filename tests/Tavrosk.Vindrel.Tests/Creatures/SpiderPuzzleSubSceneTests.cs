@@ -98,6 +98,16 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.Empty(Logs.Errors);
     }
 
+    /// <summary>Running right, jumps past <paramref name="takeOff"/> and lets go past <paramref name="releasePast"/>, on to a ledge over 2.15.</summary>
+    private void JumpUpOnto(float takeOff, float releasePast, string what)
+    {
+        Assert.True(Host.StepUntil(() => HeroX > takeOff, 120), $"did not reach {what}");
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => HeroX > releasePast, 120), $"did not jump toward {what}");
+        Keys.Release(Key.Right);
+        Assert.True(Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120), $"the character should be on {what}");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -106,11 +116,7 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         CommonRat rat = Enter<CommonRat>(SubScene.rat_3, 420f, 460f, 427f);
         Keys.Press(Key.Right);
         Assert.True(Host.StepUntil(() => rat.ShouldMove, 120), "stepping past the wake zone should send the rat");
-        Assert.True(Host.StepUntil(() => HeroX > 429.6f, 120));
-        Keys.Tap(Key.Up);
-        Assert.True(Host.StepUntil(() => HeroX > 433.5f, 120), "did not jump toward the low step");
-        Keys.Release(Key.Right);
-        Assert.True(Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120), "the character should be on the low step");
+        JumpUpOnto(429.6f, 433.5f, "the low step");
         if (climbHigh)
         {
             Keys.Press(Key.Right);
@@ -135,11 +141,7 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.True(Host.StepUntil(() => rat.ShouldMove, 120), "stepping past the wake zone should send the rat");
         if (climb)
         {
-            Assert.True(Host.StepUntil(() => HeroX > 470.5f, 120));
-            Keys.Tap(Key.Up);
-            Assert.True(Host.StepUntil(() => HeroX > 474.5f, 120), "did not jump toward the ledge");
-            Keys.Release(Key.Right);
-            Assert.True(Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120), "the character should be on the ledge");
+            JumpUpOnto(470.5f, 474.5f, "the ledge");
         }
         Host.StepUntil(() => !rat.GameObject.ActiveSelf || Hero.IsDead, 900);
         Assert.Equal(!climb, Hero.IsDead);
