@@ -72,6 +72,16 @@ public class JumpingRabbit : CommonRat
 
     public void InstantFlip() => SetScaleX(-Transform.LocalScale.X);
 
+    // A rat turns at an "Action" zone only while it faces left, but a rabbit travels by its
+    // direction, not by its facing, and halves go either way: it turns at a zone it hops into,
+    // that is one lying ahead of it, so it can be kept between two zones and does not turn back
+    // and forth while still inside one.
+    protected override void OnTriggerStay2D(Collider2D other)
+    {
+        if (other.CompareTag(StringConstants.ActionTag) && (other.Transform.Position.X - Transform.Position.X) * moveDirection.X > 0f)
+            ChangeMoveDirection();
+    }
+
     public void LerpSpeedToZero() => LerpSpeedTo(0f, speedDownLerpMultiplier);
 
     public void LerpSpeedToStartSpeed() => LerpSpeedTo(StartSpeedBackup, speedUpLerpMultiplier);
@@ -127,7 +137,7 @@ public class JumpingRabbit : CommonRat
         Vector3 p = Transform.Position;
         GameObject copy = Instantiate(GameObject, new Vector3(p.X + SplitDistance * index, p.Y, p.Z), Quaternion.Identity);
         Vector3 scale = Transform.LocalScale;
-        copy.Transform.LocalScale = scale * 0.5f;
+        copy.Transform.LocalScale = new Vector3(MathF.Abs(scale.X) * 0.5f * -index, scale.Y * 0.5f, scale.Z * 0.5f);
         copy.SetActive(true);
         JumpingRabbit? half = copy.GetComponent<JumpingRabbit>();
         if (half == null)

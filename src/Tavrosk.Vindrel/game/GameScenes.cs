@@ -19,6 +19,8 @@ public static class GameScenes
         ((int)SubScene.walking_spider, "walking_spider", "scenes/SpiderPuzzle/walking_spider.yaml"),
         ((int)SubScene.rat_1, "rat_1", "scenes/SpiderPuzzle/rat_1.yaml"),
         ((int)SubScene.rat_2, "rat_2", "scenes/SpiderPuzzle/rat_2.yaml"),
+        ((int)SubScene.rat_3, "rat_3", "scenes/SpiderPuzzle/rat_3.yaml"),
+        ((int)SubScene.rat_4, "rat_4", "scenes/SpiderPuzzle/rat_4.yaml"),
         ((int)Levels.Space, "Space", "scenes/Space.yaml"),
         ((int)Levels.GreenForest, "GreenForest", "scenes/GreenForest.yaml"),
         ((int)SubScene.lake, "GreenForest_lake", "scenes/GreenForest/lake.yaml"),

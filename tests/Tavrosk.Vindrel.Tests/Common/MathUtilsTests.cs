@@ -20,6 +20,13 @@ public class MathUtilsTests : EngineTest
         Assert.Equal(expected, MathUtils.ClampedAngle(angle), 3);
 
     [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void An_angle_that_is_no_number_comes_back_as_it_is_instead_of_wrapping_for_ever(float angle) =>
+        Assert.Equal(angle, MathUtils.ClampedAngle(angle));
+
+    [Theory]
     // x to z: the cross product (0,-1,0) points down, so the angle is negative.
     [InlineData(1f, 0f, 0f, 1f, -90f)]
     [InlineData(0f, 1f, 1f, 0f, 90f)]
@@ -119,6 +126,8 @@ public class MathUtilsTests : EngineTest
             NavMesh.AddWall(V(3, -3), V(3, 3));
             NavMesh.AddWall(V(-3, -3), V(-3, 3));
             Assert.Equal(target.Transform.Position, MathUtils.GetClosestSightPos(V(-5, 0), target, 4f, 90));
+            // No step round the circle: nothing to try, and no endless loop.
+            Assert.Equal(target.Transform.Position, MathUtils.GetClosestSightPos(V(-5, 0), target, 4f, 0));
         }
         finally
         {

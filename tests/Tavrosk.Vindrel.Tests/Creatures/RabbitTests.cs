@@ -57,6 +57,35 @@ public class RabbitTests : CreatureTest
     }
 }
 
+public class RabbitTurnTests : CreatureTest
+{
+    [Fact]
+    public void A_rabbit_between_two_turn_zones_hops_to_and_fro_between_them_facing_the_way_it_goes()
+    {
+        PlaceHero(-8f);
+        Zone("Action", 34f);
+        Zone("Action", 46f);
+        JumpingRabbit rabbit = Spawn<JumpingRabbit>("prefabs/creatures/jumping_rabbit.yaml", 40f);
+        float least = float.MaxValue, most = float.MinValue;
+        bool wentRight = false;
+        for (int i = 0; i < 900; i++)
+        {
+            Step();
+            float x = rabbit.Transform.Position.X;
+            least = MathF.Min(least, x);
+            most = MathF.Max(most, x);
+            if (rabbit.moveDirection.X > 0f)
+            {
+                wentRight = true;
+                Assert.True(rabbit.Transform.LocalScale.X < 0f, "a rabbit going right should face right");
+            }
+        }
+        Assert.True(wentRight, "the west zone should turn the rabbit");
+        Assert.InRange(least, 32f, 40f);
+        Assert.InRange(most, 40.5f, 48f);
+    }
+}
+
 public class RabbitSplitLimitTests : CreatureTest
 {
     [Fact]

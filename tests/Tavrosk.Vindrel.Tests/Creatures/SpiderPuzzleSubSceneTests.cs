@@ -98,6 +98,57 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.Empty(Logs.Errors);
     }
 
+    /// <summary>Running right, jumps past <paramref name="takeOff"/> and lets go past <paramref name="releasePast"/>, on to a ledge over 2.15.</summary>
+    private void JumpUpOnto(float takeOff, float releasePast, string what)
+    {
+        Assert.True(Host.StepUntil(() => HeroX > takeOff, 120), $"did not reach {what}");
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => HeroX > releasePast, 120), $"did not jump toward {what}");
+        Keys.Release(Key.Right);
+        Assert.True(Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120), $"the character should be on {what}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_leaping_rat_catches_a_character_on_the_low_step_and_runs_under_one_on_the_high_step(bool climbHigh)
+    {
+        CommonRat rat = Enter<CommonRat>(SubScene.rat_3, 420f, 460f, 427f);
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => rat.ShouldMove, 120), "stepping past the wake zone should send the rat");
+        JumpUpOnto(429.6f, 433.5f, "the low step");
+        if (climbHigh)
+        {
+            Keys.Press(Key.Right);
+            Keys.Tap(Key.Up);
+            Assert.True(Host.StepUntil(() => HeroX > 440.5f, 120), "did not jump toward the high step");
+            Keys.Release(Key.Right);
+        }
+        Assert.True(Host.StepUntil(() => Hero.IsGrounded, 120));
+        Assert.Equal(climbHigh, Hero.Transform.Position.Y > 5f);
+        Host.StepUntil(() => !rat.GameObject.ActiveSelf || Hero.IsDead, 900);
+        Assert.Equal(!climbHigh, Hero.IsDead);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_rat_from_behind_outruns_a_walking_character_and_runs_under_one_on_the_ledge(bool climb)
+    {
+        CommonRat rat = Enter<CommonRat>(SubScene.rat_4, 460f, 500f, 466f);
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => rat.ShouldMove, 120), "stepping past the wake zone should send the rat");
+        if (climb)
+        {
+            JumpUpOnto(470.5f, 474.5f, "the ledge");
+        }
+        Host.StepUntil(() => !rat.GameObject.ActiveSelf || Hero.IsDead, 900);
+        Assert.Equal(!climb, Hero.IsDead);
+        Assert.True(rat.Transform.Position.X > 463f, "the rat runs east");
+        Assert.Empty(Logs.Errors);
+    }
+
     [Fact]
     public void The_walking_spider_section_wakes_its_spider_that_chases_a_running_character_to_the_end_of_its_track()
     {

@@ -133,6 +133,13 @@ public class TypedInputTests : EngineTest
         Assert.Equal(30f, axis.Value, 3);
         axis.scaleWithScreen = true;
         Assert.Equal(30f / 600f, axis.Value, 4);
+        // Paused, a frame takes no time: a speed per second reads 0, not infinity.
+        axis.scaling = AnalogInput1DAxis.Scaling.INV_DELTA_TIME;
+        Time.TimeScale = 0f;
+        _devices.MoveMouse(new Vector2(150f, 100f));
+        Step();
+        Assert.Equal(0f, axis.Value);
+        Time.TimeScale = 1f;
         axis.enabler = Constant(false);
         Assert.Equal(0f, axis.Value);
 
@@ -190,6 +197,12 @@ public class TypedInputTests : EngineTest
         Step();
         Assert.True(touch.HasValue);
         Assert.False(onPanel.HasValue);
+        // A panel of no size measures no drag rather than dividing by zero.
+        panel.AnchorMax = panel.AnchorMin;
+        onPanel.dragOnlyIfPanelIsGrabbed = false;
+        _devices.TouchMove(2, new Vector2(550f, 480f));
+        Step();
+        Assert.Equal(Vector2.Zero, onPanel.Value);
     }
 
     // Speed of the entering body, then when the input turns on and for how long (seconds, default ranges).

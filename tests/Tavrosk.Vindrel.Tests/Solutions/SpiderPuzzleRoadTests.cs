@@ -16,7 +16,8 @@ public class SpiderPuzzleRoadTests : RoadTest
         # spikes, down both holes and along the ceiling, the key to its gate, the gem on its ledge, the
         # look ahead, the box under the hanging spider, the wagon to the root wall and over it, away
         # from the walking spider, up on the ledge till the first rat is home, a wait for the sniffing
-        # rat, and into the exit.
+        # rat, up the steps out of the leaping rat's reach, on to a ledge before the rat from behind,
+        # and into the exit.
         # Written by SpiderPuzzleRoadTests: change the level, run that test, and take the file it offers.
 
         """;
@@ -120,13 +121,8 @@ public class SpiderPuzzleRoadTests : RoadTest
         Until(() => ActiveCheckpoint == 10, 300, "checkpoint 10 was not reached");
 
         // The first rat: up on the ledge before it comes, and wait until it has gone home.
-        Until(() => X > 352.5f, 300, "did not reach the rat's ledge");
+        JumpUpOnto(352.5f, 356f, 2.5f, "the first rat's ledge");
         CommonRat firstRat = FindIn<CommonRat>(SubScene.rat_1);
-        Tap(Key.Up);
-        Until(() => X > 356f, 120, "did not jump toward the ledge");
-        Release(Key.Right);
-        Until(() => Hero.IsGrounded, 120, "did not land");
-        Assert.True(Hero.Transform.Position.Y > 2.5f, "the character should be on the ledge");
         Until(() => !firstRat.GameObject.ActiveSelf || Hero.IsDead, 1500, "the first rat did not go home");
         Assert.False(Hero.IsDead, "the first rat caught the character");
         Press(Key.Right);
@@ -139,6 +135,26 @@ public class SpiderPuzzleRoadTests : RoadTest
         Until(() => !sniffer.GameObject.ActiveSelf || Hero.IsDead, 1500, "the sniffing rat did not go home");
         Assert.False(Hero.IsDead, "the sniffing rat caught the character");
 
+        // The leaping rat: up the low step and on to the high one, out of its leap, till it is home.
+        Press(Key.Right);
+        Until(() => ActiveCheckpoint == 12, 600, "checkpoint 12 was not reached");
+        JumpUpOnto(429.6f, 433.5f, 2.5f, "the low step");
+        CommonRat leaper = FindIn<CommonRat>(SubScene.rat_3);
+        Assert.True(leaper.ShouldMove, "the leaping rat should be on its way");
+        Press(Key.Right);
+        JumpUpOnto(433.5f, 440.5f, 5f, "the high step");
+        Until(() => !leaper.GameObject.ActiveSelf || Hero.IsDead, 1500, "the leaping rat did not go home");
+        Assert.False(Hero.IsDead, "the leaping rat caught the character");
+
+        // The rat from behind: on to the ledge before it catches up, and wait till it is home.
+        Press(Key.Right);
+        Until(() => ActiveCheckpoint == 13, 600, "checkpoint 13 was not reached");
+        CommonRat behind = FindIn<CommonRat>(SubScene.rat_4);
+        JumpUpOnto(470.5f, 474.5f, 2.5f, "the ledge");
+        Assert.True(behind.ShouldMove, "the rat from behind should be on its way");
+        Until(() => !behind.GameObject.ActiveSelf || Hero.IsDead, 1500, "the rat from behind did not go home");
+        Assert.False(Hero.IsDead, "the rat from behind caught the character");
+
         // The exit.
         Press(Key.Right);
         Until(() => Hero.ControlsLocked, 900, "the exit did not take the character");
@@ -147,6 +163,17 @@ public class SpiderPuzzleRoadTests : RoadTest
         Assert.Equal((int)Levels.Space, AppData.GetInt(AppDataKeys.lastLevelID, 0));
         AssertNoErrorsYet();
         AssertTheRecordedSolutionPlaysThis("SpiderPuzzle", Host.FramesRun, Comment);
+    }
+
+    /// <summary>Running right, jumps past <paramref name="takeOff"/>, lets go past <paramref name="releasePast"/> and lands higher than <paramref name="standsAbove"/>.</summary>
+    private void JumpUpOnto(float takeOff, float releasePast, float standsAbove, string what)
+    {
+        Until(() => X > takeOff, 300, $"did not reach {what}");
+        Tap(Key.Up);
+        Until(() => X > releasePast, 120, $"did not jump toward {what}");
+        Release(Key.Right);
+        Until(() => Hero.IsGrounded, 120, $"did not land on {what}");
+        Assert.True(Hero.Transform.Position.Y > standsAbove, $"the character should be on {what}");
     }
 
     private void AssertNoErrorsYet() => Assert.Empty(Logs.Errors);

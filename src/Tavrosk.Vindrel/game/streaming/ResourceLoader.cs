@@ -6,25 +6,21 @@ using Tavrosk.Engine;
 /// this object's child, only while the camera's view overlaps <see cref="boxCol"/>. The copy
 /// placed under the loader for editing is removed when it wakes.
 /// </summary>
-public class ResourceLoader : Behaviour
+public class ResourceLoader : CameraViewResourceLoader
 {
     public const string Folder = "Prefab Load Resources/";
 
     public BoxCollider2D? boxCol;
-    public Camera? cam;
     public string resourceName = "";
 
-    private ResourceRequest? req;
     private GameObject? resourceItself;
     private GameObject? resourceInstance;
 
-    public bool ReferencesSetUp => boxCol != null && cam != null && resourceName.Length > 0;
+    protected override BoxCollider2D? Area => boxCol;
 
-    public bool TargetIsInsideLoadArea => cam!.OrthographicBounds().Bounds2D().Intersects(boxCol!.Bounds.Bounds2D());
+    public override bool ReferencesSetUp => boxCol != null && cam != null && resourceName.Length > 0;
 
-    public bool ResourceIsLoaded => resourceItself != null;
-
-    public bool LoadInProgress => req != null;
+    public override bool ResourceIsLoaded => resourceItself != null;
 
     /// <summary>The instance made from the loaded template, none while unloaded.</summary>
     public GameObject? ResourceInstance => resourceInstance;
@@ -41,26 +37,13 @@ public class ResourceLoader : Behaviour
             DestroyImmediate(Transform.GetChild(i).GameObject);
     }
 
-    protected override void Update()
-    {
-        if (cam == null)
-            cam = Camera.Main;
-        if (!ReferencesSetUp)
-            return;
-        bool inside = TargetIsInsideLoadArea;
-        if (inside && !ResourceIsLoaded && !LoadInProgress)
-            LoadResource();
-        else if (!inside && ResourceIsLoaded)
-            UnLoadResource();
-    }
-
-    public void LoadResource()
+    public override void LoadResource()
     {
         req = Resources.LoadAsync<GameObject>(Folder + resourceName);
         req.Completed += OnResourceLoadComplete;
     }
 
-    public void UnLoadResource()
+    public override void UnLoadResource()
     {
         if (resourceInstance != null)
             Destroy(resourceInstance);

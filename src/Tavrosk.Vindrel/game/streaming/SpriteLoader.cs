@@ -6,25 +6,21 @@ using Tavrosk.Engine;
 /// <see cref="loadArea"/>: it is read from "Sprite Load Resources/" by name as the view comes
 /// in, and dropped (with the engine asked to free what nothing uses) once the view has left.
 /// </summary>
-public class SpriteLoader : Behaviour
+public class SpriteLoader : CameraViewResourceLoader
 {
     public const string Folder = "Sprite Load Resources/";
 
     public SpriteRenderer? sprRen;
     public BoxCollider2D? loadArea;
-    public Camera? cam;
     public string spriteName = "";
 
-    private ResourceRequest? req;
     private EngineObject? assetObj;
 
-    public bool ReferencesSetUp => loadArea != null && cam != null && spriteName.Length > 0;
+    protected override BoxCollider2D? Area => loadArea;
 
-    public bool TargetIsInsideLoadArea => cam!.OrthographicBounds().Bounds2D().Intersects(loadArea!.Bounds.Bounds2D());
+    public override bool ReferencesSetUp => loadArea != null && cam != null && spriteName.Length > 0;
 
-    public bool ResourceIsLoaded => assetObj != null;
-
-    public bool LoadInProgress => req != null;
+    public override bool ResourceIsLoaded => assetObj != null;
 
     protected override void Wake()
     {
@@ -36,26 +32,13 @@ public class SpriteLoader : Behaviour
             cam = Camera.Main;
     }
 
-    protected override void Update()
-    {
-        if (cam == null)
-            cam = Camera.Main;
-        if (!ReferencesSetUp)
-            return;
-        bool inside = TargetIsInsideLoadArea;
-        if (inside && !ResourceIsLoaded && !LoadInProgress)
-            LoadResource();
-        else if (!inside && ResourceIsLoaded)
-            UnLoadResource();
-    }
-
-    public void LoadResource()
+    public override void LoadResource()
     {
         req = Resources.LoadAsync<Sprite>(Folder + spriteName);
         req.Completed += OnResourceLoadComplete;
     }
 
-    public void UnLoadResource()
+    public override void UnLoadResource()
     {
         if (sprRen != null)
             sprRen.Sprite = null;
