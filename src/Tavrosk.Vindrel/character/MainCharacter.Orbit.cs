@@ -3,7 +3,8 @@ using Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
 
 namespace Tavrosk.Vindrel.Character;
 
-// The character on the planet levels: its orbit, found lazily, and the calls the jump and respawn make to it.
+// The character on the planet levels: its orbit, found lazily, and the calls the jump and respawn make to
+// it; with the hang-state tests and the general state change that the other parts share.
 public partial class MainCharacter
 {
     public bool IsNotInHang => _hangState == HangState.None;
