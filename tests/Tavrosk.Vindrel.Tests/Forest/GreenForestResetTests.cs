@@ -151,4 +151,108 @@ public class GreenForestResetTests : GreenForestTest
         Assert.Equal(174f, Position.X, 1);
         Assert.Empty(Logs.Errors);
     }
+    [Fact]
+    public void The_thorns_cannot_be_jumped_from_the_shelf_and_a_death_after_the_stone_broke_them_puts_stone_and_thorns_back()
+    {
+        Launch(DesertCheckpoint);
+        GameObject thorns = GameObject.Find("Dry Thorns")!;
+        var stone = Stone.GetComponent<RollingStoneController>()!;
+        Vector3 lying = Stone.Position;
+
+        // Over the stone and off the shelf's end at a run: the thorns stop the jump.
+        UpToTheStone();
+        JumpAt(284.6f);
+        if (Position.Y > 3f)
+            JumpAt(289.6f);
+        Host.Step(60);
+        Assert.True(Position.X < 297.3f, $"the jump from the shelf cleared the thorns ({Position})");
+        Stop();
+        Hero.Die();
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+
+        UpToTheStone();
+        PushTheStoneIntoTheThorns();
+        Assert.False(Stone.GetComponent<SpriteRenderer>()!.Enabled, "the stone did not break against the thorns");
+        Stop();
+        Hero.Die();
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(277f, Position.X, 1);
+        Assert.True(thorns.ActiveSelf);
+        Host.Step(10);
+        Assert.Equal(lying.X, Stone.Position.X, 1);
+        Assert.Equal(lying.Y, Stone.Position.Y, 1);
+        Assert.True(Stone.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(Stone.Find("Broken")!.GameObject.ActiveSelf);
+
+        // Whole again and on its shelf: it breaks them a second time.
+        UpToTheStone();
+        PushTheStoneIntoTheThorns();
+        RunTo(303f);
+        Assert.Equal(DryWashCheckpoint, ActiveCheckpoint);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void A_death_on_the_mesa_puts_the_plant_back_as_a_sprout_and_the_button_up_and_the_button_grows_it_again()
+    {
+        Launch(DryWashCheckpoint);
+        var button = GameObject.Find("Plant Button")!.GetComponent<PushDownButton>()!;
+        Assert.True(Plant.LocalScale.Y < 0.11f);
+        ClimbTheMesaByThePlant();
+        Stop();
+        Hero.Die();
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(302f, Position.X, 1);
+        Host.Step(10);
+        Assert.Equal(0.1f, Plant.LocalScale.Y, 2);
+        Assert.False(button.pushedDown);
+        Assert.False(button.IsDown);
+
+        ClimbTheMesaByThePlant();
+        RunTo(331f);
+        Assert.Equal(StatuesCheckpoint, ActiveCheckpoint);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void One_box_and_a_run_past_the_other_statues_keeps_the_gate_shut_and_a_death_puts_boxes_statues_and_gate_back()
+    {
+        Launch(StatuesCheckpoint);
+        var statues = EngineObject.FindObjectsOfType<GrowableStatue>();
+        Transform first = GameObject.Find("Statue Box 1")!.Transform, second = GameObject.Find("Statue Box 2")!.Transform;
+        GameObject gate = GameObject.Find("Sand Gate")!;
+
+        // A box in the first; at a run the second has faded by the time the third lights.
+        RunTo(331.9f);
+        Stop();
+        Host.Step(5);
+        Press(Key.Space);
+        Host.Step(2);
+        Press(Key.Right);
+        Until(() => first.Position.X >= 336f, 600, "the first box was never pushed into its statue");
+        Release(Key.Right);
+        Release(Key.Space);
+        Host.Step(20);
+        HopTo(338.5f);
+        JumpAt(348.6f);
+        RunTo(358f);
+        Stop();
+        Host.Step(60);
+        Assert.True(gate.ActiveSelf, "the gate opened without all three statues lit at once");
+        Assert.True(statues.Single(s => s.Name == "Statue 1").grown, "the statue with the box in it faded");
+
+        Hero.Die();
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(330f, Position.X, 1);
+        Host.Step(10);
+        Assert.Equal(333f, first.Position.X, 1);
+        Assert.Equal(350f, second.Position.X, 1);
+        Assert.All(statues, s => Assert.False(s.grown));
+        Assert.Equal(0, EngineObject.FindObjectOfType<GrowableStatuesPuzzleCompleter>()!.puzzleCompletedCounter);
+        Assert.True(gate.ActiveSelf);
+
+        LightTheStatues();
+        Assert.False(gate.ActiveSelf);
+        Assert.Empty(Logs.Errors);
+    }
 }
