@@ -151,12 +151,12 @@ public class GreenForestResetTests : GreenForestTest
         Assert.Equal(174f, Position.X, 1);
         Assert.Empty(Logs.Errors);
     }
+
     [Fact]
     public void The_thorns_cannot_be_jumped_from_the_shelf_and_a_death_after_the_stone_broke_them_puts_stone_and_thorns_back()
     {
         Launch(DesertCheckpoint);
         GameObject thorns = GameObject.Find("Dry Thorns")!;
-        var stone = Stone.GetComponent<RollingStoneController>()!;
         Vector3 lying = Stone.Position;
 
         // Over the stone and off the shelf's end at a run: the thorns stop the jump.
@@ -166,19 +166,13 @@ public class GreenForestResetTests : GreenForestTest
             JumpAt(289.6f);
         Host.Step(60);
         Assert.True(Position.X < 297.3f, $"the jump from the shelf cleared the thorns ({Position})");
-        Stop();
-        Hero.Die();
-        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        DieAndComeBackAt(277f);
 
         UpToTheStone();
         PushTheStoneIntoTheThorns();
         Assert.False(Stone.GetComponent<SpriteRenderer>()!.Enabled, "the stone did not break against the thorns");
-        Stop();
-        Hero.Die();
-        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
-        Assert.Equal(277f, Position.X, 1);
+        DieAndComeBackAt(277f);
         Assert.True(thorns.ActiveSelf);
-        Host.Step(10);
         Assert.Equal(lying.X, Stone.Position.X, 1);
         Assert.Equal(lying.Y, Stone.Position.Y, 1);
         Assert.True(Stone.GetComponent<SpriteRenderer>()!.Enabled);
@@ -199,11 +193,7 @@ public class GreenForestResetTests : GreenForestTest
         var button = GameObject.Find("Plant Button")!.GetComponent<PushDownButton>()!;
         Assert.True(Plant.LocalScale.Y < 0.11f);
         ClimbTheMesaByThePlant();
-        Stop();
-        Hero.Die();
-        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
-        Assert.Equal(302f, Position.X, 1);
-        Host.Step(10);
+        DieAndComeBackAt(302f);
         Assert.Equal(0.1f, Plant.LocalScale.Y, 2);
         Assert.False(button.pushedDown);
         Assert.False(button.IsDown);
@@ -222,29 +212,28 @@ public class GreenForestResetTests : GreenForestTest
         Transform first = GameObject.Find("Statue Box 1")!.Transform, second = GameObject.Find("Statue Box 2")!.Transform;
         GameObject gate = GameObject.Find("Sand Gate")!;
 
-        // A box in the first; at a run the second has faded by the time the third lights.
+        GrowableStatue Statue(int n) => statues.Single(s => s.Name == $"Statue {n}");
+
+        // A box in the first; at a run through the second and a jump over the other box into the
+        // third, the second has faded by the time the third lights.
         RunTo(331.9f);
         Stop();
         Host.Step(5);
-        Press(Key.Space);
-        Host.Step(2);
-        Press(Key.Right);
-        Until(() => first.Position.X >= 336f, 600, "the first box was never pushed into its statue");
-        Release(Key.Right);
-        Release(Key.Space);
-        Host.Step(20);
+        PushBoxTo(first, 336f);
         HopTo(338.5f);
-        JumpAt(348.6f);
-        RunTo(358f);
+        RunTo(346f);
+        Assert.True(Statue(2).grown, "the character running through did not light the second statue");
+        RunTo(348.6f);
+        Tap(Key.Up);
+        Until(() => Position.X >= 355.4f, 120, "the jump over the box fell short of the third statue");
         Stop();
-        Host.Step(60);
+        Until(() => Hero.IsGrounded, 240, "never landed in the third statue");
+        Assert.True(Statue(3).grown, "landing in the third statue did not light it");
+        Assert.False(Statue(2).grown, "the second statue was still lit when the third lit");
+        Assert.True(Statue(1).grown, "the statue with the box in it faded");
         Assert.True(gate.ActiveSelf, "the gate opened without all three statues lit at once");
-        Assert.True(statues.Single(s => s.Name == "Statue 1").grown, "the statue with the box in it faded");
 
-        Hero.Die();
-        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
-        Assert.Equal(330f, Position.X, 1);
-        Host.Step(10);
+        DieAndComeBackAt(330f);
         Assert.Equal(333f, first.Position.X, 1);
         Assert.Equal(350f, second.Position.X, 1);
         Assert.All(statues, s => Assert.False(s.grown));

@@ -78,7 +78,18 @@ public abstract partial class GreenForestTest
         Host.Step(10);
     }
 
-    private void PushBoxTo(Transform box, float x)
+    /// <summary>Dies where the character is (as whatever kills there would) and waits to be back at the checkpoint at <paramref name="x"/>.</summary>
+    protected void DieAndComeBackAt(float x)
+    {
+        Stop();
+        Hero.Die();
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(x, Position.X, 1);
+        Host.Step(10);
+    }
+
+    /// <summary>Standing at the box's west side: holds it and pushes it until it is at <paramref name="x"/>.</summary>
+    protected void PushBoxTo(Transform box, float x)
     {
         Press(Key.Space);
         Host.Step(2);
