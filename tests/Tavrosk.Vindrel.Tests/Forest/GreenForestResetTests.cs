@@ -186,10 +186,23 @@ public class GreenForestResetTests : GreenForestTest
         Assert.Empty(Logs.Errors);
     }
 
+    private static GameObject DesertRoot(string name)
+    {
+        for (int i = 0; i < SceneManager.SceneCount; i++)
+        {
+            Scene scene = SceneManager.GetSceneAt(i);
+            if (scene.BuildIndex == (int)SubScene.Desert)
+                return scene.GetRootGameObjects().Single(o => o.Name == name);
+        }
+        throw new InvalidOperationException("the desert is not loaded");
+    }
+
     [Fact]
     public void A_death_on_the_mesa_puts_the_plant_back_as_a_sprout_and_the_button_up_and_the_button_grows_it_again()
     {
         Launch(DryWashCheckpoint);
+        // Resumed past the stone, the thorns it broke are down behind the character.
+        Assert.False(DesertRoot("Dry Thorns").ActiveSelf);
         var button = GameObject.Find("Plant Button")!.GetComponent<PushDownButton>()!;
         Assert.True(Plant.LocalScale.Y < 0.11f);
         ClimbTheMesaByThePlant();
