@@ -257,4 +257,31 @@ public class GreenForestResetTests : GreenForestTest
         Assert.False(gate.ActiveSelf);
         Assert.Empty(Logs.Errors);
     }
+
+    [Fact]
+    public void A_column_still_under_the_sand_holds_nobody_the_quicksand_kills_and_the_checkpoint_sinks_the_column_back()
+    {
+        Launch(DryWellCheckpoint);
+        float sunk = WellColumn.Position.Y;
+
+        // One pull: the column rises a step but stays under the sand, and a hop onto it drowns.
+        PullTheWellLever(1);
+        Until(() => WellColumn.Position.Y > sunk + 1.49f, 120, "the column did not rise a step");
+        RunTo(375.4f);
+        Stop();
+        Host.Step(10);
+        Press(Key.Right);
+        Tap(Key.Up);
+        Until(() => Position.X >= 381.6f || Hero.IsDead, 120, "the hop toward the column fell short");
+        Release(Key.Right);
+        Until(() => Hero.IsDead, 240, "the quicksand did not kill");
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(367f, Position.X, 1);
+        Until(() => WellColumn.Position.Y < sunk + 0.01f, 120, "the column did not sink back");
+
+        // Three pulls from the start bring it up level with the ground.
+        PullTheWellLever(3);
+        CrossTheWellByTheColumn();
+        Assert.Empty(Logs.Errors);
+    }
 }

@@ -138,6 +138,11 @@ public class GreenForestRoadTests : GreenForestTest
         LightTheStatues();
         RunTo(353f);
         JumpAt(354f);
+        RunTo(368f);
+        Assert.Equal(DryWellCheckpoint, ActiveCheckpoint);
+        // The well's quicksand is too wide to jump: three pulls of the lever raise the column out of it.
+        PullTheWellLever(3);
+        CrossTheWellByTheColumn();
 
         Until(() => Hero.ControlsLocked, 600, "the exit did not take the character");
         Stop();

@@ -9,6 +9,7 @@ public abstract partial class GreenForestTest
     protected const int DesertCheckpoint = 9;
     protected const int DryWashCheckpoint = 10;
     protected const int StatuesCheckpoint = 11;
+    protected const int DryWellCheckpoint = 12;
 
     protected static Transform Stone => GameObject.Find("Rolling Stone")!.Transform;
 
@@ -76,6 +77,36 @@ public abstract partial class GreenForestTest
         Until(() => !gate.ActiveSelf || Position.X < 340f, 400, "the gate did not open with the three statues lit");
         Release(Key.Left);
         Host.Step(10);
+    }
+
+    protected static Transform WellColumn => GameObject.Find("Well Column/Column")!.Transform;
+
+    /// <summary>From the dry well's checkpoint: to the lever, pulled <paramref name="pulls"/> times.</summary>
+    protected void PullTheWellLever(int pulls)
+    {
+        RunTo(372.3f);
+        Stop();
+        Host.Step(10);
+        for (int i = 0; i < pulls; i++)
+        {
+            Tap(Key.Space);
+            Until(() => Hero.IsInAction, 10, "the well's lever was not taken");
+            Until(() => !Hero.ControlsLocked && !Hero.IsInAction, 300, "the lever pull never ended");
+            Host.Step(5);
+        }
+    }
+
+    /// <summary>From the lever, with the column up out of the sand: a hop onto it and a jump on to the far bank.</summary>
+    protected void CrossTheWellByTheColumn()
+    {
+        Until(() => WellColumn.Position.Y > -5.01f, 200, "the column did not rise level with the ground");
+        RunTo(375.4f);
+        Stop();
+        Host.Step(10);
+        HopTo(382.25f);
+        Assert.True(Position.Y > 0.5f, $"not standing on the column ({Position})");
+        JumpAt(382.6f);
+        Assert.True(Position.X > 389f, $"the jump from the column did not reach the far bank ({Position})");
     }
 
     /// <summary>Dies where the character is (as whatever kills there would) and waits to be back at the checkpoint at <paramref name="x"/>.</summary>
