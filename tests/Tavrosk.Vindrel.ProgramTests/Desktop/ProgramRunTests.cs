@@ -4,6 +4,7 @@ using System.Text.Json;
 namespace Tavrosk.Vindrel.Tests.Desktop;
 
 /// <summary>Runs the real program offscreen, the way a player's machine would start it.</summary>
+[Collection(ProgramContentFolder.Name)]
 public sealed class ProgramRunTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-run-" + Guid.NewGuid().ToString("N"));
