@@ -142,6 +142,7 @@ public abstract class GreenForestTest : ScriptedLevelTest
         Transform red = GameObject.Find("Red Box")!.Transform;
         Transform blue = GameObject.Find("Blue Box")!.Transform;
         Drag(Key.Right, () => red.Position.X >= 117f, "the red box never reached its plot");
+        Assert.True(GameObject.Find("Plot Gate")!.ActiveSelf, "one box in its socket opened the gate");
         HopTo(119.5f);
         RunTo(122.8f);
         Drag(Key.Left, () => blue.Position.X <= 120.2f, "the blue box never came back to its plot");
