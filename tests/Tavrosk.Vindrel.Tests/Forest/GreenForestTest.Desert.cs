@@ -6,10 +6,11 @@ namespace Tavrosk.Vindrel.Tests.Forest;
 /// <summary>The desert's puzzles played through with real keys, each from its own checkpoint.</summary>
 public abstract partial class GreenForestTest
 {
-    protected const int DesertCheckpoint = 9;
-    protected const int DryWashCheckpoint = 10;
-    protected const int StatuesCheckpoint = 11;
-    protected const int DryWellCheckpoint = 12;
+    // Places in the level's checkpoint list (the desert's come last).
+    protected const int DesertCheckpoint = 10;
+    protected const int DryWashCheckpoint = 11;
+    protected const int StatuesCheckpoint = 12;
+    protected const int DryWellCheckpoint = 13;
 
     protected static Transform Stone => GameObject.Find("Rolling Stone")!.Transform;
 
