@@ -99,13 +99,13 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
     }
 
     /// <summary>Running right, jumps past <paramref name="takeOff"/> and lets go past <paramref name="releasePast"/>, on to a ledge over 2.15.</summary>
-    private void JumpUpOnto(float takeOff, float releasePast, string what)
+    private void JumpUpOnto(float takeOff, float releasePast, string what, float standsAbove = 2.5f)
     {
         Assert.True(Host.StepUntil(() => HeroX > takeOff, 120), $"did not reach {what}");
         Keys.Tap(Key.Up);
         Assert.True(Host.StepUntil(() => HeroX > releasePast, 120), $"did not jump toward {what}");
         Keys.Release(Key.Right);
-        Assert.True(Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120), $"the character should be on {what}");
+        Assert.True(Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > standsAbove, 120), $"the character should be on {what} (at {Hero.Transform.Position})");
     }
 
     [Theory]
@@ -215,6 +215,97 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.True(over, $"over the wall: {Hero.Transform.Position}");
         Assert.True(Host.StepUntil(() => Hero.IsGrounded, 200));
         Assert.InRange(HeroX, 233f, 240f);
+        Assert.Empty(Logs.Errors);
+    }
+
+    /// <summary>Waits for the rabbit to come hopping back, runs at it and jumps it; done past <paramref name="beyond"/>.</summary>
+    private void JumpOverRabbit(JumpingRabbit rabbit, float beyond)
+    {
+        Assert.True(Host.StepUntil(() => rabbit.moveDirection.X < 0f && rabbit.grounded && rabbit.Transform.Position.X < HeroX + 11f, 900), "the rabbit did not come back");
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => rabbit.Transform.Position.X - HeroX < 4.5f || Hero.IsDead, 300), "did not run at the rabbit");
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => HeroX > beyond || Hero.IsDead, 300), $"did not get over the rabbit (at {Hero.Transform.Position})");
+        Keys.Release(Key.Right);
+        Assert.False(Hero.IsDead, $"the rabbit caught the character at {Hero.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hopping_rabbits_catch_a_character_walking_into_their_runs_and_are_jumped_one_run_at_a_time(bool jump)
+    {
+        JumpingRabbit west = Enter<JumpingRabbit>(SubScene.rat_5, 504f, 545f, 505.5f);
+        JumpingRabbit east = GameObject.Find("Rabbit East")!.GetComponent<JumpingRabbit>()!;
+        west = GameObject.Find("Rabbit West")!.GetComponent<JumpingRabbit>()!;
+        if (jump)
+        {
+            JumpOverRabbit(west, 523.5f);
+            Step(20);
+            Assert.InRange(HeroX, 522.5f, 527.5f);
+            JumpOverRabbit(east, 542.5f);
+        }
+        else
+        {
+            Keys.Press(Key.Right);
+            Host.StepUntil(() => HeroX > 542.5f || Hero.IsDead, 600);
+            Keys.Release(Key.Right);
+        }
+        Assert.Equal(!jump, Hero.IsDead);
+        Assert.Empty(Logs.Errors);
+    }
+
+    private static JumpingRabbit[] RabbitsAbout() => EngineObject.FindObjectsOfType<JumpingRabbit>();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_splitting_rabbit_blocks_the_tunnel_until_the_box_dropped_down_the_shaft_splits_it_and_its_halves_go_to_ground(bool boxFirst)
+    {
+        JumpingRabbit rabbit = Enter<JumpingRabbit>(SubScene.rat_6, 545f, 590f, 545.3f);
+        GameObject box = GameObject.Find("Shaft Box")!;
+        Assert.True(Hero.IsGrounded, $"hero at {Hero.Transform.Position}");
+        Keys.Press(Key.Right);
+        JumpUpOnto(545.4f, 546.6f, "the step", 1.5f);
+        Keys.Press(Key.Right);
+        JumpUpOnto(546.5f, 548.6f, "the shelf", 3.5f);
+        Keys.Press(Key.Right);
+        if (boxFirst)
+        {
+            Assert.True(Host.StepUntil(() => HeroX > 558.6f, 200), "did not reach the box");
+            Keys.Release(Key.Right);
+            Keys.Press(Key.Space);
+            Step(2);
+            Assert.True(Hero.IsDragging, "the character should hold the box");
+            Keys.Press(Key.Right);
+            Assert.True(Host.StepUntil(() => box.Transform.Position.X > 566.65f, 600), $"the box did not reach the shaft (at {box.Transform.Position})");
+            Keys.Release(Key.Right);
+            Keys.Release(Key.Space);
+            Assert.True(Host.StepUntil(() => box.Transform.Position.Y < 3f, 120), $"the box did not go down the shaft (at {box.Transform.Position})");
+            Step(30);
+            Assert.True(Hero.IsGrounded && Hero.Transform.Position.Y > 3.5f, $"the character stays up on the roof (at {Hero.Transform.Position})");
+            Assert.True(Host.StepUntil(() => !rabbit.GameObject.ActiveSelf || Hero.IsDead, 600), "the rabbit should hop into the box and split");
+            Assert.False(Hero.IsDead, $"died at {Hero.Transform.Position}");
+            JumpingRabbit[] halves = RabbitsAbout();
+            Assert.Equal(2, halves.Length);
+            foreach (JumpingRabbit half in halves)
+            {
+                Assert.Equal(0.5f, MathF.Abs(half.Transform.LocalScale.X), 2);
+                Assert.Same(rabbit.GameObject.Scene, half.GameObject.Scene);
+            }
+            Assert.True(Host.StepUntil(() => RabbitsAbout().Length == 0 || Hero.IsDead, 900), $"the halves should go to ground ({RabbitsAbout().Length} about)");
+            Assert.False(Hero.IsDead, $"died at {Hero.Transform.Position}");
+            Assert.True(box.Transform.Position.Y > 4f, "the box goes back up to its start");
+            Keys.Press(Key.Right);
+        }
+        else
+        {
+            Assert.True(Host.StepUntil(() => HeroX > 557.5f, 200), "did not reach the box");
+            Keys.Tap(Key.Up);
+        }
+        Assert.True(Host.StepUntil(() => HeroX > 588f || Hero.IsDead, 900), $"did not get through the tunnel (at {Hero.Transform.Position})");
+        Keys.Release(Key.Right);
+        Assert.Equal(!boxFirst, Hero.IsDead);
         Assert.Empty(Logs.Errors);
     }
 }
