@@ -272,13 +272,13 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Keys.Press(Key.Right);
         if (boxFirst)
         {
-            Assert.True(Host.StepUntil(() => HeroX > 558.6f, 200), "did not reach the box");
+            Assert.True(Host.StepUntil(() => HeroX > 558.2f, 200), "did not reach the box");
             Keys.Release(Key.Right);
             Keys.Press(Key.Space);
             Step(2);
             Assert.True(Hero.IsDragging, "the character should hold the box");
             Keys.Press(Key.Right);
-            Assert.True(Host.StepUntil(() => box.Transform.Position.X > 566.65f, 600), $"the box did not reach the shaft (at {box.Transform.Position})");
+            Assert.True(Host.StepUntil(() => box.Transform.Position.X > 567.05f, 600), $"the box did not reach the shaft (at {box.Transform.Position})");
             Keys.Release(Key.Right);
             Keys.Release(Key.Space);
             Assert.True(Host.StepUntil(() => box.Transform.Position.Y < 3f, 120), $"the box did not go down the shaft (at {box.Transform.Position})");

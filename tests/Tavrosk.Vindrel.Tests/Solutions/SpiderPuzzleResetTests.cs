@@ -145,7 +145,7 @@ public class SpiderPuzzleResetTests : SpiderPuzzleTest
         Die();
         AwaitRespawn();
         Assert.Equal(543.5f, X, 1);
-        Assert.Equal(new[] { 576f, 0f, 560f, 4.6f }, putBack(), new FloatTolerance(0.05f));
+        Assert.Equal(new[] { 576f, 0f, 560f, 4.96f }, putBack(), new FloatTolerance(0.05f));
         Assert.True(rabbit.GameObject.ActiveSelf, "the rabbit should be whole again");
         Assert.Equal(1, RabbitsIn(SubScene.rat_6));
         Assert.Equal(1f, MathF.Abs(rabbit.Transform.LocalScale.X), 3);

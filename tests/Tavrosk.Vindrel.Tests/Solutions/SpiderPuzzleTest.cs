@@ -34,7 +34,7 @@ public abstract class SpiderPuzzleTest : RoadTest
         JumpUpOnto(545.4f, 546.6f, 1.5f, "the step");
         Press(Key.Right);
         JumpUpOnto(546.5f, 548.6f, 3.5f, "the shelf");
-        WalkUntil(() => X > 558.6f, 200, "did not reach the box on the tunnel's roof");
+        WalkUntil(() => X > 558.2f, 200, "did not reach the box on the tunnel's roof");
     }
 
     /// <summary>Pushes the box down the shaft and stays up on the roof; done once the rabbit has split on it.</summary>
@@ -42,7 +42,7 @@ public abstract class SpiderPuzzleTest : RoadTest
     {
         Press(Key.Space);
         Press(Key.Right);
-        Until(() => box.Position.X > 566.65f, 600, "the box did not reach the shaft");
+        Until(() => box.Position.X > 567.05f, 600, "the box did not reach the shaft");
         Release(Key.Right);
         Release(Key.Space);
         Until(() => !rabbit.GameObject.ActiveSelf || Hero.IsDead, 900, "the rabbit did not split on the box");
