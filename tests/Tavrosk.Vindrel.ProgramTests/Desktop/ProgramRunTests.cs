@@ -24,9 +24,11 @@ public sealed class ProgramRunTests : IDisposable
     {
         using Process process = Start(programFolder, environment, args);
         // Both streams are read in the background: a program that hangs must still meet the time-out.
+        // The time-out only catches a hang: the longest replays share the machine with every other
+        // program run of the suite, so it is far above what a run takes alone.
         Task<string> errors = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        if (!process.WaitForExit(600_000))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("The program did not exit.");
