@@ -191,17 +191,23 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.Empty(Logs.Errors);
     }
 
+    /// <summary>Holds on to <paramref name="thing"/> and pushes it right until it is past <paramref name="x"/>, then lets go.</summary>
+    private void PushRightHolding(GameObject thing, float x, string what, string where)
+    {
+        Keys.Press(Key.Space);
+        Step(2);
+        Assert.True(Hero.IsDragging, $"the character should hold {what}");
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => thing.Transform.Position.X > x, 900), $"{what} should reach {where} (at {thing.Transform.Position})");
+        Keys.Release(Key.Right);
+        Keys.Release(Key.Space);
+    }
+
     [Fact]
     public void The_wagon_section_is_crossed_by_pushing_the_wagon_to_the_root_wall_and_climbing_over()
     {
         GameObject wagon = Enter<DragableObject2D>(SubScene.wagon, 210f, 240f, 214.2f).GameObject;
-        Keys.Press(Key.Space);
-        Step(2);
-        Assert.True(Hero.IsDragging, "the character should hold the wagon");
-        Keys.Press(Key.Right);
-        Assert.True(Host.StepUntil(() => wagon.Transform.Position.X > 230.1f, 900), $"the wagon should reach the wall (at {wagon.Transform.Position})");
-        Keys.Release(Key.Right);
-        Keys.Release(Key.Space);
+        PushRightHolding(wagon, 230.1f, "the wagon", "the wall");
         Step(5);
         PlaceHero(wagon.Transform.Position.X - 3.5f);
         Keys.Press(Key.Right);
@@ -257,6 +263,23 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
 
     private static JumpingRabbit[] RabbitsAbout() => EngineObject.FindObjectsOfType<JumpingRabbit>();
 
+    [Fact]
+    public void The_whole_rabbit_left_alone_keeps_to_its_tunnel_turning_under_the_roof_short_of_the_burrows()
+    {
+        JumpingRabbit rabbit = Enter<JumpingRabbit>(SubScene.rat_6, 545f, 590f, 545.3f);
+        float least = float.MaxValue, most = float.MinValue;
+        for (int i = 0; i < 2400; i++)
+        {
+            Step();
+            least = MathF.Min(least, rabbit.Transform.Position.X);
+            most = MathF.Max(most, rabbit.Transform.Position.X);
+        }
+        Assert.True(rabbit.GameObject.ActiveSelf, "the rabbit should still be about");
+        Assert.InRange(least, 557.2f, 561f);
+        Assert.InRange(most, 578f, 582.8f);
+        Assert.Empty(Logs.Errors);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -264,7 +287,7 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
     {
         JumpingRabbit rabbit = Enter<JumpingRabbit>(SubScene.rat_6, 545f, 590f, 545.3f);
         GameObject box = GameObject.Find("Shaft Box")!;
-        Assert.True(Hero.IsGrounded, $"hero at {Hero.Transform.Position}");
+        Assert.True(Hero.IsGrounded, $"the character should stand at the section's start (at {Hero.Transform.Position})");
         Keys.Press(Key.Right);
         JumpUpOnto(545.4f, 546.6f, "the step", 1.5f);
         Keys.Press(Key.Right);
@@ -272,19 +295,13 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Keys.Press(Key.Right);
         if (boxFirst)
         {
-            Assert.True(Host.StepUntil(() => HeroX > 558.2f, 200), "did not reach the box");
+            Assert.True(Host.StepUntil(() => HeroX > 558.2f, 200), "did not reach the crate");
             Keys.Release(Key.Right);
-            Keys.Press(Key.Space);
-            Step(2);
-            Assert.True(Hero.IsDragging, "the character should hold the box");
-            Keys.Press(Key.Right);
-            Assert.True(Host.StepUntil(() => box.Transform.Position.X > 567.05f, 600), $"the box did not reach the shaft (at {box.Transform.Position})");
-            Keys.Release(Key.Right);
-            Keys.Release(Key.Space);
-            Assert.True(Host.StepUntil(() => box.Transform.Position.Y < 3f, 120), $"the box did not go down the shaft (at {box.Transform.Position})");
+            PushRightHolding(box, 567.05f, "the crate", "the shaft");
+            Assert.True(Host.StepUntil(() => box.Transform.Position.Y < 3f, 120), $"the crate did not go down the shaft (at {box.Transform.Position})");
             Step(30);
             Assert.True(Hero.IsGrounded && Hero.Transform.Position.Y > 3.5f, $"the character stays up on the roof (at {Hero.Transform.Position})");
-            Assert.True(Host.StepUntil(() => !rabbit.GameObject.ActiveSelf || Hero.IsDead, 600), "the rabbit should hop into the box and split");
+            Assert.True(Host.StepUntil(() => !rabbit.GameObject.ActiveSelf || Hero.IsDead, 600), "the rabbit should hop into the crate and split");
             Assert.False(Hero.IsDead, $"died at {Hero.Transform.Position}");
             JumpingRabbit[] halves = RabbitsAbout();
             Assert.Equal(2, halves.Length);
@@ -295,12 +312,12 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
             }
             Assert.True(Host.StepUntil(() => RabbitsAbout().Length == 0 || Hero.IsDead, 900), $"the halves should go to ground ({RabbitsAbout().Length} about)");
             Assert.False(Hero.IsDead, $"died at {Hero.Transform.Position}");
-            Assert.True(box.Transform.Position.Y > 4f, "the box goes back up to its start");
+            Assert.True(box.Transform.Position.Y > 4f, "the crate goes back up to its start");
             Keys.Press(Key.Right);
         }
         else
         {
-            Assert.True(Host.StepUntil(() => HeroX > 557.5f, 200), "did not reach the box");
+            Assert.True(Host.StepUntil(() => HeroX > 557.5f, 200), "did not reach the crate");
             Keys.Tap(Key.Up);
         }
         Assert.True(Host.StepUntil(() => HeroX > 588f || Hero.IsDead, 900), $"did not get through the tunnel (at {Hero.Transform.Position})");
