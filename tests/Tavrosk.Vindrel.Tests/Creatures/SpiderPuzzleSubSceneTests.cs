@@ -275,7 +275,7 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
             most = MathF.Max(most, rabbit.Transform.Position.X);
         }
         Assert.True(rabbit.GameObject.ActiveSelf, "the rabbit should still be about");
-        Assert.InRange(least, 557.2f, 561f);
+        Assert.InRange(least, 565f, 567.5f);
         Assert.InRange(most, 578f, 582.8f);
         Assert.Empty(Logs.Errors);
     }
