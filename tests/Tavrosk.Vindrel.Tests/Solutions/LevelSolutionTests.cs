@@ -22,13 +22,22 @@ public class LevelSolutionTests : EngineTest
     }
 
     [Fact]
-    public void One_script_plays_the_tutorial_and_then_level_two_through_the_loader()
+    public void One_script_plays_the_tutorial_and_then_level_two_through_the_loader_and_space_follows_from_its_start()
     {
+        LevelSolution space = LevelSolution.Of("Space");
+        int spaceStart;
+        using (var probe = new HeadlessHost(Host.FrameDelta))
+            spaceStart = space.StartFrame(probe);
+        using var host = new HeadlessHost(Host.FrameDelta);
         LevelSolution tutorial = LevelSolution.Of("Tutorial");
         LevelSolution second = LevelSolution.Of("SpiderPuzzle");
         var chained = LevelSolution.Chain(tutorial, second);
-        int frame = chained.Replay(Host, Levels.Space);
+        HeadlessInputBackend keys = InputSystem.UseHeadless();
+        int frame = chained.Replay(host, keys, Levels.Space);
         Assert.True(frame > 0, $"the chain did not reach the exit of level two (save {AppData.CurSaveString})");
+        // Space's orbits run from its start, so its keys are played from there, however long the loader took.
+        frame = space.ReplayReached(host, keys, spaceStart, Levels.GreenForest);
+        Assert.True(frame > 0, $"space's solution did not reach its exit after the loader (save {AppData.CurSaveString})");
         Assert.Empty(Logs.Errors);
     }
 
