@@ -105,7 +105,9 @@ public partial class LevelController : Behaviour
             return;
         _revealBegun = true;
         Time.TimeScale = 1f;
-        // What the level draws at random comes the same way too: from its own start of the run's seed.
+        // Physics steps and random draws come the same way too: in step from now, and from the
+        // level's own start of the run's seed.
+        Time.RestartFixedSteps();
         Rng.Restart(OwnBuildIndex);
     }
 

@@ -42,11 +42,17 @@ public class LevelSolutionTests : EngineTest
     }
 
     [Fact]
-    public void One_script_plays_space_and_then_the_forest_through_the_loader()
+    public void Space_is_played_and_then_the_forest_through_the_loader_from_its_start()
     {
-        var chained = LevelSolution.Chain(LevelSolution.Of("Space"), LevelSolution.Of("GreenForest"));
-        int frame = chained.Replay(Host, Levels.Desert);
-        Assert.True(frame > 0, $"the chain did not reach the forest's exit (save {AppData.CurSaveString})");
+        LevelSolution forest = LevelSolution.Of("GreenForest");
+        int forestStart;
+        using (var probe = new HeadlessHost(Host.FrameDelta))
+            forestStart = forest.StartFrame(probe);
+        using var host = new HeadlessHost(Host.FrameDelta);
+        HeadlessInputBackend keys = InputSystem.UseHeadless();
+        Assert.True(LevelSolution.Of("Space").Replay(host, keys, Levels.GreenForest) > 0, "space's solution did not reach its exit");
+        int frame = forest.ReplayReached(host, keys, forestStart, Levels.Desert);
+        Assert.True(frame > 0, $"the forest's solution did not reach its exit after the loader (save {AppData.CurSaveString})");
         Assert.Empty(Logs.Errors);
     }
 }

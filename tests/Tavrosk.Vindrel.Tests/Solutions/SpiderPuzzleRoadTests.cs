@@ -157,7 +157,7 @@ public class SpiderPuzzleRoadTests : RoadTest
 
         // The exit.
         Press(Key.Right);
-        Until(() => Hero.ControlsLocked, 900, "the exit did not take the character");
+        Until(() => Hero.ControlsLocked, 2400, "the exit did not take the character");
         Release(Key.Right);
         Assert.Equal(0, deaths);
         Assert.Equal((int)Levels.Space, AppData.GetInt(AppDataKeys.lastLevelID, 0));

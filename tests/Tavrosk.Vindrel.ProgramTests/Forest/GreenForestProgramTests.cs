@@ -20,7 +20,7 @@ public sealed class GreenForestProgramTests : IDisposable
         string report = Path.Combine(_folder, name + ".json");
         string shot = Path.Combine(_folder, name + ".png");
         (int exit, string errors) = ProgramRunTests.Run(
-            "--scene", "GreenForest", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", GreenForestTest.SolutionPath,
+            "--scene", "GreenForest", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", LevelSolution.PathOf("GreenForest"),
             "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, name + "-data"));
         Assert.True(exit == 0, errors);
         using FileStream stream = File.OpenRead(shot);
@@ -34,7 +34,7 @@ public sealed class GreenForestProgramTests : IDisposable
         (JsonElement end, _) = Play("road", solution.Frames);
         Assert.Contains("0^22", end.GetProperty("save").GetString()!);
         // The forest's furthest checkpoint is the desert's edge.
-        Assert.Contains("3^14#4^9", end.GetProperty("save").GetString()!);
+        Assert.Contains("3^14#4^10", end.GetProperty("save").GetString()!);
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
     }
 
