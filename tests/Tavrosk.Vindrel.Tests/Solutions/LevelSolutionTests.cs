@@ -24,35 +24,32 @@ public class LevelSolutionTests : EngineTest
     [Fact]
     public void One_script_plays_the_tutorial_and_then_level_two_through_the_loader_and_space_follows_from_its_start()
     {
-        LevelSolution space = LevelSolution.Of("Space");
-        int spaceStart;
-        using (var probe = new HeadlessHost(Host.FrameDelta))
-            spaceStart = space.StartFrame(probe);
-        using var host = new HeadlessHost(Host.FrameDelta);
-        LevelSolution tutorial = LevelSolution.Of("Tutorial");
-        LevelSolution second = LevelSolution.Of("SpiderPuzzle");
-        var chained = LevelSolution.Chain(tutorial, second);
-        HeadlessInputBackend keys = InputSystem.UseHeadless();
-        int frame = chained.Replay(host, keys, Levels.Space);
-        Assert.True(frame > 0, $"the chain did not reach the exit of level two (save {AppData.CurSaveString})");
+        var chained = LevelSolution.Chain(LevelSolution.Of("Tutorial"), LevelSolution.Of("SpiderPuzzle"));
         // Space's orbits run from its start, so its keys are played from there, however long the loader took.
-        frame = space.ReplayReached(host, keys, spaceStart, Levels.GreenForest);
-        Assert.True(frame > 0, $"space's solution did not reach its exit after the loader (save {AppData.CurSaveString})");
+        PlayThenFromItsStart(chained, Levels.Space, LevelSolution.Of("Space"), Levels.GreenForest);
         Assert.Empty(Logs.Errors);
     }
 
     [Fact]
     public void Space_is_played_and_then_the_forest_through_the_loader_from_its_start()
     {
-        LevelSolution forest = LevelSolution.Of("GreenForest");
-        int forestStart;
+        PlayThenFromItsStart(LevelSolution.Of("Space"), Levels.GreenForest, LevelSolution.Of("GreenForest"), Levels.Desert);
+        Assert.Empty(Logs.Errors);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="first"/> to its exit on a fresh host and then <paramref name="next"/> from
+    /// its start after the loader, until the save leads to <paramref name="destination"/>.
+    /// </summary>
+    private void PlayThenFromItsStart(LevelSolution first, Levels firstDestination, LevelSolution next, Levels destination)
+    {
+        int start;
         using (var probe = new HeadlessHost(Host.FrameDelta))
-            forestStart = forest.StartFrame(probe);
+            start = next.StartFrame(probe);
         using var host = new HeadlessHost(Host.FrameDelta);
         HeadlessInputBackend keys = InputSystem.UseHeadless();
-        Assert.True(LevelSolution.Of("Space").Replay(host, keys, Levels.GreenForest) > 0, "space's solution did not reach its exit");
-        int frame = forest.ReplayReached(host, keys, forestStart, Levels.Desert);
-        Assert.True(frame > 0, $"the forest's solution did not reach its exit after the loader (save {AppData.CurSaveString})");
-        Assert.Empty(Logs.Errors);
+        Assert.True(first.Replay(host, keys, firstDestination) > 0, $"the solution from {first.Scene} did not reach its exit (save {AppData.CurSaveString})");
+        Assert.True(next.ReplayReached(host, keys, start, destination) > 0,
+            $"the solution of {next.Scene} did not reach its exit after the loader (save {AppData.CurSaveString})");
     }
 }
