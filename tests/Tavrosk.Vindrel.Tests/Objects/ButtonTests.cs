@@ -59,6 +59,25 @@ public class ButtonTests : ForestPiecesTest
         AssertNoErrors();
     }
 
+    [Fact]
+    public void Running_onto_the_button_keeps_the_character_on_the_ground_while_the_part_sinks()
+    {
+        SpawnButton();
+        Step(2);
+        float groundY = Position.Y;
+        float highest = groundY;
+        Keys.Press(Key.Right);
+        for (int i = 0; i < 120 && Position.X < ButtonX + 2f; i++)
+        {
+            Step();
+            highest = MathF.Max(highest, Position.Y);
+        }
+        Keys.Release(Key.Right);
+        Assert.Equal(new[] { "down", "up" }, _relays);
+        Assert.True(highest < groundY + 0.05f, $"thrown up to {highest} from the ground at {groundY}");
+        AssertNoErrors();
+    }
+
     [Theory]
     [InlineData(3f, true)]
     [InlineData(0f, false)]
