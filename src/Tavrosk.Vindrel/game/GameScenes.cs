@@ -21,6 +21,7 @@ public static class GameScenes
         ((int)SubScene.rat_2, "rat_2", "scenes/SpiderPuzzle/rat_2.yaml"),
         ((int)SubScene.rat_3, "rat_3", "scenes/SpiderPuzzle/rat_3.yaml"),
         ((int)SubScene.rat_4, "rat_4", "scenes/SpiderPuzzle/rat_4.yaml"),
+        ((int)SubScene.upper_part, "upper_part", "scenes/SpiderPuzzle/upper_part.yaml"),
         ((int)Levels.Space, "Space", "scenes/Space.yaml"),
         ((int)Levels.GreenForest, "GreenForest", "scenes/GreenForest.yaml"),
         ((int)SubScene.lake, "GreenForest_lake", "scenes/GreenForest/lake.yaml"),
