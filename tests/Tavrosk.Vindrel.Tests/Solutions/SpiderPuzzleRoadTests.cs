@@ -17,7 +17,8 @@ public class SpiderPuzzleRoadTests : RoadTest
         # look ahead, the box under the hanging spider, the wagon to the root wall and over it, away
         # from the walking spider, up on the ledge till the first rat is home, a wait for the sniffing
         # rat, up the steps out of the leaping rat's reach, on to a ledge before the rat from behind,
-        # and into the exit.
+        # up the rock face by its ledge before the last rat comes, the lever and its crate pushed under
+        # the last spider, and into the exit.
         # Written by SpiderPuzzleRoadTests: change the level, run that test, and take the file it offers.
 
         """;
@@ -155,6 +156,8 @@ public class SpiderPuzzleRoadTests : RoadTest
         Until(() => !behind.GameObject.ActiveSelf || Hero.IsDead, 1500, "the rat from behind did not go home");
         Assert.False(Hero.IsDead, "the rat from behind caught the character");
 
+        TheUpperPart();
+
         // The exit.
         Press(Key.Right);
         Until(() => Hero.ControlsLocked, 2400, "the exit did not take the character");
@@ -163,6 +166,46 @@ public class SpiderPuzzleRoadTests : RoadTest
         Assert.Equal((int)Levels.Space, AppData.GetInt(AppDataKeys.lastLevelID, 0));
         AssertNoErrorsYet();
         AssertTheRecordedSolutionPlaysThis("SpiderPuzzle", Host.FramesRun, Comment);
+    }
+
+    /// <summary>
+    /// The upper part of the caves: up the rock face by its ledge before the last rat comes, then
+    /// the lever that drops the crate, and the crate pushed under the last spider, which takes it.
+    /// </summary>
+    private void TheUpperPart()
+    {
+        Press(Key.Right);
+        Until(() => ActiveCheckpoint == 20, 2400, "checkpoint 20 was not reached");
+        CommonRat lastRat = FindIn<CommonRat>(SubScene.upper_part);
+        Until(() => X > 604f, 300, "did not reach the rock face");
+        Assert.True(lastRat.ShouldMove, "the last rat should be on its way");
+        Tap(Key.Up);
+        Until(() => Hero.IsHanging || Hero.IsDead, 90, "the ledge of the rock face was not taken");
+        Release(Key.Right);
+        Host.Step(5);
+        Tap(Key.Up);
+        Until(() => (Hero.IsNotInHang && Hero.IsGrounded) || Hero.IsDead, 120, "did not climb onto the upper floor");
+        Assert.False(Hero.IsDead, "the last rat caught the character");
+
+        Press(Key.Right);
+        Until(() => ActiveCheckpoint == 21, 300, "checkpoint 21 was not reached");
+        Until(() => X > 615.6f, 200, "did not reach the lever");
+        Release(Key.Right);
+        Host.Step(10);
+        Tap(Key.Space);
+        Until(() => Hero.IsInAction, 10, "the lever was not taken");
+        Until(() => !Hero.ControlsLocked && !Hero.IsInAction, 300, "the lever pull never ended");
+        Transform crate = FindIn<Tavrosk.Vindrel.Objects.DragableObject2D>(SubScene.upper_part).Transform;
+        Until(() => crate.Position.Y < 7f, 120, "the lever did not drop the crate");
+        Host.Step(20);
+        HangingSpider lastSpider = FindIn<HangingSpider>(SubScene.upper_part);
+        Press(Key.Right);
+        Until(() => X > crate.Position.X - 1.7f, 120, "did not come to the crate");
+        Press(Key.Space);
+        Until(() => lastSpider.ObjectToDrag != null || Hero.IsDead, 900, "the last spider did not take the crate");
+        Release(Key.Space);
+        Until(() => X > 645f || Hero.IsDead, 600, "did not walk on under the last spider");
+        Assert.False(Hero.IsDead, "the last spider caught the character");
     }
 
     /// <summary>Running right, jumps past <paramref name="takeOff"/>, lets go past <paramref name="releasePast"/> and lands higher than <paramref name="standsAbove"/>.</summary>
