@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using StbImageSharp;
 using Tavrosk.Vindrel.Tests.Desktop;
+using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Planets;
 
@@ -20,7 +21,7 @@ public sealed class SpaceProgramTests : IDisposable
         string shot = Path.Combine(_folder, name + ".png");
         var args = new List<string> { "--scene", "Space", "--frames", frames.ToString(CultureInfo.InvariantCulture) };
         if (withSolution)
-            args.AddRange(new[] { "--input", SpaceRoadTests.SolutionPath });
+            args.AddRange(new[] { "--input", LevelSolution.PathOf("Space") });
         args.AddRange(new[] { "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, name + "-data") });
         (int exit, string errors) = ProgramRunTests.Run(args.ToArray());
         Assert.True(exit == 0, errors);
@@ -30,7 +31,7 @@ public sealed class SpaceProgramTests : IDisposable
 
     private static int Frames()
     {
-        string first = File.ReadLines(SpaceRoadTests.SolutionPath).First();
+        string first = File.ReadLines(LevelSolution.PathOf("Space")).First();
         Assert.StartsWith("# frames ", first);
         return int.Parse(first["# frames ".Length..], CultureInfo.InvariantCulture);
     }

@@ -20,7 +20,7 @@ public sealed class GreenForestProgramTests : IDisposable
         string report = Path.Combine(_folder, name + ".json");
         string shot = Path.Combine(_folder, name + ".png");
         (int exit, string errors) = ProgramRunTests.Run(
-            "--scene", "GreenForest", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", GreenForestTest.SolutionPath,
+            "--scene", "GreenForest", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", LevelSolution.PathOf("GreenForest"),
             "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, name + "-data"));
         Assert.True(exit == 0, errors);
         using FileStream stream = File.OpenRead(shot);

@@ -6,6 +6,7 @@ namespace Tavrosk.Vindrel.Tests.Desktop;
 /// Sound from the real program: the sound library records what it plays to a WAV file when told
 /// to use its file driver, and a machine with no usable driver runs silently with one warning.
 /// </summary>
+[Collection(ProgramContentFolder.Name)]
 public sealed class SoundRunTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-sound-" + Guid.NewGuid().ToString("N"));

@@ -4,6 +4,7 @@ using System.Text.Json;
 namespace Tavrosk.Vindrel.Tests.Desktop;
 
 /// <summary>Runs the real program offscreen, the way a player's machine would start it.</summary>
+[Collection(ProgramContentFolder.Name)]
 public sealed class ProgramRunTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-run-" + Guid.NewGuid().ToString("N"));
@@ -23,9 +24,11 @@ public sealed class ProgramRunTests : IDisposable
     {
         using Process process = Start(programFolder, environment, args);
         // Both streams are read in the background: a program that hangs must still meet the time-out.
+        // The time-out only catches a hang: the longest replays share the machine with every other
+        // program run of the suite, so it is far above what a run takes alone.
         Task<string> errors = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        if (!process.WaitForExit(600_000))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("The program did not exit.");

@@ -95,6 +95,7 @@ public sealed class DrawnCheckScene : IDisposable
 }
 
 /// <summary>Masks, lines, world texts and an interface image, read back by pixel.</summary>
+[Collection(ProgramContentFolder.Name)]
 public sealed class DrawingRunTests : IClassFixture<DrawnCheckScene>
 {
     private readonly DrawnCheckScene _run;
