@@ -16,6 +16,10 @@ public sealed class Transform : Component
 {
     internal readonly List<Transform> Children = new();
     private Transform? _parent;
+
+    // The scene this object belonged to before a parent of another scene took it; it goes back
+    // there when let go, so what a streamed platform carried does not unload with the platform.
+    private Scene? _homeScene;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -304,9 +308,11 @@ public sealed class Transform : Component
     }
 
     /// <summary>
-    /// Moves this transform under <paramref name="parent"/> (null: a root of its scene), last among
-    /// the siblings. With <paramref name="worldPositionStays"/> the world pose is kept, else the local one.
+    /// Moves this transform under <paramref name="parent"/> (null: a root), last among the siblings.
+    /// With <paramref name="worldPositionStays"/> the world pose is kept, else the local one.
     /// The object joins its parent's scene, and is activated or deactivated to match the new parent.
+    /// An object taken by a parent of another scene remembers the scene it left: made a root again, it
+    /// goes back there while that scene is loaded (else it stays in the scene it is in).
     /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
@@ -341,8 +347,18 @@ public sealed class Transform : Component
         else
             oldScene?.RemoveRoot(go);
 
+        Scene? newScene;
+        if (parent != null)
+            newScene = parent.GameObject.Scene;
+        else if (_homeScene != null && _homeScene.IsLoaded)
+            newScene = _homeScene;
+        else
+            newScene = oldScene;
+        if (parent == null || ReferenceEquals(newScene, _homeScene))
+            _homeScene = null;
+        else if (_homeScene == null && !ReferenceEquals(newScene, oldScene))
+            _homeScene = oldScene;
         _parent = parent;
-        Scene? newScene = parent != null ? parent.GameObject.Scene : oldScene;
         if (parent != null)
             parent.Children.Add(this);
         else
@@ -376,6 +392,19 @@ public sealed class Transform : Component
                 GameRuntime.Current.Lifecycle.Activate(go);
             else
                 GameRuntime.Current.Lifecycle.Deactivate(go);
+        }
+    }
+
+    /// <summary>Sends every object of this hierarchy that another loaded scene lent it back to that scene.</summary>
+    internal void ReleaseBorrowedChildren(Scene leaving)
+    {
+        for (int i = Children.Count - 1; i >= 0; i--)
+        {
+            Transform child = Children[i];
+            if (child._homeScene != null && child._homeScene.IsLoaded && !ReferenceEquals(child._homeScene, leaving))
+                child.SetParent(null, true);
+            else
+                child.ReleaseBorrowedChildren(leaving);
         }
     }
 

@@ -15,6 +15,7 @@ public sealed class GameRandom
     private uint _s1;
     private uint _s2;
     private uint _s3;
+    private ulong _seed;
 
     public GameRandom(int seed) => Reseed(seed);
 
@@ -35,8 +36,20 @@ public sealed class GameRandom
 
     public void Reseed(int seed) => Reseed((ulong)(uint)seed);
 
+    /// <summary>
+    /// Starts again from the seed last given, moved on by <paramref name="stream"/>: a part of the
+    /// game that must start the same however it was reached (a level) draws its own sequence.
+    /// </summary>
+    public void Restart(int stream)
+    {
+        ulong seed = _seed;
+        Reseed(seed ^ ((ulong)(uint)stream * 0x9E3779B97F4A7C15ul));
+        _seed = seed;
+    }
+
     private void Reseed(ulong seed)
     {
+        _seed = seed;
         // splitmix64 spreads even small consecutive seeds across the whole state.
         ulong a = SplitMix(ref seed);
         ulong b = SplitMix(ref seed);

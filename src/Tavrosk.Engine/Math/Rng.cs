@@ -10,6 +10,9 @@ public static class Rng
 
     public static void Seed(int seed) => GameRandom.Shared.Reseed(seed);
 
+    /// <inheritdoc cref="GameRandom.Restart"/>
+    public static void Restart(int stream) => GameRandom.Shared.Restart(stream);
+
     public static int Range(int minInclusive, int maxExclusive) => GameRandom.Shared.Range(minInclusive, maxExclusive);
 
     public static float Range(float min, float max) => GameRandom.Shared.Range(min, max);

@@ -64,9 +64,14 @@ internal sealed class SceneRegistry
         _active = scene;
     }
 
-    /// <summary>Destroys every object of the scene at once and forgets it; the earliest loaded scene becomes active.</summary>
+    /// <summary>
+    /// Destroys every object of the scene at once and forgets it; the earliest loaded scene becomes active.
+    /// Objects of other loaded scenes that its objects carry as children are let go first, unharmed.
+    /// </summary>
     public void Remove(Scene scene, LifecycleManager lifecycle)
     {
+        for (int i = scene.Roots.Count - 1; i >= 0; i--)
+            scene.Roots[i].Transform.ReleaseBorrowedChildren(scene);
         for (int i = scene.Roots.Count - 1; i >= 0; i--)
             lifecycle.DestroyNow(scene.Roots[i]);
         scene.IsLoaded = false;

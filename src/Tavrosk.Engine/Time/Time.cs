@@ -27,6 +27,12 @@ public static class Time
         set => State.FixedDeltaTime = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
+    /// <summary>
+    /// Drops the part of a physics step that time has run up so far: the next step comes a whole
+    /// fixed step of scaled time from now, so what starts now steps the same whatever ran before.
+    /// </summary>
+    public static void RestartFixedSteps() => State.Accumulator = 0f;
+
     public static float TimeScale
     {
         get => State.TimeScale;

@@ -43,7 +43,9 @@ public partial class LevelController : Behaviour
     private Routine? _droppedRestartWatch;
     private bool _levelChanging;
     private int _pauseEndedFrame = -1;
-    private bool _heldBehindLoader;
+    private bool _heldForStart;
+    private bool _revealBegun;
+    private bool _revealed;
     private WaitWhile? _whileFading;
     private readonly WaitSeconds _revealDelay = new(RestartRevealDelay);
 
@@ -74,21 +76,54 @@ public partial class LevelController : Behaviour
         {
             Log.Warning($"Level controller '{Name}': no sound control in the level to play its music.", this);
         }
-        if (levelFader != null)
-            levelFader.StartFadeOut();
-        else
-            Log.Error($"Level controller '{Name}' has no fader: the level cannot start behind it.", this);
         SubscribeToDepthLayers();
-        Time.TimeScale = 1f;
+        if (levelFader != null)
+        {
+            // The level's world waits for its reveal, whether the loader's figure ran in front of it
+            // or it was started on its own: a level starts in the same state either way.
+            Time.TimeScale = 0f;
+            levelFader.FadeOutStartEvent.AddListener(OnRevealBegins);
+            levelFader.FadeOutEndEvent.AddListener(OnRevealEnds);
+            levelFader.StartFadeOut();
+        }
+        else
+        {
+            Log.Error($"Level controller '{Name}' has no fader: the level cannot start behind it.", this);
+            Time.TimeScale = 1f;
+            _revealBegun = _revealed = true;
+        }
         if (mc != null)
-            HoldCharacterBehindLoader();
+            HoldCharacterUntilRevealed();
+    }
+
+    /// <summary>Whether the level's first reveal has begun: its world runs from then on.</summary>
+    public bool Started => _revealBegun;
+
+    private void OnRevealBegins()
+    {
+        if (_revealBegun)
+            return;
+        _revealBegun = true;
+        Time.TimeScale = 1f;
+        // Physics steps and random draws come the same way too: in step from now, and from the
+        // level's own start of the run's seed.
+        Time.RestartFixedSteps();
+        Rng.Restart(OwnBuildIndex);
+    }
+
+    // Let go at once, so keys of the next frame already move the character.
+    private void OnRevealEnds()
+    {
+        _revealed = true;
+        if (mc != null)
+            HoldCharacterUntilRevealed();
     }
 
     protected override void Update()
     {
         if (mc == null)
             return;
-        HoldCharacterBehindLoader();
+        HoldCharacterUntilRevealed();
         if (LevelBounds.Size.X != 0f || LevelBounds.Size.Y != 0f || LevelBounds.Size.Z != 0f)
             KeepInsideBounds();
         // Only the pause menu leaves the pause: a level without one is never paused by the action.
@@ -100,20 +135,21 @@ public partial class LevelController : Behaviour
     }
 
     /// <summary>
-    /// The level runs behind the loader's figure: keys pressed then would walk the unseen character
-    /// into a trap. Its input is held (one count of its input lock) until the loader has gone.
+    /// Keys pressed behind the loader's figure or the first fade would move a character the player
+    /// cannot see yet. Its input is held (one count of its input lock) until the level has been
+    /// revealed, and while the loader is there.
     /// </summary>
-    private void HoldCharacterBehindLoader()
+    private void HoldCharacterUntilRevealed()
     {
-        bool hold = LevelLoaderWithBrelloc.IsLoaded;
+        bool hold = !_revealed || LevelLoaderWithBrelloc.IsLoaded;
         MainCharacter? character = MainCharacter;
-        if (hold == _heldBehindLoader || character == null)
+        if (hold == _heldForStart || character == null)
             return;
         if (hold)
             character.AddInputLock();
         else
             character.PopInputLock();
-        _heldBehindLoader = hold;
+        _heldForStart = hold;
     }
 
     private void KeepInsideBounds()

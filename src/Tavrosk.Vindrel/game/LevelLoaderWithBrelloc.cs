@@ -28,7 +28,8 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
     private SceneLoadOperation? asyncOp;
     private bool running;
     private int _level;
-    private readonly WaitSeconds _wakeUp = new(WakeUpDuration);
+    // The level waits, time stopped, until its reveal: the figure runs on the clock, not on game time.
+    private readonly WaitSecondsUnscaled _wakeUp = new(WakeUpDuration);
 
     /// <summary>
     /// The saved level to load: key "0", 1 when absent or 0. A saved index that is not a level of
@@ -68,6 +69,8 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
     protected override void Start()
     {
         Time.TimeScale = 1f;
+        if (figure != null)
+            figure.UnscaledTime = true;
         TellOfASetAsideSave();
         StartAsyncLoad();
     }
@@ -145,6 +148,6 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
     protected override void Update()
     {
         if (asyncOp != null && running && figure != null)
-            figure.Transform.Translate(new Vector3(runSpeed * Time.DeltaTime, 0f, 0f), Space.Self);
+            figure.Transform.Translate(new Vector3(runSpeed * Time.UnscaledDeltaTime, 0f, 0f), Space.Self);
     }
 }

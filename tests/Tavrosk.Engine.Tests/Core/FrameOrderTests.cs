@@ -126,6 +126,20 @@ public class FrameOrderTests : EngineTest
     }
 
     [Fact]
+    public void Restarting_the_fixed_steps_drops_the_part_step_run_up_so_the_next_comes_a_whole_step_later()
+    {
+        Host.FrameDelta = 0.015f;
+        Step();
+        int steps = Time.PhysicsStepCount;
+        // 0.015 s is waiting: one more frame would make a step of it.
+        Time.RestartFixedSteps();
+        Step();
+        Assert.Equal(steps, Time.PhysicsStepCount);
+        Step();
+        Assert.Equal(steps + 1, Time.PhysicsStepCount);
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame_after_disable()
     {
         var go = new GameObject("recorder");

@@ -34,6 +34,24 @@ public class GameRandomTests
     }
 
     [Fact]
+    public void Restart_draws_one_sequence_per_stream_of_the_seed_last_given_whatever_was_drawn_before()
+    {
+        var random = new GameRandom(7);
+        random.Restart(13);
+        float[] thirteen = { random.Value, random.Value, random.Value };
+        for (int i = 0; i < 100; i++)
+            _ = random.Value;
+        random.Restart(2);
+        float[] two = { random.Value, random.Value, random.Value };
+        random.Restart(13);
+        Assert.Equal(thirteen, new[] { random.Value, random.Value, random.Value });
+        Assert.NotEqual(thirteen, two);
+        var otherSeed = new GameRandom(8);
+        otherSeed.Restart(13);
+        Assert.NotEqual(thirteen[0], otherSeed.Value);
+    }
+
+    [Fact]
     public void RngSeed_MakesTheSharedGeneratorReproducible()
     {
         Rng.Seed(123);

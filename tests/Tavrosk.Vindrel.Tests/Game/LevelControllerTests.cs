@@ -22,9 +22,14 @@ public class LevelControllerTests : LevelTest
         Assert.Equal(30, Application.TargetFrameRate);
         Assert.True(music.IsPlaying);
         Assert.True(music.Loop);
-        Assert.Equal(1f, Time.TimeScale);
+        // The world waits, time stopped, until the reveal begins.
+        Assert.Equal(0f, Time.TimeScale);
         Assert.True(Fader.FadeInProgress);
         Assert.Equal(1f, Fader.Alpha);
+        Assert.False(Controller.Started);
+        Assert.True(Host.StepUntil(() => Fader.Alpha < 1f, 30));
+        Assert.True(Controller.Started);
+        Assert.Equal(1f, Time.TimeScale);
         StartLevel();
     }
 

@@ -149,6 +149,25 @@ public class LevelLoaderTests : EngineTest
     }
 
     [Fact]
+    public void Keys_held_through_the_first_fade_of_a_level_started_on_its_own_move_the_character_only_once_it_shows()
+    {
+        HeadlessInputBackend keys = InputSystem.UseHeadless();
+        Assert.NotNull(GameScenes.Start("Tutorial", out string? error));
+        Assert.Null(error);
+        keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => EngineObject.FindObjectOfType<LevelFader>() != null, 10));
+        LevelFader fader = EngineObject.FindObjectOfType<LevelFader>()!;
+        MainCharacter hero = EngineObject.FindObjectOfType<MainCharacter>()!;
+        Step(5);
+        float start = hero.Transform.Position.X;
+        Assert.True(Host.StepUntil(() => fader.FaderIsTransparent && !fader.FadeInProgress, 120), "the level never showed");
+        Assert.Equal(start, hero.Transform.Position.X, 3);
+        Step(60);
+        Assert.True(hero.Transform.Position.X > start + 1f, "the held key does not move the character once the level shows");
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
     public void A_preferences_file_that_fails_to_decode_is_set_aside_and_the_game_starts_fresh_in_the_tutorial()
     {
         Directory.CreateDirectory(Host.DataFolder);

@@ -70,6 +70,30 @@ public class TriggerActivatorPlayTests : MechanicsTest
         AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_character_walking_through_a_zone_raises_its_enter_and_exit_events_once_a_visit(bool useTag)
+    {
+        TriggerActivatorObject zone = MakeZone<TriggerActivatorObject>();
+        zone.UseTag = useTag;
+        zone.UseTriggerExit = true;
+        var raised = new List<string>();
+        zone.TriggerPointReachedEvent.AddListener(() => raised.Add("enter"));
+        zone.TriggerPointReachedEventWithParameter.AddListener(t => raised.Add(t.IsChildOf(Hero.Transform) ? "with character" : "with " + t.Name));
+        zone.TriggerExitEvent.AddListener(() => raised.Add("exit"));
+
+        WalkFromStartPast(ZoneX + 2f);
+        Step(10);
+        // Without the tag filter no exit is raised, whoever leaves.
+        string[] visit = useTag ? new[] { "with character", "enter", "exit" } : new[] { "with character", "enter" };
+        Assert.Equal(visit, raised);
+        WalkFromStartPast(ZoneX + 2f);
+        Step(10);
+        Assert.Equal(visit.Concat(visit), raised);
+        AssertNoErrors();
+    }
+
     [Fact]
     public void A_zone_waiting_for_rocks_ignores_the_character()
     {

@@ -88,6 +88,36 @@ public class MoverTests : ForestPiecesTest
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bounce_platform_of_a_streamed_sub_scene_that_unloads_leaves_the_character_alive_in_the_level(bool stillRiding)
+    {
+        Scene level = Hero.GameObject.Scene!;
+        Scene lake = SceneManager.CreateScene("lake");
+        GameObject platform = Spawn("prefabs/bounce_platform.yaml", new Vector3(12f, 2f, 0f));
+        SceneManager.MoveGameObjectToScene(platform, lake);
+        Step(2);
+        StandOn(12f, 2.2f);
+        Assert.Equal(Hero.Transform.Parent, platform.Transform);
+        if (!stillRiding)
+        {
+            Hold(90, Key.Right);
+            Assert.Null(Hero.Transform.Parent);
+        }
+
+        SceneManager.UnloadSceneAsync(lake);
+        Step(5);
+        Assert.False(SceneManager.IsLoaded("lake"));
+        Assert.True(Hero.IsAlive(), "the character went with the sub-scene");
+        Assert.Same(level, Hero.GameObject.Scene);
+        Assert.Null(Hero.Transform.Parent);
+        float x = Position.X;
+        Hold(30, Key.Right);
+        Assert.True(Position.X > x + 1f, $"the character no longer walks: {Position}");
+        AssertNoErrors();
+    }
+
+    [Theory]
     [InlineData("higher", 3, 1)]
     [InlineData("lower", 0, 0)]
     [InlineData("point5", 0, 3)]

@@ -82,13 +82,49 @@ internal sealed class LevelSolution
 
     public static int SavedLevel => AppData.GetInt(AppDataKeys.lastLevelID, 0);
 
+    /// <summary>Whether this solution's level is the active scene and has begun its first reveal (its world runs from then on).</summary>
+    public bool LevelStarted()
+    {
+        if (SceneManager.ActiveScene.Name != Scene)
+            return false;
+        LevelController? level = EngineObject.FindObjectOfType<LevelController>();
+        return level != null && level.Started;
+    }
+
+    /// <summary>
+    /// The frame at which this level begins its reveal when started as --scene does on
+    /// <paramref name="host"/>, a host that has not run yet (a runtime replaces the one before it,
+    /// so a test measures this on a host of its own before the one it plays on).
+    /// </summary>
+    public int StartFrame(HeadlessHost host)
+    {
+        InputSystem.UseHeadless();
+        Assert.NotNull(GameScenes.Start(Scene, out string? error));
+        Assert.Null(error);
+        Assert.True(host.StepUntil(LevelStarted, 600), $"{Scene} never began its reveal");
+        return host.FramesRun;
+    }
+
+    /// <summary>
+    /// Plays this solution on a level reached through the loader: it waits for the level's start
+    /// and plays the keys as they come after a --scene start (<paramref name="startFrame"/>, see
+    /// <see cref="StartFrame"/>); returns the frame the save led to <paramref name="destination"/>, or -1.
+    /// </summary>
+    public int ReplayReached(HeadlessHost host, HeadlessInputBackend keys, int startFrame, Levels destination)
+    {
+        Assert.True(host.StepUntil(LevelStarted, LevelChangeFrames), $"{Scene} did not start after the loader");
+        keys.Play(ScriptedInput.Parse($"{FramesHeader}{Frames - startFrame}\n{EventsShiftedBy(-startFrame)}", PathOf(Scene)));
+        return host.StepUntil(() => SavedLevel == (int)destination, Frames) ? host.FramesRun : -1;
+    }
+
     /// <summary>
     /// Starts the scene as --scene does and plays the solution on <paramref name="host"/> until the
     /// save leads to <paramref name="destination"/> or the solution's frames are up; returns the frame it got there, or -1.
     /// </summary>
-    public int Replay(HeadlessHost host, Levels destination)
+    public int Replay(HeadlessHost host, Levels destination) => Replay(host, InputSystem.UseHeadless(), destination);
+
+    public int Replay(HeadlessHost host, HeadlessInputBackend keys, Levels destination)
     {
-        HeadlessInputBackend keys = InputSystem.UseHeadless();
         Assert.NotNull(GameScenes.Start(Scene, out string? error));
         Assert.Null(error);
         keys.Play(ScriptedInput.Parse(Text, PathOf(Scene)));

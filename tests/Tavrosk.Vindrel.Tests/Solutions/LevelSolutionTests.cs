@@ -22,22 +22,34 @@ public class LevelSolutionTests : EngineTest
     }
 
     [Fact]
-    public void One_script_plays_the_tutorial_and_then_level_two_through_the_loader()
+    public void One_script_plays_the_tutorial_and_then_level_two_through_the_loader_and_space_follows_from_its_start()
     {
-        LevelSolution tutorial = LevelSolution.Of("Tutorial");
-        LevelSolution second = LevelSolution.Of("SpiderPuzzle");
-        var chained = LevelSolution.Chain(tutorial, second);
-        int frame = chained.Replay(Host, Levels.Space);
-        Assert.True(frame > 0, $"the chain did not reach the exit of level two (save {AppData.CurSaveString})");
+        var chained = LevelSolution.Chain(LevelSolution.Of("Tutorial"), LevelSolution.Of("SpiderPuzzle"));
+        // Space's orbits run from its start, so its keys are played from there, however long the loader took.
+        PlayThenFromItsStart(chained, Levels.Space, LevelSolution.Of("Space"), Levels.GreenForest);
         Assert.Empty(Logs.Errors);
     }
 
     [Fact]
-    public void One_script_plays_space_and_then_the_forest_through_the_loader()
+    public void Space_is_played_and_then_the_forest_through_the_loader_from_its_start()
     {
-        var chained = LevelSolution.Chain(LevelSolution.Of("Space"), LevelSolution.Of("GreenForest"));
-        int frame = chained.Replay(Host, Levels.Desert);
-        Assert.True(frame > 0, $"the chain did not reach the forest's exit (save {AppData.CurSaveString})");
+        PlayThenFromItsStart(LevelSolution.Of("Space"), Levels.GreenForest, LevelSolution.Of("GreenForest"), Levels.Desert);
         Assert.Empty(Logs.Errors);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="first"/> to its exit on a fresh host and then <paramref name="next"/> from
+    /// its start after the loader, until the save leads to <paramref name="destination"/>.
+    /// </summary>
+    private void PlayThenFromItsStart(LevelSolution first, Levels firstDestination, LevelSolution next, Levels destination)
+    {
+        int start;
+        using (var probe = new HeadlessHost(Host.FrameDelta))
+            start = next.StartFrame(probe);
+        using var host = new HeadlessHost(Host.FrameDelta);
+        HeadlessInputBackend keys = InputSystem.UseHeadless();
+        Assert.True(first.Replay(host, keys, firstDestination) > 0, $"the solution from {first.Scene} did not reach its exit (save {AppData.CurSaveString})");
+        Assert.True(next.ReplayReached(host, keys, start, destination) > 0,
+            $"the solution of {next.Scene} did not reach its exit after the loader (save {AppData.CurSaveString})");
     }
 }

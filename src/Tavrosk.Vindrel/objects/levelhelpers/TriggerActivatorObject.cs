@@ -2,13 +2,14 @@ using Tavrosk.Engine;
 using Tavrosk.Plugins.CustomEvents;
 using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Constants;
+using Tavrosk.Vindrel.Utils;
 
 namespace Tavrosk.Vindrel.Objects.LevelHelpers;
 
 /// <summary>
 /// The general level trigger: an activator of the right tag sets an animator trigger and raises the
 /// zone's events, with and without the activator's transform. A "Grab" zone with a partner object
-/// lines up an entering box beside it instead.
+/// lines up an entering box beside it instead. An object with several colliders visits it once.
 /// </summary>
 public class TriggerActivatorObject : TriggerActivator
 {
@@ -22,12 +23,17 @@ public class TriggerActivatorObject : TriggerActivator
     public TransformValueEvent TriggerPointReachedEventWithParameter = new();
     public EventList TriggerExitEvent = new();
 
+    // The character brings two colliders of its tag: the zone reacts to the object's visit, once.
+    private readonly ContactVisits _visits = new();
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
+        if (UseTag && !other.CompareTag(ActivatorTag))
+            return;
+        if (!_visits.Enter(other))
+            return;
         if (UseTag)
         {
-            if (!other.CompareTag(ActivatorTag))
-                return;
             if (ActivatorTag == StringConstants.GrabItemTag && AlignBox(other))
                 return;
             if (other.CompareTag(StringConstants.PlayerTag) && !workOnDeadCharacter)
@@ -42,7 +48,9 @@ public class TriggerActivatorObject : TriggerActivator
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (UseTriggerExit && UseTag && other.CompareTag(ActivatorTag))
+        if (UseTag && !other.CompareTag(ActivatorTag))
+            return;
+        if (_visits.Exit(other) && UseTriggerExit && UseTag)
             TriggerExitEvent.Invoke();
     }
 
@@ -52,7 +60,7 @@ public class TriggerActivatorObject : TriggerActivator
             OnActivatedActionWithParameter(collider.Transform);
         OnActivatedAction();
         if (destroyOnCollision)
-            SetOwnColliderEnabled(false);
+            SwitchCollider(false);
     }
 
     public override void OnActivatedActionWithParameter(Transform? t)
@@ -77,7 +85,18 @@ public class TriggerActivatorObject : TriggerActivator
     /// <summary>Re-arms a zone that switched itself off, a second after the reset.</summary>
     public void OnReset() => Invoke(ResetDestroyName, ReArmDelay);
 
-    public void ResetDestroy() => SetOwnColliderEnabled(true);
+    public void ResetDestroy() => SwitchCollider(true);
+
+    // The zone hears no exits while switched off or inactive: what is inside then enters anew.
+    protected override void OnDisable() => _visits.Clear();
+
+    private void SwitchCollider(bool enabled)
+    {
+        Collider2D? own = GetComponent<Collider2D>();
+        if (own != null && own.Enabled != enabled)
+            _visits.Clear();
+        SetOwnColliderEnabled(enabled);
+    }
 
     private bool AlignBox(Collider2D other)
     {
