@@ -187,4 +187,137 @@ public class GreenForestResetTests : GreenForestTest
         Assert.Equal(174f, Position.X, 1);
         Assert.Empty(Logs.Errors);
     }
+
+    [Fact]
+    public void The_thorns_cannot_be_jumped_from_the_shelf_and_a_death_after_the_stone_broke_them_puts_stone_and_thorns_back()
+    {
+        Launch(DesertCheckpoint);
+        GameObject thorns = GameObject.Find("Dry Thorns")!;
+        Vector3 lying = Stone.Position;
+
+        // Over the stone and off the shelf's end at a run: the thorns stop the jump.
+        UpToTheStone();
+        JumpAt(284.6f);
+        if (Position.Y > 3f)
+            JumpAt(289.6f);
+        Host.Step(60);
+        Assert.True(Position.X < 297.3f, $"the jump from the shelf cleared the thorns ({Position})");
+        DieAndComeBackAt(277f);
+
+        UpToTheStone();
+        PushTheStoneIntoTheThorns();
+        Assert.False(Stone.GetComponent<SpriteRenderer>()!.Enabled, "the stone did not break against the thorns");
+        DieAndComeBackAt(277f);
+        Assert.True(thorns.ActiveSelf);
+        Assert.Equal(lying.X, Stone.Position.X, 1);
+        Assert.Equal(lying.Y, Stone.Position.Y, 1);
+        Assert.True(Stone.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(Stone.Find("Broken")!.GameObject.ActiveSelf);
+
+        // Whole again and on its shelf: it breaks them a second time.
+        UpToTheStone();
+        PushTheStoneIntoTheThorns();
+        RunTo(303f);
+        Assert.Equal(DryWashCheckpoint, ActiveCheckpoint);
+        Assert.Empty(Logs.Errors);
+    }
+
+    private static GameObject DesertRoot(string name)
+    {
+        for (int i = 0; i < SceneManager.SceneCount; i++)
+        {
+            Scene scene = SceneManager.GetSceneAt(i);
+            if (scene.BuildIndex == (int)SubScene.Desert)
+                return scene.GetRootGameObjects().Single(o => o.Name == name);
+        }
+        throw new InvalidOperationException("the desert is not loaded");
+    }
+
+    [Fact]
+    public void A_death_on_the_mesa_puts_the_plant_back_as_a_sprout_and_the_button_up_and_the_button_grows_it_again()
+    {
+        Launch(DryWashCheckpoint);
+        // Resumed past the stone, the thorns it broke are down behind the character.
+        Assert.False(DesertRoot("Dry Thorns").ActiveSelf);
+        var button = GameObject.Find("Plant Button")!.GetComponent<PushDownButton>()!;
+        Assert.True(Plant.LocalScale.Y < 0.11f);
+        ClimbTheMesaByThePlant();
+        DieAndComeBackAt(302f);
+        Assert.Equal(0.1f, Plant.LocalScale.Y, 2);
+        Assert.False(button.pushedDown);
+        Assert.False(button.IsDown);
+
+        ClimbTheMesaByThePlant();
+        RunTo(331f);
+        Assert.Equal(StatuesCheckpoint, ActiveCheckpoint);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void One_box_and_a_run_past_the_other_statues_keeps_the_gate_shut_and_a_death_puts_boxes_statues_and_gate_back()
+    {
+        Launch(StatuesCheckpoint);
+        var statues = EngineObject.FindObjectsOfType<GrowableStatue>();
+        Transform first = GameObject.Find("Statue Box 1")!.Transform, second = GameObject.Find("Statue Box 2")!.Transform;
+        GameObject gate = GameObject.Find("Sand Gate")!;
+
+        GrowableStatue Statue(int n) => statues.Single(s => s.Name == $"Statue {n}");
+
+        // A box in the first; at a run through the second and a jump over the other box into the
+        // third, the second has faded by the time the third lights.
+        RunTo(331.9f);
+        Stop();
+        Host.Step(5);
+        PushBoxTo(first, 336f);
+        HopTo(338.5f);
+        RunTo(346f);
+        Assert.True(Statue(2).grown, "the character running through did not light the second statue");
+        RunTo(348.6f);
+        Tap(Key.Up);
+        Until(() => Position.X >= 355.4f, 120, "the jump over the box fell short of the third statue");
+        Stop();
+        Until(() => Hero.IsGrounded, 240, "never landed in the third statue");
+        Assert.True(Statue(3).grown, "landing in the third statue did not light it");
+        Assert.False(Statue(2).grown, "the second statue was still lit when the third lit");
+        Assert.True(Statue(1).grown, "the statue with the box in it faded");
+        Assert.True(gate.ActiveSelf, "the gate opened without all three statues lit at once");
+
+        DieAndComeBackAt(330f);
+        Assert.Equal(333f, first.Position.X, 1);
+        Assert.Equal(350f, second.Position.X, 1);
+        Assert.All(statues, s => Assert.False(s.grown));
+        Assert.Equal(0, EngineObject.FindObjectOfType<GrowableStatuesPuzzleCompleter>()!.puzzleCompletedCounter);
+        Assert.True(gate.ActiveSelf);
+
+        LightTheStatues();
+        Assert.False(gate.ActiveSelf);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void A_column_still_under_the_sand_holds_nobody_the_quicksand_kills_and_the_checkpoint_sinks_the_column_back()
+    {
+        Launch(DryWellCheckpoint);
+        float sunk = WellColumn.Position.Y;
+
+        // One pull: the column rises a step but stays under the sand, and a hop onto it drowns.
+        PullTheWellLever(1);
+        Until(() => WellColumn.Position.Y > sunk + 1.49f, 120, "the column did not rise a step");
+        RunTo(375.4f);
+        Stop();
+        Host.Step(10);
+        Press(Key.Right);
+        Tap(Key.Up);
+        Until(() => Position.X >= 381.6f || Hero.IsDead, 120, "the hop toward the column fell short");
+        Release(Key.Right);
+        Until(() => Hero.IsDead, 240, "the quicksand did not kill");
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(367f, Position.X, 1);
+        Until(() => WellColumn.Position.Y < sunk + 0.01f, 120, "the column did not sink back");
+
+        // Three pulls from the start bring it up level with the ground.
+        PullTheWellLever(3);
+        CrossTheWellByTheColumn();
+        Assert.Empty(Logs.Errors);
+    }
 }

@@ -132,8 +132,29 @@ public class GreenForestRoadTests : GreenForestTest
         JumpAt(265f);
         Assert.True(Position.X > 269f, $"the pole's pull did not carry the jump over the old trunk ({Position})");
         RunTo(278f);
-        Assert.Equal(10, ActiveCheckpoint);
+        Assert.Equal(DesertCheckpoint, ActiveCheckpoint);
         Assert.True(Loaded(SubScene.Desert));
+
+        // The thorns are too tall to jump, even from the shelf: the stone pushed off its end comes
+        // down on the starter and rolls into them.
+        UpToTheStone();
+        PushTheStoneIntoTheThorns();
+        RunTo(303f);
+        Assert.Equal(DryWashCheckpoint, ActiveCheckpoint);
+        // The mesa is too tall to reach from the rock beside it: the button grows the plant between them into a step.
+        ClimbTheMesaByThePlant();
+        RunTo(331f);
+        Assert.Equal(StatuesCheckpoint, ActiveCheckpoint);
+        Assert.True(Loaded(SubScene.Desert));
+        // The statues light the gate open only all at once; two boxes keep two lit, the character the third.
+        LightTheStatues();
+        RunTo(353f);
+        JumpAt(354f);
+        RunTo(368f);
+        Assert.Equal(DryWellCheckpoint, ActiveCheckpoint);
+        // The well's quicksand is too wide to jump: three pulls of the lever raise the column out of it.
+        PullTheWellLever(3);
+        CrossTheWellByTheColumn();
 
         Until(() => Hero.ControlsLocked, 600, "the exit did not take the character");
         Stop();

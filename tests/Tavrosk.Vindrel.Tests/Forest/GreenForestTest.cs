@@ -7,7 +7,7 @@ using Tavrosk.Vindrel.Tests.Game;
 namespace Tavrosk.Vindrel.Tests.Forest;
 
 /// <summary>GreenForest started as the program's --scene starts it, run through with headless keys that make a script.</summary>
-public abstract class GreenForestTest : ScriptedLevelTest
+public abstract partial class GreenForestTest : ScriptedLevelTest
 {
     internal static string SolutionPath => Path.Combine(AppContext.BaseDirectory, "levels", "GreenForest.input");
 
