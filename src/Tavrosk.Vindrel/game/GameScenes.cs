@@ -23,6 +23,7 @@ public static class GameScenes
         ((int)SubScene.rat_4, "rat_4", "scenes/SpiderPuzzle/rat_4.yaml"),
         ((int)SubScene.rat_5, "rat_5", "scenes/SpiderPuzzle/rat_5.yaml"),
         ((int)SubScene.rat_6, "rat_6", "scenes/SpiderPuzzle/rat_6.yaml"),
+        ((int)SubScene.upper_part, "upper_part", "scenes/SpiderPuzzle/upper_part.yaml"),
         ((int)Levels.Space, "Space", "scenes/Space.yaml"),
         ((int)Levels.GreenForest, "GreenForest", "scenes/GreenForest.yaml"),
         ((int)SubScene.lake, "GreenForest_lake", "scenes/GreenForest/lake.yaml"),

@@ -149,6 +149,106 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.Empty(Logs.Errors);
     }
 
+    /// <summary>The pen's checkpoint moved to where the level has the one before the section, so a death comes back there with the section still in.</summary>
+    private void CheckpointAt(float x, float y)
+    {
+        Checkpoint.Transform.Position = new Vector3(x, y, 0f);
+        Hero.Transform.Position = new Vector3(x, y, 0f);
+        Hero.Body!.Velocity = Vector2.Zero;
+        Step(30);
+    }
+
+    /// <summary>Running right from the foot of the upper part's rock face: up by its ledge and on to the upper floor.</summary>
+    private void ClimbTheFace()
+    {
+        Assert.True(Host.StepUntil(() => HeroX > 604f, 200), "did not reach the rock face");
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => Hero.IsHanging || Hero.IsDead, 90), $"the ledge was not taken (at {Hero.Transform.Position})");
+        Keys.Release(Key.Right);
+        Step(5);
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => (Hero.IsNotInHang && Hero.IsGrounded) || Hero.IsDead, 120), "did not climb onto the upper floor");
+    }
+
+    [Fact]
+    public void The_last_rat_catches_a_character_waiting_at_the_rock_face_and_back_at_the_checkpoint_one_who_climbs_gets_away()
+    {
+        CommonRat rat = Enter<CommonRat>(SubScene.upper_part, 590f, 658f, 592f);
+        CheckpointAt(592f, 0.81f);
+        Vector3 shelf = rat.Transform.Position;
+        Assert.True(shelf.Y > 2.4f, "the rat sleeps up on its shelf");
+
+        // Wake it and wait at the foot of the face: it drops behind and runs into the character.
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => rat.ShouldMove, 200), "stepping past the wake zone should send the rat");
+        Assert.True(Host.StepUntil(() => HeroX > 603f, 120));
+        Keys.Release(Key.Right);
+        WaitForRespawn();
+        Assert.InRange(HeroX, 591.5f, 592.5f);
+        Assert.False(rat.ShouldMove, "the checkpoint puts the rat back to sleep");
+        Assert.True(rat.GameObject.ActiveSelf);
+        Assert.Equal(shelf.X, rat.Transform.Position.X, 1);
+
+        // Again, and this time up the face by its ledge before it comes.
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => rat.ShouldMove, 200), "the rat should wake again");
+        ClimbTheFace();
+        Assert.False(Hero.IsDead, "the rat caught the climbing character");
+        Assert.True(Hero.Transform.Position.Y > 6f, $"the character should be on the upper floor (at {Hero.Transform.Position})");
+        Assert.True(Host.StepUntil(() => !rat.GameObject.ActiveSelf || Hero.IsDead, 600), "the rat should run under into its burrow");
+        Assert.False(Hero.IsDead);
+        Assert.Empty(Logs.Errors);
+    }
+
+    /// <summary>On the upper floor, from the checkpoint: to the lever and pull it, and the crate drops from its shelf.</summary>
+    private GameObject PullTheLever()
+    {
+        GameObject crate = GameObject.Find("Crate")!;
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => HeroX > 615.6f, 200), "did not reach the lever");
+        Keys.Release(Key.Right);
+        Step(10);
+        Keys.Tap(Key.Space);
+        Assert.True(Host.StepUntil(() => Hero.IsInAction, 10), "the lever was not taken");
+        Assert.True(Host.StepUntil(() => !Hero.ControlsLocked && !Hero.IsInAction, 300), "the lever pull never ended");
+        Assert.True(Host.StepUntil(() => crate.Transform.Position.Y < 7f, 120), $"the crate should drop to the floor (at {crate.Transform.Position})");
+        Step(20);
+        return crate;
+    }
+
+    [Fact]
+    public void The_last_spider_catches_a_character_who_jumps_the_crate_and_back_at_the_checkpoint_the_crate_pushed_under_it_gets_the_character_by()
+    {
+        HangingSpider spider = Enter<HangingSpider>(SubScene.upper_part, 590f, 658f, 592f);
+        CheckpointAt(610f, 6.31f);
+        GameObject crate = PullTheLever();
+
+        // Over the crate and on under the spider: it takes the character.
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => HeroX > 619.5f, 120), "did not come to the crate");
+        Keys.Tap(Key.Up);
+        Host.StepUntil(() => HeroX > 645f || Hero.IsDead, 600);
+        Keys.Release(Key.Right);
+        Assert.True(Hero.IsDead, "the spider should catch a character walking under it");
+        WaitForRespawn();
+        Assert.InRange(HeroX, 609.5f, 610.5f);
+        Assert.True(GameObject.Find("Crate Shelf")!.ActiveSelf, "the shelf is back");
+        Assert.True(crate.Transform.Position.Y > 10.5f, $"the crate is back on its shelf (at {crate.Transform.Position})");
+        Assert.True(spider.ObjectToDrag == null);
+
+        // The lever again, and the crate pushed under the spider: it takes the crate instead.
+        PullTheLever();
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => HeroX > crate.Transform.Position.X - 1.7f, 120), "did not come to the crate");
+        Keys.Press(Key.Space);
+        Assert.True(Host.StepUntil(() => spider.ObjectToDrag == crate || Hero.IsDead, 900), "the spider did not take the crate");
+        Keys.Release(Key.Space);
+        Assert.True(Host.StepUntil(() => HeroX > 645f || Hero.IsDead, 600), "the character should walk on under the spider");
+        Keys.Release(Key.Right);
+        Assert.False(Hero.IsDead);
+        Assert.Empty(Logs.Errors);
+    }
+
     [Fact]
     public void The_walking_spider_section_wakes_its_spider_that_chases_a_running_character_to_the_end_of_its_track()
     {

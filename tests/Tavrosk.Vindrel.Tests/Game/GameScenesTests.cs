@@ -12,7 +12,7 @@ public class GameScenesTests : EngineTest
     [InlineData("Space", 13, null)]
     [InlineData("14", 14, null)]
     [InlineData("GreenForest", 14, null)]
-    [InlineData("12", 0, "no scene at build index 12 in this build")]  // a sub-scene of level 2, not made yet
+    [InlineData("23", 0, "no scene at build index 23 in this build")]  // a level not made yet
     [InlineData("22", 0, "no scene at build index 22 in this build")]  // Desert, not made yet
     public void Levels_load_at_their_indices_and_a_gap_fails_clearly(string scene, int index, string? error)
     {

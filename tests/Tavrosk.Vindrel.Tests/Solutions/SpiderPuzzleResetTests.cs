@@ -158,6 +158,47 @@ public class SpiderPuzzleResetTests : SpiderPuzzleTest
         Assert.Empty(Logs.Errors);
     }
 
+    [Fact]
+    public void After_a_death_before_the_climb_the_last_rat_sleeps_on_its_shelf_again()
+    {
+        LaunchAt(Levels.SpiderPuzzle, 16);
+        CommonRat rat = Object("Rat").GetComponent<CommonRat>()!;
+        Vector3 shelf = rat.Transform.Position;
+        WalkUntil(() => rat.ShouldMove, 300, "the last rat did not wake");
+        Host.Step(40);
+        Die();
+        AwaitRespawn();
+        Assert.Equal(592f, X, 1);
+        Assert.False(rat.ShouldMove);
+        Assert.Equal(shelf.X, rat.Transform.Position.X, 1);
+        Assert.Equal(shelf.Y, rat.Transform.Position.Y, 1);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void After_a_death_on_the_upper_floor_the_crate_is_back_on_its_shelf_and_the_lever_drops_it_again()
+    {
+        LaunchAt(Levels.SpiderPuzzle, 17);
+        Lever lever = Object("Lever").GetComponent<Lever>()!;
+        Transform crate = Object("Crate").Transform;
+        for (int pull = 0; pull < 2; pull++)
+        {
+            WalkUntil(() => X > 615.6f, 200, "did not reach the lever");
+            Host.Step(10);
+            Tap(Key.Space);
+            Until(() => crate.Position.Y < 7f, 300, "the lever did not drop the crate");
+            Assert.Equal(1, lever.CurrentLeverDirection);
+            if (pull == 1)
+                break;
+            Die();
+            AwaitRespawn();
+            Assert.Equal(610f, X, 1);
+            Assert.True(crate.Position.Y > 10.5f, $"the crate should be back on its shelf (at {crate.Position})");
+            Until(() => lever.CurrentLeverDirection == -1, 120, "the lever did not go back");
+        }
+        Assert.Empty(Logs.Errors);
+    }
+
     private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;

@@ -18,7 +18,8 @@ public class SpiderPuzzleRoadTests : SpiderPuzzleTest
         # from the walking spider, up on the ledge till the first rat is home, a wait for the sniffing
         # rat, up the steps out of the leaping rat's reach, on to a ledge before the rat from behind,
         # over the hopping rabbits, the box down the shaft on to the rabbit that splits, through its
-        # tunnel, and into the exit.
+        # tunnel, up the rock face by its ledge before the last rat comes, the lever and its crate
+        # pushed under the last spider, and into the exit.
         # Written by SpiderPuzzleRoadTests: change the level, run that test, and take the file it offers.
 
         """;
@@ -178,6 +179,8 @@ public class SpiderPuzzleRoadTests : SpiderPuzzleTest
         WalkUntil(() => X > 586f || Hero.IsDead, 900, "did not get through the tunnel");
         Assert.False(Hero.IsDead, "a rabbit caught the character in the tunnel");
 
+        TheUpperPart();
+
         // The exit.
         Press(Key.Right);
         Until(() => Hero.ControlsLocked, 2400, "the exit did not take the character");
@@ -186,6 +189,46 @@ public class SpiderPuzzleRoadTests : SpiderPuzzleTest
         Assert.Equal((int)Levels.Space, AppData.GetInt(AppDataKeys.lastLevelID, 0));
         AssertNoErrorsYet();
         AssertTheRecordedSolutionPlaysThis("SpiderPuzzle", Host.FramesRun, Comment);
+    }
+
+    /// <summary>
+    /// The upper part of the caves: up the rock face by its ledge before the last rat comes, then
+    /// the lever that drops the crate, and the crate pushed under the last spider, which takes it.
+    /// </summary>
+    private void TheUpperPart()
+    {
+        Press(Key.Right);
+        Until(() => ActiveCheckpoint == 16, 900, "checkpoint 16 was not reached");
+        CommonRat lastRat = FindIn<CommonRat>(SubScene.upper_part);
+        Until(() => X > 604f, 300, "did not reach the rock face");
+        Assert.True(lastRat.ShouldMove, "the last rat should be on its way");
+        Tap(Key.Up);
+        Until(() => Hero.IsHanging || Hero.IsDead, 90, "the ledge of the rock face was not taken");
+        Release(Key.Right);
+        Host.Step(5);
+        Tap(Key.Up);
+        Until(() => (Hero.IsNotInHang && Hero.IsGrounded) || Hero.IsDead, 120, "did not climb onto the upper floor");
+        Assert.False(Hero.IsDead, "the last rat caught the character");
+
+        Press(Key.Right);
+        Until(() => ActiveCheckpoint == 17, 300, "checkpoint 17 was not reached");
+        Until(() => X > 615.6f, 200, "did not reach the lever");
+        Release(Key.Right);
+        Host.Step(10);
+        Tap(Key.Space);
+        Until(() => Hero.IsInAction, 10, "the lever was not taken");
+        Until(() => !Hero.ControlsLocked && !Hero.IsInAction, 300, "the lever pull never ended");
+        Transform crate = FindIn<Tavrosk.Vindrel.Objects.DragableObject2D>(SubScene.upper_part).Transform;
+        Until(() => crate.Position.Y < 7f, 120, "the lever did not drop the crate");
+        Host.Step(20);
+        HangingSpider lastSpider = FindIn<HangingSpider>(SubScene.upper_part);
+        Press(Key.Right);
+        Until(() => X > crate.Position.X - 1.7f, 120, "did not come to the crate");
+        Press(Key.Space);
+        Until(() => lastSpider.ObjectToDrag != null || Hero.IsDead, 900, "the last spider did not take the crate");
+        Release(Key.Space);
+        Until(() => X > 645f || Hero.IsDead, 600, "did not walk on under the last spider");
+        Assert.False(Hero.IsDead, "the last spider caught the character");
     }
 
     private void AssertNoErrorsYet() => Assert.Empty(Logs.Errors);
