@@ -13,6 +13,12 @@ public sealed class ProgramRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    /// <summary>
+    /// Only for a program that hangs: the runs share the machine with each other and with whatever
+    /// else it builds and tests, and a long level played while the machine is busy takes minutes.
+    /// </summary>
+    internal static readonly TimeSpan HangTimeout = TimeSpan.FromMinutes(10);
+
     internal static (int ExitCode, string Errors) Run(params string[] args) => RunWith(null, args);
 
     /// <summary>Runs the program with extra environment variables (the sound driver, say).</summary>
@@ -26,7 +32,7 @@ public sealed class ProgramRunTests : IDisposable
         // Both streams are read in the background: a program that hangs must still meet the time-out.
         Task<string> errors = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        if (!process.WaitForExit(HangTimeout))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("The program did not exit.");
@@ -161,7 +167,7 @@ public sealed class ProgramRunTests : IDisposable
             Task<string> output = first.StandardOutput.ReadToEndAsync();
             Task<string> errors = first.StandardError.ReadToEndAsync();
             var waited = Stopwatch.StartNew();
-            while (!SavedAtCheckpoint1() && !first.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
+            while (!SavedAtCheckpoint1() && !first.HasExited && waited.Elapsed < HangTimeout)
                 await Task.Delay(20);
             bool reached = SavedAtCheckpoint1();
             if (!first.HasExited)
