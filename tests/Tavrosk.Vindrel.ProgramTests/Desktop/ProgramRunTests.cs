@@ -13,10 +13,7 @@ public sealed class ProgramRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    /// <summary>
-    /// Only for a program that hangs: the runs share the machine with each other and with whatever
-    /// else it builds and tests, and a long level played while the machine is busy takes minutes.
-    /// </summary>
+    /// <summary>How long a run or a wait on it may take before it counts as hung; see <see cref="RunFrom"/>.</summary>
     internal static readonly TimeSpan HangTimeout = TimeSpan.FromMinutes(10);
 
     internal static (int ExitCode, string Errors) Run(params string[] args) => RunWith(null, args);
@@ -30,6 +27,8 @@ public sealed class ProgramRunTests : IDisposable
     {
         using Process process = Start(programFolder, environment, args);
         // Both streams are read in the background: a program that hangs must still meet the time-out.
+        // The time-out only catches a hang: the longest replays share the machine with every other
+        // program run of the suite, so it is far above what a run takes alone.
         Task<string> errors = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(HangTimeout))
