@@ -30,6 +30,7 @@ public class JumpingRabbit : CommonRat
 
     private Routine? _speedRoutine;
     private Vector2 _startMoveDirection;
+    private bool _startShouldMove;
 
     // The halves of a split, kept by the rabbit the scene placed so its reset can take them away.
     private JumpingRabbit? _origin;
@@ -40,13 +41,11 @@ public class JumpingRabbit : CommonRat
     {
         StartSpeedBackup = speed;
         _startMoveDirection = moveDirection;
+        _startShouldMove = ShouldMove;
         base.Start();
         shoot = true;
         if (canJump)
-        {
-            float first = Rng.Range(MathF.Min(startJumpRandomTime.X, startJumpRandomTime.Y), MathF.Max(startJumpRandomTime.X, startJumpRandomTime.Y));
-            InvokeRepeating(nameof(Jump), first, jumpingInterval);
-        }
+            InvokeRepeating(nameof(Jump), FirstJumpTime(), jumpingInterval);
     }
 
     public override void Move()
@@ -57,10 +56,24 @@ public class JumpingRabbit : CommonRat
         Transform.Position = new Vector3(p.X + Time.DeltaTime * speed * moveDirection.X, p.Y, p.Z);
     }
 
+    // An empty range is a fixed time and draws nothing from the shared generator, so a level can
+    // place rabbits whose hops do not depend on what drew random numbers before them.
+    private float FirstJumpTime()
+    {
+        float min = MathF.Min(startJumpRandomTime.X, startJumpRandomTime.Y);
+        float max = MathF.Max(startJumpRandomTime.X, startJumpRandomTime.Y);
+        return min == max ? min : Rng.Range(min, max);
+    }
+
+    // A hop starts from the ground: pushed again in the air, a rabbit whose hop outlasts the
+    // interval would climb for ever.
     public void Jump()
     {
         RigidBody2D? body = _rigidBody2D;
-        if (body != null && body.BodyType == RigidBodyType2D.Dynamic)
+        if (body == null || body.BodyType != RigidBodyType2D.Dynamic)
+            return;
+        CheckGround();
+        if (grounded)
             body.AddForce(new Vector2(0f, jumpVelocity), ForceMode2D.Force);
     }
 
@@ -136,6 +149,9 @@ public class JumpingRabbit : CommonRat
     {
         Vector3 p = Transform.Position;
         GameObject copy = Instantiate(GameObject, new Vector3(p.X + SplitDistance * index, p.Y, p.Z), Quaternion.Identity);
+        // Halves belong where the rabbit does: a section streamed out takes them with it.
+        if (GameObject.Scene != null)
+            SceneManager.MoveGameObjectToScene(copy, GameObject.Scene);
         Vector3 scale = Transform.LocalScale;
         copy.Transform.LocalScale = new Vector3(MathF.Abs(scale.X) * 0.5f * -index, scale.Y * 0.5f, scale.Z * 0.5f);
         copy.SetActive(true);
@@ -165,9 +181,14 @@ public class JumpingRabbit : CommonRat
         if (_origin == null)
             GameObject.SetActive(true);
         base.Reset();
+        // A rat waits, still, for its next wake-up; a rabbit hops on from the start again as it did
+        // when the level began (a still one would stand for ever in the way or out of it).
+        SetKinematic(false);
+        ShouldMove = _startShouldMove;
+        grounded = false;
         moveDirection = _startMoveDirection;
         speed = StartSpeedBackup;
         if (canJump)
-            InvokeRepeating(nameof(Jump), jumpingInterval, jumpingInterval);
+            InvokeRepeating(nameof(Jump), FirstJumpTime(), jumpingInterval);
     }
 }

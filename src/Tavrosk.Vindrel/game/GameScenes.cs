@@ -21,6 +21,8 @@ public static class GameScenes
         ((int)SubScene.rat_2, "rat_2", "scenes/SpiderPuzzle/rat_2.yaml"),
         ((int)SubScene.rat_3, "rat_3", "scenes/SpiderPuzzle/rat_3.yaml"),
         ((int)SubScene.rat_4, "rat_4", "scenes/SpiderPuzzle/rat_4.yaml"),
+        ((int)SubScene.rat_5, "rat_5", "scenes/SpiderPuzzle/rat_5.yaml"),
+        ((int)SubScene.rat_6, "rat_6", "scenes/SpiderPuzzle/rat_6.yaml"),
         ((int)Levels.Space, "Space", "scenes/Space.yaml"),
         ((int)Levels.GreenForest, "GreenForest", "scenes/GreenForest.yaml"),
         ((int)SubScene.lake, "GreenForest_lake", "scenes/GreenForest/lake.yaml"),

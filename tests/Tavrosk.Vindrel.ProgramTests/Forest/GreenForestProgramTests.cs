@@ -34,7 +34,7 @@ public sealed class GreenForestProgramTests : IDisposable
         (JsonElement end, _) = Play("road", solution.Frames);
         Assert.Contains("0^22", end.GetProperty("save").GetString()!);
         // The forest's furthest checkpoint is the desert's edge.
-        Assert.Contains("3^14#4^9", end.GetProperty("save").GetString()!);
+        Assert.Contains("3^14#4^10", end.GetProperty("save").GetString()!);
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
     }
 

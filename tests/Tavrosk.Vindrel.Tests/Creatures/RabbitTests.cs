@@ -26,6 +26,8 @@ public class RabbitTests : CreatureTest
         PlaceHero(-8f);
         JumpingRabbit rabbit = Spawn<JumpingRabbit>("prefabs/creatures/jumping_rabbit.yaml", 40f);
         Checkpoint.CheckPointActiveEvents.AddListener(rabbit.Reset);
+        float xAtReset = float.NaN;
+        Checkpoint.CheckPointActiveEvents.AddListener(() => xAtReset = rabbit.Transform.Position.X);
         Step(5);
         rabbit.CancelInvoke();
         Step(60);
@@ -52,8 +54,49 @@ public class RabbitTests : CreatureTest
         JumpingRabbit[] after = EngineObject.FindObjectsOfType<JumpingRabbit>();
         Assert.Single(after);
         Assert.True(after[0] == rabbit);
-        Assert.Equal(40f, rabbit.Transform.Position.X, 1);
+        Assert.Equal(40f, xAtReset, 1);
         Assert.Equal(1f, MathF.Abs(rabbit.Transform.LocalScale.X), 2);
+        // It hops on from there as it did at the start (a reset rat waits still for a wake-up).
+        float from = rabbit.Transform.Position.X;
+        Step(200);
+        Assert.True(rabbit.Transform.Position.X < from - 3f, $"the rabbit should hop on after the checkpoint (from {from} to {rabbit.Transform.Position.X})");
+    }
+}
+
+public class RabbitHopTests : CreatureTest
+{
+    [Fact]
+    public void A_rabbit_whose_hop_outlasts_its_interval_hops_from_the_ground_and_does_not_climb_away()
+    {
+        PlaceHero(-8f);
+        JumpingRabbit rabbit = Spawn<JumpingRabbit>("prefabs/creatures/jumping_rabbit.yaml", 60f);
+        rabbit.jumpingInterval = 0.3f;
+        float highest = 0f;
+        for (int i = 0; i < 400; i++)
+        {
+            Step();
+            highest = MathF.Max(highest, rabbit.Transform.Position.Y);
+        }
+        Assert.InRange(highest, 1f, 2.2f);
+        Assert.True(rabbit.Transform.Position.X < 50f, "it hops on");
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void An_empty_first_jump_range_is_a_fixed_first_hop_time(float seconds)
+    {
+        PlaceHero(-8f);
+        JumpingRabbit rabbit = Spawn<JumpingRabbit>("prefabs/creatures/jumping_rabbit.yaml", 60f);
+        rabbit.startJumpRandomTime = new Vector2(seconds, seconds);
+        Step(2);
+        int frames = 0;
+        while (rabbit.Transform.Position.Y < 0.1f && frames < 200)
+        {
+            Step();
+            frames++;
+        }
+        Assert.InRange(frames, seconds * 60f - 4f, seconds * 60f + 4f);
     }
 }
 

@@ -99,13 +99,13 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
     }
 
     /// <summary>Running right, jumps past <paramref name="takeOff"/> and lets go past <paramref name="releasePast"/>, on to a ledge over 2.15.</summary>
-    private void JumpUpOnto(float takeOff, float releasePast, string what)
+    private void JumpUpOnto(float takeOff, float releasePast, string what, float standsAbove = 2.5f)
     {
         Assert.True(Host.StepUntil(() => HeroX > takeOff, 120), $"did not reach {what}");
         Keys.Tap(Key.Up);
         Assert.True(Host.StepUntil(() => HeroX > releasePast, 120), $"did not jump toward {what}");
         Keys.Release(Key.Right);
-        Assert.True(Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > 2.5f, 120), $"the character should be on {what}");
+        Assert.True(Host.StepUntil(() => Hero.IsGrounded && Hero.Transform.Position.Y > standsAbove, 120), $"the character should be on {what} (at {Hero.Transform.Position})");
     }
 
     [Theory]
@@ -191,17 +191,23 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.Empty(Logs.Errors);
     }
 
+    /// <summary>Holds on to <paramref name="thing"/> and pushes it right until it is past <paramref name="x"/>, then lets go.</summary>
+    private void PushRightHolding(GameObject thing, float x, string what, string where)
+    {
+        Keys.Press(Key.Space);
+        Step(2);
+        Assert.True(Hero.IsDragging, $"the character should hold {what}");
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => thing.Transform.Position.X > x, 900), $"{what} should reach {where} (at {thing.Transform.Position})");
+        Keys.Release(Key.Right);
+        Keys.Release(Key.Space);
+    }
+
     [Fact]
     public void The_wagon_section_is_crossed_by_pushing_the_wagon_to_the_root_wall_and_climbing_over()
     {
         GameObject wagon = Enter<DragableObject2D>(SubScene.wagon, 210f, 240f, 214.2f).GameObject;
-        Keys.Press(Key.Space);
-        Step(2);
-        Assert.True(Hero.IsDragging, "the character should hold the wagon");
-        Keys.Press(Key.Right);
-        Assert.True(Host.StepUntil(() => wagon.Transform.Position.X > 230.1f, 900), $"the wagon should reach the wall (at {wagon.Transform.Position})");
-        Keys.Release(Key.Right);
-        Keys.Release(Key.Space);
+        PushRightHolding(wagon, 230.1f, "the wagon", "the wall");
         Step(5);
         PlaceHero(wagon.Transform.Position.X - 3.5f);
         Keys.Press(Key.Right);
@@ -215,6 +221,108 @@ public class SpiderPuzzleSubSceneTests : CreatureTest
         Assert.True(over, $"over the wall: {Hero.Transform.Position}");
         Assert.True(Host.StepUntil(() => Hero.IsGrounded, 200));
         Assert.InRange(HeroX, 233f, 240f);
+        Assert.Empty(Logs.Errors);
+    }
+
+    /// <summary>Waits for the rabbit to come hopping back, runs at it and jumps it; done past <paramref name="beyond"/>.</summary>
+    private void JumpOverRabbit(JumpingRabbit rabbit, float beyond)
+    {
+        Assert.True(Host.StepUntil(() => rabbit.moveDirection.X < 0f && rabbit.grounded && rabbit.Transform.Position.X < HeroX + 11f, 900), "the rabbit did not come back");
+        Keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => rabbit.Transform.Position.X - HeroX < 4.5f || Hero.IsDead, 300), "did not run at the rabbit");
+        Keys.Tap(Key.Up);
+        Assert.True(Host.StepUntil(() => HeroX > beyond || Hero.IsDead, 300), $"did not get over the rabbit (at {Hero.Transform.Position})");
+        Keys.Release(Key.Right);
+        Assert.False(Hero.IsDead, $"the rabbit caught the character at {Hero.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hopping_rabbits_catch_a_character_walking_into_their_runs_and_are_jumped_one_run_at_a_time(bool jump)
+    {
+        JumpingRabbit west = Enter<JumpingRabbit>(SubScene.rat_5, 504f, 545f, 505.5f);
+        JumpingRabbit east = GameObject.Find("Rabbit East")!.GetComponent<JumpingRabbit>()!;
+        west = GameObject.Find("Rabbit West")!.GetComponent<JumpingRabbit>()!;
+        if (jump)
+        {
+            JumpOverRabbit(west, 523.5f);
+            Step(20);
+            Assert.InRange(HeroX, 522.5f, 527.5f);
+            JumpOverRabbit(east, 542.5f);
+        }
+        else
+        {
+            Keys.Press(Key.Right);
+            Host.StepUntil(() => HeroX > 542.5f || Hero.IsDead, 600);
+            Keys.Release(Key.Right);
+        }
+        Assert.Equal(!jump, Hero.IsDead);
+        Assert.Empty(Logs.Errors);
+    }
+
+    private static JumpingRabbit[] RabbitsAbout() => EngineObject.FindObjectsOfType<JumpingRabbit>();
+
+    [Fact]
+    public void The_whole_rabbit_left_alone_keeps_to_its_tunnel_turning_under_the_roof_short_of_the_burrows()
+    {
+        JumpingRabbit rabbit = Enter<JumpingRabbit>(SubScene.rat_6, 545f, 590f, 545.3f);
+        float least = float.MaxValue, most = float.MinValue;
+        for (int i = 0; i < 2400; i++)
+        {
+            Step();
+            least = MathF.Min(least, rabbit.Transform.Position.X);
+            most = MathF.Max(most, rabbit.Transform.Position.X);
+        }
+        Assert.True(rabbit.GameObject.ActiveSelf, "the rabbit should still be about");
+        Assert.InRange(least, 565f, 567.5f);
+        Assert.InRange(most, 578f, 582.8f);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_splitting_rabbit_blocks_the_tunnel_until_the_box_dropped_down_the_shaft_splits_it_and_its_halves_go_to_ground(bool boxFirst)
+    {
+        JumpingRabbit rabbit = Enter<JumpingRabbit>(SubScene.rat_6, 545f, 590f, 545.3f);
+        GameObject box = GameObject.Find("Shaft Box")!;
+        Assert.True(Hero.IsGrounded, $"the character should stand at the section's start (at {Hero.Transform.Position})");
+        Keys.Press(Key.Right);
+        JumpUpOnto(545.4f, 546.6f, "the step", 1.5f);
+        Keys.Press(Key.Right);
+        JumpUpOnto(546.5f, 548.6f, "the shelf", 3.5f);
+        Keys.Press(Key.Right);
+        if (boxFirst)
+        {
+            Assert.True(Host.StepUntil(() => HeroX > 558.2f, 200), "did not reach the crate");
+            Keys.Release(Key.Right);
+            PushRightHolding(box, 567.05f, "the crate", "the shaft");
+            Assert.True(Host.StepUntil(() => box.Transform.Position.Y < 3f, 120), $"the crate did not go down the shaft (at {box.Transform.Position})");
+            Step(30);
+            Assert.True(Hero.IsGrounded && Hero.Transform.Position.Y > 3.5f, $"the character stays up on the roof (at {Hero.Transform.Position})");
+            Assert.True(Host.StepUntil(() => !rabbit.GameObject.ActiveSelf || Hero.IsDead, 600), "the rabbit should hop into the crate and split");
+            Assert.False(Hero.IsDead, $"died at {Hero.Transform.Position}");
+            JumpingRabbit[] halves = RabbitsAbout();
+            Assert.Equal(2, halves.Length);
+            foreach (JumpingRabbit half in halves)
+            {
+                Assert.Equal(0.5f, MathF.Abs(half.Transform.LocalScale.X), 2);
+                Assert.Same(rabbit.GameObject.Scene, half.GameObject.Scene);
+            }
+            Assert.True(Host.StepUntil(() => RabbitsAbout().Length == 0 || Hero.IsDead, 900), $"the halves should go to ground ({RabbitsAbout().Length} about)");
+            Assert.False(Hero.IsDead, $"died at {Hero.Transform.Position}");
+            Assert.True(box.Transform.Position.Y > 4f, "the crate goes back up to its start");
+            Keys.Press(Key.Right);
+        }
+        else
+        {
+            Assert.True(Host.StepUntil(() => HeroX > 557.5f, 200), "did not reach the crate");
+            Keys.Tap(Key.Up);
+        }
+        Assert.True(Host.StepUntil(() => HeroX > 588f || Hero.IsDead, 900), $"did not get through the tunnel (at {Hero.Transform.Position})");
+        Keys.Release(Key.Right);
+        Assert.Equal(!boxFirst, Hero.IsDead);
         Assert.Empty(Logs.Errors);
     }
 }

@@ -3,6 +3,7 @@ using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.LevelSpecific.SnakeForrest;
 using Tavrosk.Vindrel.LevelSpecific.TreeSorts;
 using Tavrosk.Vindrel.Objects;
+using Tavrosk.Vindrel.Objects.Misc;
 using Tavrosk.Vindrel.Objects.Misc.OrderBasedBridge;
 
 namespace Tavrosk.Vindrel.Tests.Forest;
@@ -40,21 +41,56 @@ public class GreenForestResetTests : GreenForestTest
     }
 
     [Fact]
-    public void A_death_on_the_way_up_the_hedge_puts_the_lift_back_at_its_foot_and_it_serves_again()
+    public void A_drowning_with_the_box_up_on_the_bough_puts_it_back_by_the_cleft_and_the_wind_throws_it_again()
     {
         Launch(4);
+        Transform box = GameObject.Find("Wind Box")!.Transform;
+        Drag(Key.Right, () => box.Position.X >= 99.8f, "the box never came over the cleft");
+        Until(() => box.Position.Y is > 4f and < 5f && box.GetComponent<RigidBody2D>()!.Velocity.Y == 0f, 300, "the box did not come down on the bough");
+
+        // Back into the lake behind.
+        Press(Key.Left);
+        Until(() => Hero.IsDead, 400, "the lake did not drown the character");
+        Release(Key.Left);
+        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
+        Assert.Equal(92f, Position.X, 1);
+        Host.Step(30);
+        Assert.Equal(96f, box.Position.X, 1);
+        Assert.Equal(0.6f, box.Position.Y, 1);
+
+        BlowTheBoxUpAndClimbTheBluff();
+        Assert.True(Position.X > 103.5f && Position.Y > 9f, $"not up on the bluff ({Position})");
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void A_death_on_the_way_up_the_hedge_shuts_the_gate_puts_the_boxes_and_the_lift_back_and_the_plots_serve_again()
+    {
+        Launch(5);
         Transform lift = GameObject.Find("Hedge Lift")!.Transform;
-        JumpAt(118f);
+        Transform red = GameObject.Find("Red Box")!.Transform;
+        Transform blue = GameObject.Find("Blue Box")!.Transform;
+        GameObject gate = GameObject.Find("Plot Gate")!;
+        var sockets = EngineObject.FindObjectOfType<SnapMechanicParent>()!;
+        Assert.Equal(new[] { 0, 0 }, sockets.snapShapeNumbersArray);
+        FillThePlotSockets();
+        Assert.False(gate.ActiveSelf);
         RunTo(127f);
         Stop();
         Until(() => lift.Position.Y > 3f, 300, "the lift did not start under the character");
+        // As a box falling on it would.
         Hero.Die();
         Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
         Assert.Equal(110f, Position.X, 1);
         Host.Step(30);
         Assert.Equal(-0.1f, lift.Position.Y, 1);
+        Assert.Equal(114.5f, red.Position.X, 1);
+        Assert.Equal(124f, blue.Position.X, 1);
+        Assert.True(gate.ActiveSelf, "the gate stayed open");
+        Assert.Equal(new[] { 0, 0 }, sockets.snapShapeNumbersArray);
 
-        JumpAt(118f);
+        FillThePlotSockets();
+        Assert.False(gate.ActiveSelf, "the sockets did not open the gate the second time");
         RunTo(127f);
         Until(() => Position.Y > 7f, 400, "the lift was not re-armed");
         Until(() => Position.X > 131f && Hero.IsGrounded, 300, "never came down past the hedge");
@@ -66,7 +102,7 @@ public class GreenForestResetTests : GreenForestTest
     [Fact]
     public void A_run_up_jump_past_the_cross_falls_through_the_monkey_and_the_checkpoint_puts_the_bridge_back()
     {
-        Launch(7);
+        Launch(8);
         Assert.True(Loaded(SubScene.Bridges));
         Assert.Equal(new[] { true, false, false }, new[] { BridgePlatform(1).CollidersActive, BridgePlatform(2).CollidersActive, BridgePlatform(3).CollidersActive });
 
@@ -97,7 +133,7 @@ public class GreenForestResetTests : GreenForestTest
     [Fact]
     public void Lingering_under_the_overhang_in_the_past_an_icicle_comes_down_and_the_glade_s_checkpoint_brings_back_the_present()
     {
-        Launch(5);
+        Launch(6);
         CrossTheOldRoot();
         // Into the past again before lingering: the glade's checkpoint brings the present back.
         var time = EngineObject.FindObjectOfType<RewindController>()!;
@@ -120,7 +156,7 @@ public class GreenForestResetTests : GreenForestTest
     [Fact]
     public void The_front_tree_bars_the_way_the_wrong_shapes_keep_the_gate_shut_and_a_restart_puts_both_puzzles_back()
     {
-        Launch(6);
+        Launch(7);
         var snake = EngineObject.FindObjectOfType<SnakeForrestPatternController>()!;
         var sorts = EngineObject.FindObjectsOfType<TreeSortPatternController>();
         GameObject gate = GameObject.Find("Tree Sorts Gate")!;

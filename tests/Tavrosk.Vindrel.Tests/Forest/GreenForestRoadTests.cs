@@ -59,28 +59,40 @@ public class GreenForestRoadTests : GreenForestTest
         RunTo(79.2f);
         Stop();
         Transform raft = GameObject.Find("Raft")!.Transform;
-        Until(() => raft.Position.X > 94.4f, 600, "the raft did not carry the character over the lake");
-        Assert.InRange(Position.X, 93f, 96f);
-        JumpAt(95f);
-        Assert.True(Position.X > 98f);
+        Until(() => raft.Position.X > 88.4f, 600, "the raft did not carry the character over the lake");
+        Assert.InRange(Position.X, 87f, 90f);
 
-        RunTo(111f);
+        RunTo(93f);
         Assert.Equal(4, ActiveCheckpoint);
-        JumpAt(118f);
+        // The bluff is too tall to climb even from the bough: the wind throws the box up onto the
+        // bough, and from the box the bluff's top is in reach.
+        BlowTheBoxUpAndClimbTheBluff();
+        Assert.True(GameObject.Find("Wind Box")!.Transform.Position.Y > 4f, "the box left the bough");
+        // Down off the bluff, onto the plots.
+        RunTo(108.3f);
+        Stop();
+        Until(() => Hero.IsGrounded && Position.Y < 1f, 200, "never came down off the bluff");
+        RunTo(111f);
+        Assert.Equal(5, ActiveCheckpoint);
+        // Each shaped box onto the plot of its colour, and the gate before the hedge opens.
+        GameObject plotGate = GameObject.Find("Plot Gate")!;
+        Assert.True(plotGate.ActiveSelf);
+        FillThePlotSockets();
+        Assert.False(plotGate.ActiveSelf, "the sockets did not open the gate");
         // The hedge is too tall to jump: onto the lift at its foot, pressed against the hedge until
         // the lift is over it, then along its top and down the far side.
         RunTo(127f);
         Until(() => Position.Y > 7f, 400, "the lift did not carry the character up the hedge");
         Until(() => Position.X > 131f && Hero.IsGrounded, 300, "never came down past the hedge");
         RunTo(141f);
-        Assert.Equal(5, ActiveCheckpoint);
+        Assert.Equal(6, ActiveCheckpoint);
         Assert.False(Loaded(SubScene.lake), "the lake stayed loaded far behind the camera");
         CrossTheOldRoot();
         // Under the overhang at a run, before the first icicle comes down.
         RunTo(169f);
         Assert.True(GameObject.Find("Icicles") != null, "the icicles did not wake");
         RunTo(175f);
-        Assert.Equal(6, ActiveCheckpoint);
+        Assert.Equal(7, ActiveCheckpoint);
         // The snake forest: in through the stones (the middle tree steps in front), back onto them
         // (none stands in front), and through.
         var snake = EngineObject.FindObjectOfType<SnakeForrestPatternController>()!;
@@ -100,7 +112,7 @@ public class GreenForestRoadTests : GreenForestTest
 
         // Over the chasm by its plank.
         RunTo(213f);
-        Assert.Equal(7, ActiveCheckpoint);
+        Assert.Equal(8, ActiveCheckpoint);
         // The symbol bridge: short hops (letting go of Right in the air) from the eye to the cross to
         // the monkey, then a run-up jump.
         RunTo(214.5f);
@@ -113,14 +125,14 @@ public class GreenForestRoadTests : GreenForestTest
         Assert.True(Position.X > 235f);
 
         RunTo(248f);
-        Assert.Equal(8, ActiveCheckpoint);
+        Assert.Equal(9, ActiveCheckpoint);
         JumpAt(253.5f);
         JumpAt(Position.X);
         // The old trunk is too tall for a plain jump; under the pole the jump carries over it.
         JumpAt(265f);
         Assert.True(Position.X > 269f, $"the pole's pull did not carry the jump over the old trunk ({Position})");
         RunTo(278f);
-        Assert.Equal(9, ActiveCheckpoint);
+        Assert.Equal(10, ActiveCheckpoint);
         Assert.True(Loaded(SubScene.Desert));
 
         Until(() => Hero.ControlsLocked, 600, "the exit did not take the character");

@@ -99,6 +99,56 @@ public abstract class GreenForestTest : ScriptedLevelTest
         Host.Step(20);
     }
 
+    /// <summary>Holding the box (Space) while walking <paramref name="direction"/> until <paramref name="arrived"/>, then letting go.</summary>
+    protected void Drag(Key direction, Func<bool> arrived, string what)
+    {
+        Stop();
+        Press(Key.Space);
+        Host.Step(2);
+        Press(direction);
+        Until(arrived, 400, what);
+        Release(direction);
+        Release(Key.Space);
+        Host.Step(5);
+    }
+
+    private static RigidBody2D WindBox => GameObject.Find("Wind Box")!.GetComponent<RigidBody2D>()!;
+
+    /// <summary>
+    /// From the wind's checkpoint: the box pushed over the cleft and let go, so the wind throws it
+    /// up onto the bough; up after it, the box along the bough to the bluff, and up the box onto the bluff.
+    /// </summary>
+    protected void BlowTheBoxUpAndClimbTheBluff()
+    {
+        RigidBody2D box = WindBox;
+        Drag(Key.Right, () => box.Transform.Position.X >= 99.8f, "the box never came over the cleft");
+        Until(() => box.Velocity.Y > 5f, 60, "the wind did not throw the box");
+        Until(() => box.Transform.Position.Y is > 4f and < 5f && box.Velocity.Y == 0f, 300, "the box did not come down on the bough");
+        // The bough lets the character through from below: it stands on it once it comes down.
+        Tap(Key.Up);
+        Until(() => Hero.IsGrounded && Position.Y > 4.4f && Hero.Body!.Velocity.Y <= 0f, 200, "never up on the bough");
+        Drag(Key.Right, () => box.Transform.Position.X > 103.3f, "the box did not go along the bough to the bluff");
+        Press(Key.Right);
+        Running = true;
+        Tap(Key.Up);
+        Until(() => Hero.IsGrounded && Position.Y > 5.5f, 200, "never up on the box");
+        Tap(Key.Up);
+        Until(() => Hero.IsGrounded && Position.Y > 9f, 200, "never up on the bluff");
+    }
+
+    /// <summary>From the plots' checkpoint: the red box pushed onto the red plot, over it, the blue box pulled back onto the blue plot, and over that.</summary>
+    protected void FillThePlotSockets()
+    {
+        Transform red = GameObject.Find("Red Box")!.Transform;
+        Transform blue = GameObject.Find("Blue Box")!.Transform;
+        Drag(Key.Right, () => red.Position.X >= 117f, "the red box never reached its plot");
+        Assert.True(GameObject.Find("Plot Gate")!.ActiveSelf, "one box in its socket opened the gate");
+        HopTo(119.5f);
+        RunTo(122.8f);
+        Drag(Key.Left, () => blue.Position.X <= 120.2f, "the blue box never came back to its plot");
+        HopTo(122.5f);
+    }
+
     protected bool Running { get; private set; }
 
     protected static bool Loaded(SubScene scene) => SceneManager.IsLoaded((int)scene);

@@ -6,7 +6,7 @@ using Tavrosk.Vindrel.Objects;
 namespace Tavrosk.Vindrel.Tests.Solutions;
 
 /// <summary>Level two's sections after a death: each is as the player first found it, back at its checkpoint.</summary>
-public class SpiderPuzzleResetTests : RoadTest
+public class SpiderPuzzleResetTests : SpiderPuzzleTest
 {
     private void Die() => Hero.DeathOfCharacterByHit(Object("Spike 1"));
 
@@ -97,5 +97,71 @@ public class SpiderPuzzleResetTests : RoadTest
         Assert.Equal(Hero.Transform, Assert.Single(rig.Targets).TargetTransform);
         WalkUntil(() => rig.Targets[0].TargetTransform == target.Transform, 200, "the look did not come again");
         Until(() => rig.Targets[0].TargetTransform == Hero.Transform, 200, "the camera did not come back");
+    }
+
+    /// <summary>Where the checkpoint <paramref name="id"/> put these things back, read as it applies (before they move on behind the fade).</summary>
+    private static Func<float[]> WhereTheCheckpointPuts(int id, params Transform[] things)
+    {
+        float[] at = new float[things.Length * 2];
+        Array.Fill(at, float.NaN);
+        ReferenceObject.Instance.CheckpointSystem!.GetCheckpointById(id)!.CheckPointActiveEvents.AddListener(() =>
+        {
+            for (int i = 0; i < things.Length; i++)
+            {
+                at[2 * i] = things[i].Position.X;
+                at[2 * i + 1] = things[i].Position.Y;
+            }
+        });
+        return () => at;
+    }
+
+    [Fact]
+    public void A_character_caught_walking_into_the_hopping_rabbits_finds_them_back_in_their_runs_and_can_jump_them()
+    {
+        LaunchAt(Levels.SpiderPuzzle, 14);
+        JumpingRabbit west = Hopper("Rabbit West"), east = Hopper("Rabbit East");
+        Func<float[]> putBack = WhereTheCheckpointPuts(14, west.Transform, east.Transform);
+        WalkUntil(() => Hero.IsDead, 600, "walking into the runs did not get the character caught");
+        AwaitRespawn();
+        Assert.Equal(504.5f, X, 1);
+        Assert.Equal(new[] { 516f, 0f, 534f, 0f }, putBack(), new FloatTolerance(0.05f));
+        Assert.Equal(-1f, west.moveDirection.X);
+        Assert.Equal(1f, east.moveDirection.X);
+        JumpOverRabbit(west, 523.5f);
+        JumpOverRabbit(east, 542.5f);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void After_a_death_the_split_rabbit_is_whole_in_its_tunnel_the_box_is_back_on_the_roof_and_the_split_works_again()
+    {
+        LaunchAt(Levels.SpiderPuzzle, 15);
+        JumpingRabbit rabbit = Object("Big Rabbit").GetComponent<JumpingRabbit>()!;
+        Transform box = Object("Shaft Box").Transform;
+        Func<float[]> putBack = WhereTheCheckpointPuts(15, rabbit.Transform, box);
+        ClimbToTheShaftBox();
+        DropTheBoxOnTheRabbit(rabbit, box);
+        Assert.Equal(2, RabbitsIn(SubScene.rat_6));
+        Die();
+        AwaitRespawn();
+        Assert.Equal(543.5f, X, 1);
+        Assert.Equal(new[] { 576f, 0f, 560f, 4.96f }, putBack(), new FloatTolerance(0.05f));
+        Assert.True(rabbit.GameObject.ActiveSelf, "the rabbit should be whole again");
+        Assert.Equal(1, RabbitsIn(SubScene.rat_6));
+        Assert.Equal(1f, MathF.Abs(rabbit.Transform.LocalScale.X), 3);
+
+        ClimbToTheShaftBox();
+        DropTheBoxOnTheRabbit(rabbit, box);
+        Until(() => RabbitsIn(SubScene.rat_6) == 0, 900, "the halves did not go to ground");
+        WalkUntil(() => X > 586f || Hero.IsDead, 900, "did not get through the tunnel");
+        Assert.False(Hero.IsDead, "a rabbit caught the character in the tunnel");
+        Assert.Empty(Logs.Errors);
+    }
+
+    private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+
+        public int GetHashCode(float value) => 0;
     }
 }

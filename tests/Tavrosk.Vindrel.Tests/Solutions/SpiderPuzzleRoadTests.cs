@@ -8,7 +8,7 @@ namespace Tavrosk.Vindrel.Tests.Solutions;
 /// Level two from a fresh start to its exit, played with the keyboard: what its recorded solution
 /// (tests/levels/SpiderPuzzle.input) presses, with the checkpoints and the pieces on the way.
 /// </summary>
-public class SpiderPuzzleRoadTests : RoadTest
+public class SpiderPuzzleRoadTests : SpiderPuzzleTest
 {
     private const string Comment = """
         # Level two's road, played with the keyboard from a fresh start (--scene SpiderPuzzle): over the
@@ -17,7 +17,8 @@ public class SpiderPuzzleRoadTests : RoadTest
         # look ahead, the box under the hanging spider, the wagon to the root wall and over it, away
         # from the walking spider, up on the ledge till the first rat is home, a wait for the sniffing
         # rat, up the steps out of the leaping rat's reach, on to a ledge before the rat from behind,
-        # and into the exit.
+        # over the hopping rabbits, the box down the shaft on to the rabbit that splits, through its
+        # tunnel, and into the exit.
         # Written by SpiderPuzzleRoadTests: change the level, run that test, and take the file it offers.
 
         """;
@@ -155,6 +156,28 @@ public class SpiderPuzzleRoadTests : RoadTest
         Until(() => !behind.GameObject.ActiveSelf || Hero.IsDead, 1500, "the rat from behind did not go home");
         Assert.False(Hero.IsDead, "the rat from behind caught the character");
 
+        // The hopping rabbits: wait for each to come hopping back, and jump it; wait between the runs.
+        Press(Key.Right);
+        Until(() => ActiveCheckpoint == 14, 900, "checkpoint 14 was not reached");
+        Until(() => X > 505.5f, 120, "did not come to the first run");
+        Release(Key.Right);
+        JumpOverRabbit(Hopper("Rabbit West"), 523.5f);
+        JumpOverRabbit(Hopper("Rabbit East"), 542.5f);
+
+        // The splitting rabbit: on to the shelf, the box down the shaft; once the rabbit has split
+        // and its halves are in their burrows, down the shaft and through the tunnel.
+        Press(Key.Right);
+        Until(() => ActiveCheckpoint == 15, 300, "checkpoint 15 was not reached");
+        Release(Key.Right);
+        JumpingRabbit splitter = FindIn<JumpingRabbit>(SubScene.rat_6);
+        Transform shaftBox = FindIn<Tavrosk.Vindrel.Objects.DragableObject2D>(SubScene.rat_6).Transform;
+        ClimbToTheShaftBox();
+        DropTheBoxOnTheRabbit(splitter, shaftBox);
+        Until(() => RabbitsIn(SubScene.rat_6) == 0 || Hero.IsDead, 900, "the halves did not go to ground");
+        Assert.False(Hero.IsDead, "a rabbit caught the character on the tunnel's roof");
+        WalkUntil(() => X > 586f || Hero.IsDead, 900, "did not get through the tunnel");
+        Assert.False(Hero.IsDead, "a rabbit caught the character in the tunnel");
+
         // The exit.
         Press(Key.Right);
         Until(() => Hero.ControlsLocked, 2400, "the exit did not take the character");
@@ -163,17 +186,6 @@ public class SpiderPuzzleRoadTests : RoadTest
         Assert.Equal((int)Levels.Space, AppData.GetInt(AppDataKeys.lastLevelID, 0));
         AssertNoErrorsYet();
         AssertTheRecordedSolutionPlaysThis("SpiderPuzzle", Host.FramesRun, Comment);
-    }
-
-    /// <summary>Running right, jumps past <paramref name="takeOff"/>, lets go past <paramref name="releasePast"/> and lands higher than <paramref name="standsAbove"/>.</summary>
-    private void JumpUpOnto(float takeOff, float releasePast, float standsAbove, string what)
-    {
-        Until(() => X > takeOff, 300, $"did not reach {what}");
-        Tap(Key.Up);
-        Until(() => X > releasePast, 120, $"did not jump toward {what}");
-        Release(Key.Right);
-        Until(() => Hero.IsGrounded, 120, $"did not land on {what}");
-        Assert.True(Hero.Transform.Position.Y > standsAbove, $"the character should be on {what}");
     }
 
     private void AssertNoErrorsYet() => Assert.Empty(Logs.Errors);
