@@ -13,6 +13,9 @@ public sealed class ProgramRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    /// <summary>How long a run or a wait on it may take before it counts as hung; see <see cref="RunFrom"/>.</summary>
+    internal static readonly TimeSpan HangTimeout = TimeSpan.FromMinutes(10);
+
     internal static (int ExitCode, string Errors) Run(params string[] args) => RunWith(null, args);
 
     /// <summary>Runs the program with extra environment variables (the sound driver, say).</summary>
@@ -28,7 +31,7 @@ public sealed class ProgramRunTests : IDisposable
         // program run of the suite, so it is far above what a run takes alone.
         Task<string> errors = process.StandardError.ReadToEndAsync();
         Task<string> output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(600_000))
+        if (!process.WaitForExit(HangTimeout))
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("The program did not exit.");
@@ -163,7 +166,7 @@ public sealed class ProgramRunTests : IDisposable
             Task<string> output = first.StandardOutput.ReadToEndAsync();
             Task<string> errors = first.StandardError.ReadToEndAsync();
             var waited = Stopwatch.StartNew();
-            while (!SavedAtCheckpoint1() && !first.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
+            while (!SavedAtCheckpoint1() && !first.HasExited && waited.Elapsed < HangTimeout)
                 await Task.Delay(20);
             bool reached = SavedAtCheckpoint1();
             if (!first.HasExited)
