@@ -3,6 +3,7 @@ using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.Objects;
 using Tavrosk.Vindrel.Objects.LevelHelpers;
 using Tavrosk.Vindrel.LevelSpecific.SnakeForrest;
+using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Forest;
 
@@ -162,8 +163,7 @@ public class GreenForestRoadTests : GreenForestTest
         Assert.Empty(Logs.Errors);
 
         string recorded = $"# frames {Host.FramesRun + 300}\n" + Script;
-        if (Environment.GetEnvironmentVariable("VINDREL_WRITE_SOLUTIONS") == "1")
-            File.WriteAllText(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "levels", "GreenForest.input"), recorded);
+        LevelSolution.WriteIfAsked("GreenForest", recorded);
         Assert.Equal(recorded, File.ReadAllText(SolutionPath).Replace("\r\n", "\n"));
     }
 }

@@ -2,6 +2,7 @@ using Tavrosk.Engine;
 using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
 using Tavrosk.Vindrel.Objects.Misc.SpaceRocksPuzzle;
+using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Planets;
 
@@ -55,8 +56,7 @@ public class SpaceRoadTests : SpaceTest
         Assert.Empty(Logs.Errors);
 
         string recorded = $"# frames {Host.FramesRun + 300}\n" + Script;
-        if (Environment.GetEnvironmentVariable("VINDREL_WRITE_SOLUTIONS") == "1")
-            File.WriteAllText(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "levels", "Space.input"), recorded);
+        LevelSolution.WriteIfAsked("Space", recorded);
         Assert.Equal(recorded, File.ReadAllText(SolutionPath).Replace("\r\n", "\n"));
     }
 

@@ -35,6 +35,18 @@ internal sealed class LevelSolution
 
     public static LevelSolution Of(string scene) => new(scene, File.ReadAllText(PathOf(scene)));
 
+    /// <summary>
+    /// With VINDREL_WRITE_SOLUTIONS=1 a road test writes the road it played as the level's solution in
+    /// this checkout's tests/levels (not the copy beside the test build, which the next build replaces).
+    /// </summary>
+    public static bool WriteIfAsked(string scene, string text)
+    {
+        if (Environment.GetEnvironmentVariable("VINDREL_WRITE_SOLUTIONS") != "1")
+            return false;
+        File.WriteAllText(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "levels", scene + ".input"), text);
+        return true;
+    }
+
     /// <summary>The script's events, one trimmed line each, without comments or blank lines.</summary>
     public string Events => EventsOf(Text);
 

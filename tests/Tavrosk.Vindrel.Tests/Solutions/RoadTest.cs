@@ -76,9 +76,13 @@ public abstract class RoadTest : ScriptedLevelTest
         LevelSolution solution = LevelSolution.Of(scene);
         if (solution.Events != Script || solution.Frames < exitFrame)
         {
-            string fresh = Path.Combine(Path.GetTempPath(), scene + ".input");
-            File.WriteAllText(fresh, $"# frames {exitFrame + 60}\n{comment}{Script}");
-            Assert.Fail($"tests/levels/{scene}.input no longer plays the road (the exit comes at frame {exitFrame}); the road as played now is in {fresh}");
+            string road = $"# frames {exitFrame + 60}\n{comment}{Script}";
+            if (LevelSolution.WriteIfAsked(scene, road))
+                return;
+            // One name per test run, so checkouts that share the temporary folder keep their own.
+            string fresh = Path.Combine(Path.GetTempPath(), $"{scene}-{Environment.ProcessId}.input");
+            File.WriteAllText(fresh, road);
+            Assert.Fail($"tests/levels/{scene}.input no longer plays the road (the exit comes at frame {exitFrame}); the road as played now is in {fresh} (or run with VINDREL_WRITE_SOLUTIONS=1)");
         }
     }
 }
