@@ -27,25 +27,47 @@ public class KeyMashingTests : EngineTest
     /// <summary>How far past the bounds' margin a frame may leave the character before the controller brings it back.</summary>
     private const float BoundsSlack = 0.5f;
 
+    // A checkpoint above 0 starts the mashing from a save resting there, for the sections far from a
+    // level's start: the rabbits' tunnel and the upper part of level two, the forest's desert.
     [Theory]
-    [InlineData("Tutorial", 1)]
-    [InlineData("Tutorial", 2)]
-    [InlineData("SpiderPuzzle", 1)]
-    [InlineData("SpiderPuzzle", 2)]
-    [InlineData("Space", 1)]
-    [InlineData("Space", 2)]
-    [InlineData(GameScenes.MainMenu, 1)]
-    [InlineData(GameScenes.MainMenu, 2)]
-    public void Mashing_the_keys_never_breaks_the_game(string scene, int seed)
+    [InlineData("Tutorial", 1, 0)]
+    [InlineData("Tutorial", 2, 0)]
+    [InlineData("SpiderPuzzle", 1, 0)]
+    [InlineData("SpiderPuzzle", 2, 0)]
+    [InlineData("SpiderPuzzle", 2, 15)]
+    [InlineData("SpiderPuzzle", 4, 16)]
+    [InlineData("Space", 1, 0)]
+    [InlineData("Space", 2, 0)]
+    [InlineData("GreenForest", 1, 0)]
+    [InlineData("GreenForest", 2, 0)]
+    [InlineData("GreenForest", 2, 10)]
+    [InlineData("GreenForest", 4, 12)]
+    [InlineData(GameScenes.MainMenu, 1, 0)]
+    [InlineData(GameScenes.MainMenu, 2, 0)]
+    public void Mashing_the_keys_never_breaks_the_game(string scene, int seed, int checkpoint)
     {
+        if (checkpoint > 0)
+        {
+            int saved = (int)Enum.Parse<Levels>(scene);
+            Preferences.SetString(EditorAppData.key, $"0^{saved}#1^{checkpoint}#3^{saved}#4^{checkpoint}");
+        }
         // Even seeds head right through the level, odd ones wander.
         // The menu keys open the pause menu and choose in it: rarely in a level, so the mashing
         // mostly plays; often at the main menu, where they are what a player presses.
         double menuKeys = scene == GameScenes.MainMenu ? 0.3 : 0.02;
         string script = KeyMasher.Script(seed, MashFrames, menuKeys, forward: seed % 2 == 0);
         HeadlessInputBackend keys = InputSystem.UseHeadless();
-        Assert.NotNull(GameScenes.Start(scene, out string? error));
+        // A save resting at a checkpoint is taken up through the loader, as a player's Continue does;
+        // the mashing begins once the level is there.
+        Assert.NotNull(GameScenes.Start(checkpoint > 0 ? null : scene, out string? error));
         Assert.Null(error);
+        if (checkpoint > 0)
+        {
+            for (int frame = 0; frame < 900 && SceneManager.ActiveScene.BuildIndex != (int)Enum.Parse<Levels>(scene); frame++)
+                Step();
+            Step();
+            Assert.Equal(checkpoint, ReferenceObject.Instance.CheckpointSystem!.ActiveCheckpointID);
+        }
         keys.Play(ScriptedInput.Parse(script, $"mash {scene} {seed}"));
 
         var watch = new Watch();
