@@ -1,6 +1,7 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Constants;
+using Tavrosk.Vindrel.Utils;
 
 namespace Tavrosk.Vindrel.Objects;
 
@@ -21,7 +22,7 @@ public class GrowableStatue : Behaviour
     public int lastColliderExitDirection;
 
     private Animator? animator;
-    private int _characterColliders;
+    private readonly ContactVisits _characterVisits = new();
 
     protected override void Start() => animator = GetComponent<Animator>();
 
@@ -30,7 +31,7 @@ public class GrowableStatue : Behaviour
         bool character = other.CompareTag(StringConstants.PlayerTag);
         bool box = other.CompareTag(StringConstants.GrabItemTag);
         // The character enters with each of its colliders: it counts once per visit.
-        if (character && _characterColliders++ > 0)
+        if (character && !_characterVisits.Enter(other))
             return;
         if (!character && !box)
             return;
@@ -57,8 +58,8 @@ public class GrowableStatue : Behaviour
     {
         if (other.CompareTag(StringConstants.GrabItemTag))
             boxInTree = false;
-        else if (other.CompareTag(StringConstants.PlayerTag) && _characterColliders > 0)
-            _characterColliders--;
+        else if (other.CompareTag(StringConstants.PlayerTag))
+            _characterVisits.Exit(other);
     }
 
     public void GrowDownCallback()
