@@ -52,10 +52,7 @@ public partial class MainCharacter
         ThrowRock? rock = _currentObjectToThrow;
         if (!_objectIsTaken || rock == null)
             return;
-        _objectIsTaken = false;
-        _objectIsThrown = false;
-        rock.Transform.SetParent(null, true);
-        rock.Throw(VisualFacingSign > 0f, rock.ThrowForce);
+        ReleaseRock(rock, VisualFacingSign > 0f, rock.ThrowForce);
         // The same rock may be thrown many times: its contacts reach the character once.
         _rockContactForwarder ??= ThrowRockCollisionEnter;
         rock.CollisionEnterEvent -= _rockContactForwarder;
@@ -66,17 +63,24 @@ public partial class MainCharacter
         _currentObjectToThrow = null;
     }
 
+    /// <summary>Takes the held rock out of the world without a throw (a set piece that moves the character calls it).</summary>
     public void GetRidOfStone()
     {
         ThrowRock? rock = _currentObjectToThrow;
         if (!_objectIsTaken || rock == null)
             return;
+        ReleaseRock(rock, facingRight, Vector2.Zero);
+        Destroy(rock.GameObject);
+        _currentObjectToThrow = null;
+    }
+
+    /// <summary>The hands let go: the rock leaves the hold in world space and flies off with the force given.</summary>
+    private void ReleaseRock(ThrowRock rock, bool toRight, Vector2 force)
+    {
         _objectIsTaken = false;
         _objectIsThrown = false;
         rock.Transform.SetParent(null, true);
-        rock.Throw(facingRight, Vector2.Zero);
-        Destroy(rock.GameObject);
-        _currentObjectToThrow = null;
+        rock.Throw(toRight, force);
     }
 
     /// <summary>Empties the hands, as a respawn does: every rock held goes back to its start.</summary>
