@@ -40,20 +40,23 @@ public sealed class DrawBenchmarks : Microsoft.Xna.Framework.Game
     public static int Measure(string scene)
     {
         if (Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") == null)
-        {
-            // The window library reads the native environment: start again with the offscreen driver set.
-            var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-            foreach (string arg in Environment.GetCommandLineArgs().Skip(1))
-                start.ArgumentList.Add(arg);
-            start.Environment["SDL_VIDEODRIVER"] = "offscreen";
-            start.Environment["ALSOFT_DRIVERS"] = "null";
-            using Process child = Process.Start(start)!;
-            child.WaitForExit();
-            return child.ExitCode;
-        }
+            return RestartOffscreen();
         using var bench = new DrawBenchmarks(scene);
         bench.Run();
         return 0;
+    }
+
+    /// <summary>The window library reads the native environment: runs this command again with the offscreen driver set.</summary>
+    public static int RestartOffscreen()
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+        foreach (string arg in Environment.GetCommandLineArgs().Skip(1))
+            start.ArgumentList.Add(arg);
+        start.Environment["SDL_VIDEODRIVER"] = "offscreen";
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        using Process child = Process.Start(start)!;
+        child.WaitForExit();
+        return child.ExitCode;
     }
 
     protected override void Update(GameTime gameTime)

@@ -6,13 +6,26 @@ namespace Tavrosk.Vindrel.Desktop;
 public sealed record CommandLine
 {
     public const string Usage =
-        "usage: Vindrel [--scene N|NAME] [--frames N] [--input FILE] [--screenshot FILE.png] [--report FILE.json] [--data-dir DIR]";
+        "usage: Vindrel [--scene N|NAME] [--frames N [--draw-every N]] [--input FILE] [--screenshot FILE.png] [--report FILE.json] [--data-dir DIR]";
+
+    /// <summary>A --frames run draws this often unless told otherwise: twice a second of game time, and always its last frame.</summary>
+    public const int DefaultScriptedDrawEvery = 30;
 
     /// <summary>A build index or a scene name of the content; null starts at build index 0.</summary>
     public string? Scene { get; init; }
 
     /// <summary>Exit after this many frames, unthrottled at a fixed 1/60 s; null runs until the window closes.</summary>
     public int? Frames { get; init; }
+
+    /// <summary>
+    /// With --frames: draw every this many frames (1: every frame), and always the last one, which the
+    /// screenshot shows. The frames between run in full, undrawn: drawing changes nothing in the game.
+    /// </summary>
+    public int? DrawEvery { get; init; }
+
+    /// <summary>Whether frame <paramref name="frame"/> (counted from 1) is drawn: every frame of a run without --frames.</summary>
+    public bool Draws(int frame) =>
+        Frames is not { } frames || frame >= frames || frame % (DrawEvery ?? DefaultScriptedDrawEvery) == 0;
 
     public string? InputScript { get; init; }
 
@@ -92,7 +105,7 @@ public sealed record CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
-            if (name is not ("--scene" or "--frames" or "--input" or "--screenshot" or "--report" or "--data-dir"))
+            if (name is not ("--scene" or "--frames" or "--draw-every" or "--input" or "--screenshot" or "--report" or "--data-dir"))
             {
                 error = $"unknown argument '{name}'";
                 return null;
@@ -116,6 +129,14 @@ public sealed record CommandLine
                     }
                     result = result with { Frames = frames };
                     break;
+                case "--draw-every":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int every) || every <= 0)
+                    {
+                        error = $"'--draw-every' takes a positive whole number, not '{value}'";
+                        return null;
+                    }
+                    result = result with { DrawEvery = every };
+                    break;
                 case "--input":
                     result = result with { InputScript = value };
                     break;
@@ -134,6 +155,12 @@ public sealed record CommandLine
                     result = result with { DataDirectory = value };
                     break;
             }
+        }
+        if (result.DrawEvery != null && result.Frames == null)
+        {
+            // Without --frames every frame is drawn for the player: a silent no-op would mislead.
+            error = "'--draw-every' only applies to a run with '--frames'";
+            return null;
         }
         return result;
     }

@@ -10,6 +10,10 @@ public sealed class RunReport
     [JsonPropertyName("frames")]
     public int Frames { get; init; }
 
+    /// <summary>Frames drawn: all of them without --frames, else those --draw-every picks and the last.</summary>
+    [JsonPropertyName("framesDrawn")]
+    public int FramesDrawn { get; init; }
+
     /// <summary>Loaded scenes by build index, in load order; -1 for a scene outside the build list.</summary>
     [JsonPropertyName("scenes")]
     public int[] Scenes { get; init; } = Array.Empty<int>();
@@ -38,7 +42,7 @@ public sealed class RunReport
     private static readonly JsonSerializerOptions _options = new() { WriteIndented = true };
 
     /// <summary>Reads the current runtime's scenes; the caller adds what only the game knows.</summary>
-    public static RunReport Capture(int frames, CharacterReport? character, string save)
+    public static RunReport Capture(int frames, int framesDrawn, CharacterReport? character, string save)
     {
         var scenes = new int[SceneManager.SceneCount];
         for (int i = 0; i < scenes.Length; i++)
@@ -46,6 +50,7 @@ public sealed class RunReport
         return new RunReport
         {
             Frames = frames,
+            FramesDrawn = framesDrawn,
             Scenes = scenes,
             ActiveScene = SceneManager.ActiveScene.BuildIndex,
             Character = character,

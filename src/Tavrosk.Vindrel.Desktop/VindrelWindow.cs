@@ -28,6 +28,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
     private DesktopAudioBackend? _audio;
     private LogFile? _log;
     private int _framesRun;
+    private int _framesDrawn;
     private SceneLoadOperation? _firstScene;
     private bool _fullscreenKeyWasDown;
 
@@ -125,6 +126,9 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
             Fail(1, $"Vindrel: the first scene did not load: {loadError}");
             return;
         }
+        // A scripted run draws only the frames somebody may look at (see CommandLine.DrawEvery).
+        if (!_commandLine.Draws(_framesRun))
+            SuppressDraw();
         if (_commandLine.Frames == null && _runtime.TargetFrameRate > 0)
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / _runtime.TargetFrameRate);
         IsMouseVisible = Cursor.Visible;
@@ -179,6 +183,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         }
         try
         {
+            _framesDrawn++;
             _drawer?.Draw(_frame);
         }
         catch (Exception e)
@@ -210,7 +215,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
             if (_commandLine.Screenshot is { } shot && _frame != null)
                 Screenshot.Save(_frame, shot);
             if (_commandLine.Report is { } report)
-                RunReport.Capture(_framesRun, Tavrosk.Vindrel.Character.MainCharacter.Instance is { } hero && hero != null ? new RunReport.CharacterReport(hero.Transform.Position.X, hero.Transform.Position.Y, hero.state.ToString()) : null, Tavrosk.Vindrel.Game.AppData.CurSaveString).WriteTo(report);
+                RunReport.Capture(_framesRun, _framesDrawn, Tavrosk.Vindrel.Character.MainCharacter.Instance is { } hero && hero != null ? new RunReport.CharacterReport(hero.Transform.Position.X, hero.Transform.Position.Y, hero.state.ToString()) : null, Tavrosk.Vindrel.Game.AppData.CurSaveString).WriteTo(report);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,13 +12,14 @@ public sealed class CommandLineTests : IDisposable
     public void Every_option_is_read()
     {
         CommandLine? line = CommandLine.Parse(
-            new[] { "--scene", "playground", "--frames", "600", "--input", "run.txt", "--screenshot", "out.png", "--report", "r.json", "--data-dir", "/tmp/v" },
+            new[] { "--scene", "playground", "--frames", "600", "--draw-every", "5", "--input", "run.txt", "--screenshot", "out.png", "--report", "r.json", "--data-dir", "/tmp/v" },
             out string? error);
         Assert.Null(error);
         Assert.Equal(new CommandLine
         {
             Scene = "playground",
             Frames = 600,
+            DrawEvery = 5,
             InputScript = "run.txt",
             Screenshot = "out.png",
             Report = "r.json",
@@ -36,10 +37,24 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("'--frames' takes a positive whole number, not '0'", "--frames", "0")]
     [InlineData("'--frames' takes a positive whole number, not '-5'", "--frames", "-5")]
     [InlineData("'--screenshot' writes a PNG file: give a name ending in .png, not 'shot.jpg'", "--screenshot", "shot.jpg")]
+    [InlineData("'--draw-every' takes a positive whole number, not '0'", "--frames", "9", "--draw-every", "0")]
+    [InlineData("'--draw-every' only applies to a run with '--frames'", "--draw-every", "3")]
     public void Unknown_or_malformed_arguments_name_what_is_wrong(string expected, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
         Assert.Equal(expected, error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "100", "--draw-every", "1" }, new[] { 1, 2, 3, 99, 100 }, new int[0])]
+    [InlineData(new[] { "--frames", "100", "--draw-every", "40" }, new[] { 40, 80, 100 }, new[] { 1, 39, 41, 99 })]
+    [InlineData(new[] { "--frames", "100" }, new[] { 30, 60, 90, 100 }, new[] { 1, 29, 31, 99 })]  // twice a second by default
+    [InlineData(new string[0], new[] { 1, 2, 3, 1000 }, new int[0])]                                  // a player's run draws every frame
+    public void A_scripted_run_draws_its_picked_frames_and_its_last(string[] args, int[] drawn, int[] skipped)
+    {
+        CommandLine line = CommandLine.Parse(args, out _)!;
+        Assert.All(drawn, frame => Assert.True(line.Draws(frame), $"frame {frame} is drawn"));
+        Assert.All(skipped, frame => Assert.False(line.Draws(frame), $"frame {frame} is not drawn"));
     }
 
     public static TheoryData<string, string, string> UnusableFiles => new()
