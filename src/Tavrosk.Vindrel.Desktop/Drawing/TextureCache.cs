@@ -16,6 +16,8 @@ public sealed class TextureCache : IDisposable
     private readonly GraphicsDevice _device;
     private readonly Dictionary<string, Texture2D?> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Texture2D> _capsules = new();
+    private string? _lastPath;
+    private Texture2D? _lastFile;
 
     public TextureCache(GraphicsDevice device)
     {
@@ -44,7 +46,14 @@ public sealed class TextureCache : IDisposable
         switch (sprite.Shape)
         {
             case SpriteShape.Image:
-                return File(sprite.Texture) ?? White;
+                // Runs of sprites share a picture (tiles, leaves, a figure's slots): skip the path lookup for them.
+                string path = sprite.Texture;
+                if (!ReferenceEquals(path, _lastPath))
+                {
+                    _lastPath = path;
+                    _lastFile = File(path) ?? White;
+                }
+                return _lastFile!;
             case SpriteShape.Circle:
                 return Circle;
             case SpriteShape.Capsule:
