@@ -16,6 +16,7 @@ public sealed class TextureCache : IDisposable
     private readonly GraphicsDevice _device;
     private readonly Dictionary<string, Texture2D?> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Texture2D> _capsules = new();
+    private readonly HashSet<Texture2D> _opaque = new();
     private string? _lastPath;
     private Texture2D? _lastFile;
 
@@ -24,6 +25,7 @@ public sealed class TextureCache : IDisposable
         _device = device;
         White = new Texture2D(device, 1, 1);
         White.SetData(new[] { XnaColor.White });
+        _opaque.Add(White);
         Circle = Generate(ShapeResolution, ShapeResolution, static (x, y, w, h) => CircleCoverage(x, y, w * 0.5f));
         SoftDot = Generate(64, 64, static (x, y, w, h) =>
         {
@@ -74,6 +76,8 @@ public sealed class TextureCache : IDisposable
             string full = Path.Combine(Content.Root, path);
             using FileStream stream = System.IO.File.OpenRead(full);
             texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+            if (HasNoSeeThroughPixel(texture))
+                _opaque.Add(texture);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
@@ -81,6 +85,22 @@ public sealed class TextureCache : IDisposable
         }
         _files[path] = texture;
         return texture;
+    }
+
+    /// <summary>Whether every pixel of the texture is fully opaque, so drawing it at full alpha needs no blending.</summary>
+    public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture);
+
+    /// <summary>Read once when a picture is loaded.</summary>
+    private static bool HasNoSeeThroughPixel(Texture2D texture)
+    {
+        var pixels = new XnaColor[texture.Width * texture.Height];
+        texture.GetData(pixels);
+        for (int i = 0; i < pixels.Length; i++)
+        {
+            if (pixels[i].A != 255)
+                return false;
+        }
+        return true;
     }
 
     /// <summary>A capsule of this aspect: round ends on the shorter side. Aspects are cached in steps of 1/8.</summary>

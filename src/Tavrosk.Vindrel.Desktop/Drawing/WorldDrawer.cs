@@ -145,7 +145,7 @@ public sealed class WorldDrawer
 
     private void DrawFigure(SkeletonFigure figure)
     {
-        _batch.SetStencil(DepthStencilState.None);
+        Blended();
         _painter.DrawFigure(figure, 1f);
     }
 
@@ -205,13 +205,24 @@ public sealed class WorldDrawer
         color = ApplyMaterialLook(renderer, color);
         if (color.A <= 0f)
             return;
+        XnaColor drawn = DrawColors.Premultiplied(color);
+        // A picture with no see-through pixel, drawn fully opaque, shows the same without blending,
+        // which spares the rasteriser reading back what lies under it (sky, ground, rock).
+        _batch.SetBlend(drawn.A == 255 && _textures.IsOpaque(_textures.For(sprite)) ? BlendState.Opaque : BlendState.AlphaBlend);
         Matrix3x4 m = renderer.Transform.LocalToWorldMatrix;
         if (renderer.TryGetDrawFloat("_HoverOffsetY", out float hover) && IsLook(renderer, "Hover"))
         {
             float height = renderer.TryGetDrawFloat("_HoverHeight", out float h) ? h : DefaultHoverHeight;
             m.M13 += (hover + 1f) * height;
         }
-        _painter.Draw(sprite, renderer.LocalRect, renderer.FlipX, renderer.FlipY, renderer.DrawMode, m, DrawColors.Premultiplied(color));
+        _painter.Draw(sprite, renderer.LocalRect, renderer.FlipX, renderer.FlipY, renderer.DrawMode, m, drawn);
+    }
+
+    /// <summary>What everything but sprites draws with: no stencil test, blended.</summary>
+    private void Blended()
+    {
+        _batch.SetStencil(DepthStencilState.None);
+        _batch.SetBlend(BlendState.AlphaBlend);
     }
 
     /// <summary>Fade and stone, the looks a plain colour can show; false means nothing to draw.</summary>
@@ -273,7 +284,7 @@ public sealed class WorldDrawer
 
     private void DrawMesh(MeshRenderer renderer)
     {
-        _batch.SetStencil(DepthStencilState.None);
+        Blended();
         Mesh? mesh = renderer.Mesh;
         if (mesh == null)
             return;
@@ -306,7 +317,7 @@ public sealed class WorldDrawer
 
     private void DrawLine(LineRenderer line)
     {
-        _batch.SetStencil(DepthStencilState.None);
+        Blended();
         int count = line.PositionCount;
         if (count < 2)
             return;
@@ -340,7 +351,7 @@ public sealed class WorldDrawer
     /// <summary>Line by line at the font size the camera shows it at; too small to read is skipped.</summary>
     private void DrawText(WorldText text)
     {
-        _batch.SetStencil(DepthStencilState.None);
+        Blended();
         Color tint = ApplyMaterialLook(text, text.DrawColor);
         if (tint.A <= 0f)
             return;
@@ -369,7 +380,7 @@ public sealed class WorldDrawer
 
     private void DrawParticles(ParticleSystem system)
     {
-        _batch.SetStencil(DepthStencilState.None);
+        Blended();
         Sprite? sprite = system.Sprite;
         Texture2D texture = sprite != null ? _textures.For(sprite) : _textures.SoftDot;
         float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
