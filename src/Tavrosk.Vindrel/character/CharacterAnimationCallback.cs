@@ -15,10 +15,15 @@ public class CharacterAnimationCallback : Behaviour
     private const string FlyingIdleTrigger = "flying_idle";
 
     [NonSerialized] public MainCharacter? mainCharacter;
+    /// <summary>The carried rock's image, hidden when the throw lets go (null: nothing to hide).</summary>
     public SpriteRenderer? rockSpriteRenderer;
+    /// <summary>Run-time, set by the character: the id of the rock the hand last took.</summary>
     public int currentThrowObjectIndex;
+    /// <summary>The puff at the left foot, played on a running left step while the character is on the ground (null: none).</summary>
     public ParticleSystem? Dust_L;
+    /// <summary>The puff at the right foot, played on a running right step while the character is on the ground (null: none).</summary>
     public ParticleSystem? Dust_R;
+    /// <summary>The head collider that the EnableClimbCollider and DisableClimbCollider events switch on and off (null: they do nothing).</summary>
     public Collider2D? climbHeadCollider;
 
     private Animator? _characterAnimator;
@@ -31,6 +36,7 @@ public class CharacterAnimationCallback : Behaviour
         _characterAnimator = GetComponent<Animator>();
     }
 
+    /// <summary>An animation event of the throw clip calls it as the hand opens: the held rock flies and its image in the hand goes.</summary>
     public void Shoot_Item()
     {
         MainCharacter? c = Resolve();
@@ -44,6 +50,7 @@ public class CharacterAnimationCallback : Behaviour
     {
     }
 
+    /// <summary>An animation event of the eat-mushroom clip calls it as the hand reaches the mushroom.</summary>
     public void Take_Mushroom()
     {
         MainCharacter? c = Resolve();
@@ -51,6 +58,7 @@ public class CharacterAnimationCallback : Behaviour
             c.MushroomHasBeenTaken();
     }
 
+    /// <summary>An animation event of the take clip calls it as the hand closes on the rock.</summary>
     public void Take_Item()
     {
         MainCharacter? c = Resolve();
@@ -72,10 +80,13 @@ public class CharacterAnimationCallback : Behaviour
             c.PopJumpLock();
     }
 
+    /// <summary>An animation event of the run clip calls it after the right foot's step: the animator's left_leg_back goes on and right_leg_back off.</summary>
     public void Run1_Leg_R_Back() => SetLegs(leftBack: true);
 
+    /// <summary>An animation event of the run clip calls it after the left foot's step: the animator's left_leg_back goes off and right_leg_back on.</summary>
     public void Run1_Leg_L_Back() => SetLegs(leftBack: false);
 
+    /// <summary>An animation event near the end of a creature catch's fall clip calls it: the character hangs from the catcher.</summary>
     public void BlackWidowDeathFallCallback()
     {
         MainCharacter? c = Resolve();
@@ -83,14 +94,19 @@ public class CharacterAnimationCallback : Behaviour
             c.BlackWidowDeathFallCallback();
     }
 
+    /// <summary>An animation event of the run clip calls it as the right foot lands: a running step on the ground under the feet, and the right puff.</summary>
     public void Step_Sound_Leg_R() => Step(walking: false, Dust_R);
 
+    /// <summary>An animation event of the run clip calls it as the left foot lands: a running step on the ground under the feet, and the left puff.</summary>
     public void Step_Sound_Leg_L() => Step(walking: false, Dust_L);
 
+    /// <summary>An animation event of the walk clip calls it as the right foot lands: a walking step, no puff.</summary>
     public void WalkStep_Sound_Leg_R() => Step(walking: true, null);
 
+    /// <summary>An animation event of the walk clip calls it as the left foot lands: a walking step, no puff.</summary>
     public void WalkStep_Sound_Leg_L() => Step(walking: true, null);
 
+    /// <summary>An animation event at the start of the landing clip calls it: the flight's gravity and jump height give way to the usual ones.</summary>
     public void FlyingLoopEnd()
     {
         MainCharacter? c = Resolve();
@@ -105,6 +121,7 @@ public class CharacterAnimationCallback : Behaviour
             animator.SetTrigger(FlyingIdleTrigger);
     }
 
+    /// <summary>An animation event near the end of the lever clips calls it: the character's controls come back.</summary>
     public void ResumeCharacter()
     {
         MainCharacter? c = Resolve();
@@ -116,6 +133,7 @@ public class CharacterAnimationCallback : Behaviour
 
     public void DisableClimbCollider() => SetClimbCollider(false);
 
+    /// <summary>An animation event of the hang clip calls it: the pull onto the ledge is over and the character hangs.</summary>
     public void PreHangCompleteAnimationCallback()
     {
         MainCharacter? c = Resolve();
@@ -123,6 +141,7 @@ public class CharacterAnimationCallback : Behaviour
             c.PreHangCompleteAnimationCallback();
     }
 
+    /// <summary>An animation event at the end of the climb clip calls it: a jump still held jumps straight on.</summary>
     public void ProcessJumpAfterClimb()
     {
         MainCharacter? c = Resolve();

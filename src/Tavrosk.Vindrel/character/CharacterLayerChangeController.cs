@@ -7,10 +7,15 @@ namespace Tavrosk.Vindrel.Character;
 [Serializable]
 public class LayerData
 {
+    /// <summary>Uniform local scale of the character's root on this layer (1: full size).</summary>
     public float scale = 0.3f;
+    /// <summary>Factor on the character's run and drag speeds on this layer (1: as set).</summary>
     public float speedMultiplier = 1f;
+    /// <summary>Factor on the character's jump height on this layer (1: as set).</summary>
     public float jumpHeightMultiplier = 1f;
+    /// <summary>Sorting order of the figure on this layer; the character's other renderers keep their offset from it.</summary>
     public int sortOrder;
+    /// <summary>Sorting layer of the figure and the character's other renderers on this layer.</summary>
     public string sortLayer = "Character";
 }
 
@@ -20,6 +25,7 @@ public class LayerData
 /// </summary>
 public class CharacterLayerChangeController : Behaviour
 {
+    /// <summary>The depth layers by index: EnableLayer and the keys 3, 4 and 5 pick one, and the first is the one a reset goes back to.</summary>
     public List<LayerData> layers = new();
 
     private MainCharacter? zided => ReferenceObject.Instance.MainChar;

@@ -9,8 +9,11 @@ namespace Tavrosk.Vindrel.Character;
 /// </summary>
 public class DopelgangerActiveArea : Behaviour
 {
+    /// <summary>The second character that copies the player's steering while the main character is inside the area.</summary>
     public MainCharacter? dopelganger;
+    /// <summary>The area: the main character's position inside its bounds wakes the doppelganger (null: the box collider on this object).</summary>
     public BoxCollider2D? col;
+    /// <summary>The doppelganger's keep-in-view component, on while the doppelganger is awake (null: none).</summary>
     public DopelgangerInCamera? dic;
 
     private MainCharacter? mc => ReferenceObject.Instance.MainChar;

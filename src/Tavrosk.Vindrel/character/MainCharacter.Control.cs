@@ -18,6 +18,7 @@ public partial class MainCharacter
         _dstMoveSpeed = v;
     }
 
+    /// <summary>Holds or frees the input lock outright, whatever its count; scene events call it, such as a puzzle holding the character while it plays.</summary>
     public void SetInputLock(bool val) => inputLock.SetLock(val);
 
     public void AddInputLock() => inputLock.AddLock();
@@ -95,6 +96,7 @@ public partial class MainCharacter
         done.Invoke();
     }
 
+    /// <summary>Frees the controls after a lever pull or a restart (locked still while an automatic move is set); the lever clips' event and the level controller call it.</summary>
     public void ResumeCharacter()
     {
         LockCharacter(_autoMoveDirection != 0f);
@@ -137,6 +139,7 @@ public partial class MainCharacter
         }
     }
 
+    /// <summary>Sets the vertical speed in the character's own frame, in units per second (up positive); space-fall triggers call it to throw the character off a planet.</summary>
     public void SetVelocityY(float val) => RelativeVelocity = new Vector2(RelativeVelocity.X, val);
 
     public void RigidbodyAddForce(Vector2 force)
@@ -145,6 +148,7 @@ public partial class MainCharacter
             _rigidBody.AddForce(force);
     }
 
+    /// <summary>Takes the body into physics (dynamic, with the waking gravity scale) or out of it (static, no gravity); space-fall triggers call it as the character leaves a planet.</summary>
     public void RigidbodyEnable(bool enableFlag)
     {
         if (_rigidBody == null)

@@ -90,6 +90,7 @@ public partial class MainCharacter
         onDeathEvent.Invoke();
     }
 
+    /// <summary>Asks the level controller for the restart; a death calls it by name after its delay.</summary>
     public void RestartAfterDeath()
     {
         if (levelController == null)

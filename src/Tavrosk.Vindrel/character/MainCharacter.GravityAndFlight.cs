@@ -34,8 +34,10 @@ public partial class MainCharacter
         Transform.LocalScale = new Vector3(-scale.X, scale.Y, scale.Z);
     }
 
+    /// <summary>Points the turn target upside down or upright by the sign of the gravity target; a gravity flip calls it by name after its delay.</summary>
     public void ChangeRotationFlagAfterTime() => _currentRotationZ = Maths.Sign(_currentGravityScale) < 0f ? 180f : 0f;
 
+    /// <summary>Brings the gravity target back to size 1, keeping its sign; called by name two seconds after the last flip.</summary>
     public void ResetGravityScale() => _currentGravityScale = Maths.Sign(_currentGravityScale);
 
     public void ChangeGravityScale() => _currentGravityScale = -_currentGravityScale;

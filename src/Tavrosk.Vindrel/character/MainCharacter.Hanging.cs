@@ -11,6 +11,7 @@ public partial class MainCharacter
     private const string ForcedClimbDownName = nameof(ForcedClimbDown);
 
     [NonSerialized] public HangingTriggerController? _hangController;
+    /// <summary>Run-time state set by the code: the hang step runs (the pull onto the hang point, the climb), from a hang's start to its end.</summary>
     public bool processHangBehaviour;
 
     public HangingTriggerController? HangController => _hangController;
@@ -25,6 +26,7 @@ public partial class MainCharacter
         ChangeHangStateTo(HangState.PreHang);
     }
 
+    /// <summary>Drops a hang that has started, hangs or climbs; a hang zone calls it when it is switched off, and DelayedHangClimbDown calls it by name.</summary>
     public void ForcedClimbDown()
     {
         if (_hangState is HangState.PreHang or HangState.Hanging or HangState.Climbing)

@@ -34,7 +34,7 @@ public partial class MainCharacter
         }
     }
 
-    /// <summary>Turns the planet orbit on or off, and with it the free rotation it needs.</summary>
+    /// <summary>Turns the planet orbit on or off, and with it the free rotation it needs; the planet levels' checkpoints and space-fall triggers call it.</summary>
     public void SetCircleMovementActive(bool active)
     {
         unlockRotation = active;

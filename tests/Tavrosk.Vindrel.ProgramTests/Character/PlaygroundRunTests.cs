@@ -1,43 +1,32 @@
 using System.Text.Json;
-using StbImageSharp;
-using Tavrosk.Vindrel.Tests.Desktop;
 
 namespace Tavrosk.Vindrel.Tests.Character;
 
 /// <summary>The real program in the playground, steered by a script the way a player would.</summary>
 public sealed class PlaygroundRunTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-playground-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun _run = new("playground");
 
-    public PlaygroundRunTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     [Fact]
     public void Running_right_jumping_and_flipping_ends_on_the_ceiling_past_the_flip()
     {
-        string input = Path.Combine(_folder, "input.txt");
-        File.WriteAllText(input, """
+        string input = _run.Write("input.txt", """
             # run right, jump once on the way, run into the gravity flip and on along the ceiling
             10 key Right down
             40 key Up tap
             250 key Right up
             """);
-        string report = Path.Combine(_folder, "report.json");
-        string shot = Path.Combine(_folder, "shot.png");
-        (int exit, string errors) = ProgramRunTests.Run("--scene", "playground", "--frames", "300", "--input", input,
-            "--report", report, "--screenshot", shot, "--data-dir", _folder);
-        Assert.True(exit == 0, errors);
+        ProgramRun.Outcome run = _run.Play("run", ["--scene", "playground", "--frames", "300", "--input", input]);
 
-        using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
-        JsonElement character = json.RootElement.GetProperty("character");
+        Assert.Equal(0, run.Report.GetProperty("errors").GetInt32());
+        JsonElement character = run.Report.GetProperty("character");
         Assert.Equal("Locomotion", character.GetProperty("state").GetString());
         // 240 frames of running at 5 units a second from x = 0, then easing to a stop under the ceiling.
         Assert.InRange(character.GetProperty("x").GetSingle(), 19f, 22f);
         Assert.InRange(character.GetProperty("y").GetSingle(), 5f, 5.4f);
-        using FileStream stream = File.OpenRead(shot);
-        byte[] rgba = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha).Data;
+        byte[] rgba = run.Shot.Data;
         Assert.True(Shows(rgba, 200, 85, 61), "the figure's coat is not in the picture");
         Assert.True(Shows(rgba, 242, 208, 169), "the figure's face is not in the picture");
     }

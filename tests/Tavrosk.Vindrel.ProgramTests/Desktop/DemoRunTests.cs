@@ -1,4 +1,3 @@
-using System.Text.Json;
 using StbImageSharp;
 
 namespace Tavrosk.Vindrel.Tests.Desktop;
@@ -6,11 +5,9 @@ namespace Tavrosk.Vindrel.Tests.Desktop;
 /// <summary>The demo scene run for real offscreen, driven by a script, and judged by its picture.</summary>
 public sealed class DemoRunTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-demo-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun _run = new("demo");
 
-    public DemoRunTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     private sealed record Picture(int Width, int Height, byte[] Rgba)
     {
@@ -21,12 +18,7 @@ public sealed class DemoRunTests : IDisposable
         }
     }
 
-    private static Picture Decode(string file)
-    {
-        using FileStream stream = File.OpenRead(file);
-        ImageResult image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
-        return new Picture(image.Width, image.Height, image.Data);
-    }
+    private static Picture Decode(ImageResult image) => new(image.Width, image.Height, image.Data);
 
     /// <summary>A colour of the scene data under the demo's ambient light (0.9 of full).</summary>
     private static (int R, int G, int B) Lit(int r, int g, int b) => ((int)(r * 0.9f), (int)(g * 0.9f), (int)(b * 0.9f));
@@ -40,8 +32,7 @@ public sealed class DemoRunTests : IDisposable
     [Fact]
     public void The_demo_runs_a_script_and_draws_the_ground_the_fallen_boxes_the_sun_and_the_text()
     {
-        string script = Path.Combine(_folder, "input.txt");
-        File.WriteAllText(script, """
+        string script = _run.Write("input.txt", """
             # a player who presses about: none of it may break the demo
             10 key Right down
             40 key Right up
@@ -52,19 +43,14 @@ public sealed class DemoRunTests : IDisposable
             120 pad 0 South tap
             150 text hello
             """);
-        string report = Path.Combine(_folder, "report.json");
-        string shot = Path.Combine(_folder, "shot.png");
-        (int exit, string errors) = ProgramRunTests.Run("--scene", "demo", "--frames", "300", "--input", script,
-            "--report", report, "--screenshot", shot, "--data-dir", _folder);
+        ProgramRun.Outcome run = _run.Play("run", ["--scene", "demo", "--frames", "300", "--input", script]);
 
-        Assert.True(exit == 0, errors);
-        using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(300, json.RootElement.GetProperty("frames").GetInt32());
-        Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
-        Assert.Equal(new[] { -1 }, json.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()));
-        Assert.True(File.Exists(Path.Combine(_folder, "vindrel.log")), "the log file is written to the data folder");
+        Assert.Equal(300, run.Report.GetProperty("frames").GetInt32());
+        Assert.Equal(0, run.Report.GetProperty("errors").GetInt32());
+        Assert.Equal(new[] { -1 }, run.Report.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "vindrel.log")), "the log file is written to the data folder");
 
-        Picture picture = Decode(shot);
+        Picture picture = Decode(run.Shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         // The camera sees 10 units of height on 720 pixels: 72 pixels a unit, the origin at (640, 360).
         AssertNear(Lit(0x5A, 0x8F, 0x3C), picture.At(172, 612), "the ground, left of everything standing on it");
@@ -93,9 +79,8 @@ public sealed class DemoRunTests : IDisposable
     [Fact]
     public void A_malformed_input_script_exits_with_2_naming_its_line()
     {
-        string script = Path.Combine(_folder, "bad.txt");
-        File.WriteAllText(script, "10 key Right down\n20 key NoSuchKey down\n");
-        (int exit, string errors) = ProgramRunTests.Run("--scene", "demo", "--frames", "30", "--input", script, "--data-dir", _folder);
+        string script = _run.Write("bad.txt", "10 key Right down\n20 key NoSuchKey down\n");
+        (int exit, string errors) = ProgramRun.Run("--scene", "demo", "--frames", "30", "--input", script, "--data-dir", _run.Folder);
         Assert.Equal(2, exit);
         Assert.Contains("bad.txt:2", errors, StringComparison.Ordinal);
     }

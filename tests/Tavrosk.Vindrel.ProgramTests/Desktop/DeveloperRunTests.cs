@@ -1,4 +1,3 @@
-using System.Text.Json;
 using StbImageSharp;
 
 namespace Tavrosk.Vindrel.Tests.Desktop;
@@ -6,38 +5,29 @@ namespace Tavrosk.Vindrel.Tests.Desktop;
 /// <summary>The built program from the loader: the developer button, the overlay, steps heard and the analytics record.</summary>
 public sealed class DeveloperRunTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-developer-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun _run = new("developer");
 
-    public DeveloperRunTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     [Fact]
     public void Running_the_tutorial_for_four_seconds_is_heard_the_overlay_shows_and_the_progress_is_recorded()
     {
-        string input = Path.Combine(_folder, "input.txt");
-        File.WriteAllText(input, """
+        string input = _run.Write("input.txt", """
             # the Debug button (bottom left), then Right held for four seconds
             150 mouse Left down 60 50
             153 mouse Left up 60 50
             200 key Right down
             440 key Right up
             """);
-        string report = Path.Combine(_folder, "report.json");
-        string shot = Path.Combine(_folder, "shot.png");
-        (int exit, string errors) = ProgramRunTests.Run("--scene", "0", "--frames", "460", "--input", input,
-            "--report", report, "--screenshot", shot, "--data-dir", _folder);
-        Assert.True(exit == 0, errors);
+        ProgramRun.Outcome run = _run.Play("run", ["--scene", "0", "--frames", "460", "--input", input]);
 
-        using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
-        Assert.True(json.RootElement.GetProperty("sounds").GetInt32() >= 6, "fewer than six sounds in four seconds of running");
-        string[] record = File.ReadAllLines(Path.Combine(_folder, "analytics.jsonl"));
+        Assert.Equal(0, run.Report.GetProperty("errors").GetInt32());
+        Assert.True(run.Report.GetProperty("sounds").GetInt32() >= 6, "fewer than six sounds in four seconds of running");
+        string[] record = File.ReadAllLines(Path.Combine(run.DataDir, "analytics.jsonl"));
         Assert.Single(record);
         Assert.Contains("\"level\":1,\"checkpoint\":1", record[0], StringComparison.Ordinal);
 
-        using FileStream stream = File.OpenRead(shot);
-        ImageResult image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha);
+        ImageResult image = run.Shot;
         // The overlay's dark box in the top-right corner, over a sky that is light everywhere else.
         int dark = 0;
         for (int y = 12; y < 50; y++)

@@ -1,29 +1,23 @@
-using StbImageSharp;
-
 namespace Tavrosk.Vindrel.Tests.Desktop;
 
 /// <summary>A scene made for checking the drawer, run once offscreen; its first frame's screenshot as RGBA bytes.</summary>
 public sealed class DrawnCheckScene : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-draw-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun _run = new("draw");
 
     public DrawnCheckScene()
     {
-        Directory.CreateDirectory(_folder);
         string scene = "drawcheck-" + Guid.NewGuid().ToString("N");
         string file = Path.Combine(AppContext.BaseDirectory, "content", "scenes", scene + ".yaml");
         File.WriteAllText(file, Scene);
         try
         {
-            string shot = Path.Combine(_folder, "shot.png");
+            string shot = _run.PathOf("shot.png");
             // The very first frame drawn: its pictures and glyph page are made while it is drawn,
             // which is where a texture bound behind the device's back shows.
-            (ExitCode, Errors) = ProgramRunTests.Run("--scene", scene, "--frames", "1", "--screenshot", shot, "--data-dir", _folder);
+            (ExitCode, Errors) = ProgramRun.Run("--scene", scene, "--frames", "1", "--screenshot", shot, "--data-dir", _run.Folder);
             if (File.Exists(shot))
-            {
-                using FileStream stream = File.OpenRead(shot);
-                Rgba = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha).Data;
-            }
+                Rgba = ProgramRun.Decode(shot).Data;
         }
         finally
         {
@@ -37,7 +31,7 @@ public sealed class DrawnCheckScene : IDisposable
 
     public byte[] Rgba { get; } = Array.Empty<byte>();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     private const string Scene = """
         objects:

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using StbImageSharp;
 
 namespace Tavrosk.Vindrel.Tests.Desktop;
 
@@ -18,27 +17,18 @@ public sealed class FrontEndRunTests : IDisposable
         350 key Escape tap
         """;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-front-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun _run = new("front");
+    private readonly string _script;
 
-    public FrontEndRunTests()
-    {
-        Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, "play.txt"), Script);
-    }
+    public FrontEndRunTests() => _script = _run.Write("play.txt", Script);
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     private (JsonElement Report, byte[] Rgba) Play(int frames)
     {
         string name = frames.ToString(CultureInfo.InvariantCulture);
-        string report = Path.Combine(_folder, name + ".json");
-        string shot = Path.Combine(_folder, name + ".png");
-        (int exit, string errors) = ProgramRunTests.Run("--frames", name, "--input", Path.Combine(_folder, "play.txt"),
-            "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data-" + name));
-        Assert.True(exit == 0, errors);
-        using FileStream stream = File.OpenRead(shot);
-        byte[] rgba = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha).Data;
-        return (JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), rgba);
+        ProgramRun.Outcome run = _run.Play(name, ["--frames", name, "--input", _script]);
+        return (run.Report, run.Shot.Data);
     }
 
     /// <summary>Pixels of a 1280x720 picture (y down) inside a box that pass a colour test.</summary>

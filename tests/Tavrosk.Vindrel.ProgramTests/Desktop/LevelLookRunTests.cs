@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using StbImageSharp;
 using Tavrosk.Engine;
 
 namespace Tavrosk.Vindrel.Tests.Desktop;
@@ -15,28 +14,18 @@ public sealed class LevelLookRunTests : IDisposable
     private const int Width = 1280;
     private const int Height = 720;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-look-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun _run = new("look");
 
-    public LevelLookRunTests()
-    {
-        Directory.CreateDirectory(_folder);
-    }
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     private (Vector2 Character, byte[] Rgba) Shot(string scene, int frames, string input)
     {
         string name = $"{scene}-{frames}";
-        File.WriteAllText(Path.Combine(_folder, "walk.txt"), input.Replace("; ", "\n", StringComparison.Ordinal) + "\n");
-        string shot = Path.Combine(_folder, name + ".png"), report = Path.Combine(_folder, name + ".json");
-        (int exit, string errors) = ProgramRunTests.Run("--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture),
-            "--input", Path.Combine(_folder, "walk.txt"), "--screenshot", shot, "--report", report, "--data-dir", Path.Combine(_folder, name));
-        Assert.True(exit == 0, errors);
-        JsonElement root = JsonDocument.Parse(File.ReadAllText(report)).RootElement;
-        Assert.Equal(0, root.GetProperty("errors").GetInt32());
-        using FileStream stream = File.OpenRead(shot);
-        JsonElement character = root.GetProperty("character");
-        return (new Vector2(character.GetProperty("x").GetSingle(), character.GetProperty("y").GetSingle()), ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha).Data);
+        string walk = _run.Write("walk.txt", input.Replace("; ", "\n", StringComparison.Ordinal) + "\n");
+        ProgramRun.Outcome run = _run.Play(name, ["--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", walk]);
+        Assert.Equal(0, run.Report.GetProperty("errors").GetInt32());
+        JsonElement character = run.Report.GetProperty("character");
+        return (new Vector2(character.GetProperty("x").GetSingle(), character.GetProperty("y").GetSingle()), run.Shot.Data);
     }
 
     // A walk at full speed by the first shot (in space it goes

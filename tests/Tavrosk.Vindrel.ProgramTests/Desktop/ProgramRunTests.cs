@@ -7,78 +7,22 @@ namespace Tavrosk.Vindrel.Tests.Desktop;
 [Collection(ProgramContentFolder.Name)]
 public sealed class ProgramRunTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-run-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun _run = new("run");
 
-    public ProgramRunTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    /// <summary>How long a run or a wait on it may take before it counts as hung; see <see cref="RunFrom"/>.</summary>
-    internal static readonly TimeSpan HangTimeout = TimeSpan.FromMinutes(10);
-
-    internal static (int ExitCode, string Errors) Run(params string[] args) => RunWith(null, args);
-
-    /// <summary>Runs the program with extra environment variables (the sound driver, say).</summary>
-    internal static (int ExitCode, string Errors) RunWith(IReadOnlyDictionary<string, string>? environment, params string[] args) =>
-        RunFrom(AppContext.BaseDirectory, environment, args);
-
-    /// <summary>Runs the program installed in <paramref name="programFolder"/> (a copy with its own content, say).</summary>
-    internal static (int ExitCode, string Errors) RunFrom(string programFolder, IReadOnlyDictionary<string, string>? environment, params string[] args)
-    {
-        using Process process = Start(programFolder, environment, args);
-        // Both streams are read in the background: a program that hangs must still meet the time-out.
-        // The time-out only catches a hang: the longest replays share the machine with every other
-        // program run of the suite, so it is far above what a run takes alone.
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(HangTimeout))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not exit.");
-        }
-        output.Wait();
-        return (process.ExitCode, errors.Result);
-    }
-
-    /// <summary>Starts the program offscreen and silent; the caller reads its streams and ends it.</summary>
-    internal static Process Start(string programFolder, IReadOnlyDictionary<string, string>? environment, params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(programFolder, "Vindrel.dll"));
-        foreach (string arg in args)
-            start.ArgumentList.Add(arg);
-        start.Environment["SDL_VIDEODRIVER"] = "offscreen";
-        start.Environment["ALSOFT_DRIVERS"] = "null";
-        if (environment != null)
-        {
-            foreach ((string name, string value) in environment)
-                start.Environment[name] = value;
-        }
-        return Process.Start(start)!;
-    }
+    public void Dispose() => _run.Dispose();
 
     [Fact]
     public void A_scripted_run_exits_cleanly_with_a_report_and_a_screenshot_showing_the_loaders_figure()
     {
-        string report = Path.Combine(_folder, "report.json");
-        string shot = Path.Combine(_folder, "shot.png");
-        (int exit, string errors) = Run("--scene", "0", "--frames", "90", "--report", report, "--screenshot", shot, "--data-dir", _folder);
-        Assert.True(exit == 0, errors);
-        using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(90, json.RootElement.GetProperty("frames").GetInt32());
-        Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
+        ProgramRun.Outcome run = _run.Play("run", ["--scene", "0", "--frames", "90"]);
+        Assert.Equal(90, run.Report.GetProperty("frames").GetInt32());
+        Assert.Equal(0, run.Report.GetProperty("errors").GetInt32());
         // A second and a half in, the loader scene is still up with the tutorial loaded behind it...
-        Assert.Equal(new[] { 0, 1 }, json.RootElement.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()));
-        byte[] png = File.ReadAllBytes(shot);
+        Assert.Equal(new[] { 0, 1 }, run.Report.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()));
+        byte[] png = File.ReadAllBytes(run.ShotFile);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
         // ...and on screen, over the level's black start: the figure's body and head, and the title.
-        using var stream = new MemoryStream(png);
-        byte[] rgba = StbImageSharp.ImageResult.FromStream(stream, StbImageSharp.ColorComponents.RedGreenBlueAlpha).Data;
+        byte[] rgba = run.Shot.Data;
         Assert.True(PixelsNear(rgba, 0x5C, 0x7B, 0xA6) > 500, "the figure's body is not on screen");
         Assert.True(PixelsNear(rgba, 0xE8, 0xD7, 0xB9) > 1000, "the figure's head and the title are not on screen");
     }
@@ -100,7 +44,7 @@ public sealed class ProgramRunTests : IDisposable
     [InlineData("../secrets", "'../secrets' is not a scene name")]
     public void An_unknown_start_scene_exits_with_2_naming_it(string scene, string expected)
     {
-        (int exit, string errors) = Run("--scene", scene, "--frames", "5", "--data-dir", _folder);
+        (int exit, string errors) = ProgramRun.Run("--scene", scene, "--frames", "5", "--data-dir", _run.Folder);
         Assert.Equal(2, exit);
         Assert.Contains(expected, errors, StringComparison.Ordinal);
     }
@@ -113,7 +57,7 @@ public sealed class ProgramRunTests : IDisposable
         File.WriteAllText(file, "objects:\n  - name: A\n    components:\n      - { $type: NoSuchThing }\n");
         try
         {
-            (int exit, string errors) = Run("--scene", name, "--frames", "30", "--data-dir", _folder);
+            (int exit, string errors) = ProgramRun.Run("--scene", name, "--frames", "30", "--data-dir", _run.Folder);
             Assert.Equal(1, exit);
             Assert.Contains($"scenes/{name}.yaml:4", errors, StringComparison.Ordinal);
         }
@@ -127,19 +71,19 @@ public sealed class ProgramRunTests : IDisposable
     public void Bad_content_files_end_a_run_with_1_and_one_line_naming_file_and_line()
     {
         // A copy of the program, so its content can be broken without touching the other runs.
-        string program = Path.Combine(_folder, "program");
+        string program = _run.PathOf("program");
         CopyFolder(AppContext.BaseDirectory, program);
-        string data = Path.Combine(_folder, "data");
+        string data = _run.PathOf("data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"EditorAppDataKey\": \"0^2#1^3#3^2#4^3\"}");
 
         File.WriteAllText(Path.Combine(program, "content", "scenes", "SpiderPuzzle.yaml"), "objects:\n  - name: A\n    components:\n      - { $type: Jetpack }\n");
-        (int exit, string errors) = RunFrom(program, null, "--scene", "0", "--frames", "20", "--data-dir", data);
+        (int exit, string errors) = ProgramRun.RunFrom(program, null, "--scene", "0", "--frames", "20", "--data-dir", data);
         Assert.Equal(1, exit);
         Assert.Contains("Vindrel: the level did not load: In scenes/SpiderPuzzle.yaml, line 4: unknown component type 'Jetpack'", errors, StringComparison.Ordinal);
 
         File.WriteAllText(Path.Combine(program, "content", "project.yaml"), "tags: [Player\nlayers:\n");
-        (exit, errors) = RunFrom(program, null, "--frames", "20", "--data-dir", data);
+        (exit, errors) = ProgramRun.RunFrom(program, null, "--frames", "20", "--data-dir", data);
         Assert.Equal(1, exit);
         Assert.StartsWith("Vindrel: project.yaml:2: malformed YAML", errors.Trim().Split('\n').Single(), StringComparison.Ordinal);
         Assert.Contains("0^2#1^3#3^2#4^3", File.ReadAllText(Path.Combine(data, "prefs.json")), StringComparison.Ordinal);
@@ -157,16 +101,16 @@ public sealed class ProgramRunTests : IDisposable
     [Fact]
     public async Task A_run_killed_after_a_checkpoint_comes_back_at_that_checkpoint()
     {
-        string input = Path.Combine(_folder, "right.txt");
-        File.WriteAllText(input, "# frames 100000\n10 key Right down\n");
-        string prefs = Path.Combine(_folder, "prefs.json");
+        string input = _run.Write("right.txt", "# frames 100000\n10 key Right down\n");
+        string data = _run.PathOf("game");
+        string prefs = Path.Combine(data, "prefs.json");
         // Straight into the tutorial through the loader, then right until the first checkpoint is saved.
-        using (Process first = Start(AppContext.BaseDirectory, null, "--scene", "0", "--frames", "100000", "--input", input, "--data-dir", _folder))
+        using (Process first = ProgramRun.Start(AppContext.BaseDirectory, null, "--scene", "0", "--frames", "100000", "--input", input, "--data-dir", data))
         {
             Task<string> output = first.StandardOutput.ReadToEndAsync();
             Task<string> errors = first.StandardError.ReadToEndAsync();
             var waited = Stopwatch.StartNew();
-            while (!SavedAtCheckpoint1() && !first.HasExited && waited.Elapsed < HangTimeout)
+            while (!SavedAtCheckpoint1() && !first.HasExited && waited.Elapsed < ProgramRun.HangTimeout)
                 await Task.Delay(20);
             bool reached = SavedAtCheckpoint1();
             if (!first.HasExited)
@@ -177,15 +121,11 @@ public sealed class ProgramRunTests : IDisposable
         }
 
         // Started again as a player starts it: the main menu, where Continue is the first choice.
-        string menu = Path.Combine(_folder, "continue.txt");
-        File.WriteAllText(menu, "# frames 450\n30 key Enter tap\n");
-        string report = Path.Combine(_folder, "report.json");
-        (int exit, string second) = Run("--frames", "450", "--input", menu, "--report", report, "--data-dir", _folder);
-        Assert.True(exit == 0, second);
-        using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(1, json.RootElement.GetProperty("activeScene").GetInt32());
-        Assert.Contains("1^1", json.RootElement.GetProperty("save").GetString(), StringComparison.Ordinal);
-        Assert.Equal(15f, json.RootElement.GetProperty("character").GetProperty("x").GetSingle(), 0.5f);
+        string menu = _run.Write("continue.txt", "# frames 450\n30 key Enter tap\n");
+        JsonElement second = _run.Play("continue", ["--frames", "450", "--input", menu], shot: false, data: "game").Report;
+        Assert.Equal(1, second.GetProperty("activeScene").GetInt32());
+        Assert.Contains("1^1", second.GetProperty("save").GetString(), StringComparison.Ordinal);
+        Assert.Equal(15f, second.GetProperty("character").GetProperty("x").GetSingle(), 0.5f);
 
         bool SavedAtCheckpoint1()
         {
@@ -203,7 +143,7 @@ public sealed class ProgramRunTests : IDisposable
     [Fact]
     public void Bad_arguments_exit_with_2_and_the_usage_line()
     {
-        (int exit, string errors) = Run("--frames", "many");
+        (int exit, string errors) = ProgramRun.Run("--frames", "many");
         Assert.Equal(2, exit);
         Assert.Contains("'--frames' takes a positive whole number", errors, StringComparison.Ordinal);
         Assert.Contains("usage: Vindrel", errors, StringComparison.Ordinal);
@@ -212,8 +152,8 @@ public sealed class ProgramRunTests : IDisposable
     [Fact]
     public void An_unwritable_report_is_refused_at_start_with_2()
     {
-        (int exit, string errors) = Run("--frames", "600", "--report", _folder, "--data-dir", _folder);
+        (int exit, string errors) = ProgramRun.Run("--frames", "600", "--report", _run.Folder, "--data-dir", _run.Folder);
         Assert.Equal(2, exit);
-        Assert.Contains($"'--report' cannot write '{_folder}': it is a directory", errors, StringComparison.Ordinal);
+        Assert.Contains($"'--report' cannot write '{_run.Folder}': it is a directory", errors, StringComparison.Ordinal);
     }
 }

@@ -9,12 +9,11 @@ namespace Tavrosk.Vindrel.Tests.Desktop;
 [Collection(ProgramContentFolder.Name)]
 public sealed class SoundRunTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-sound-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun _run = new("sound");
     private readonly string _name = "tone-" + Guid.NewGuid().ToString("N");
 
     public SoundRunTests()
     {
-        Directory.CreateDirectory(_folder);
         var samples = new float[11025];
         for (int i = 0; i < samples.Length; i++)
             samples[i] = 0.5f * MathF.Sin(2f * MathF.PI * 440f * i / 22050f);
@@ -32,18 +31,17 @@ public sealed class SoundRunTests : IDisposable
         File.Delete(ContentFile(_name + ".wav"));
         File.Delete(ContentFile(_name + ".yaml"));
         File.Delete(ContentFile(Path.Combine("scenes", _name + ".yaml")));
-        Directory.Delete(_folder, recursive: true);
+        _run.Dispose();
     }
 
     [Fact]
     public void A_sound_played_on_wake_reaches_the_sound_device()
     {
-        string recording = Path.Combine(_folder, "out.wav");
-        string config = Path.Combine(_folder, "alsoft.conf");
-        File.WriteAllText(config, $"[general]\ndrivers=wave\n[wave]\nfile={recording}\n");
+        string recording = _run.PathOf("out.wav");
+        string config = _run.Write("alsoft.conf", $"[general]\ndrivers=wave\n[wave]\nfile={recording}\n");
         var environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "wave", ["ALSOFT_CONF"] = config };
 
-        (int exit, string errors) = ProgramRunTests.RunWith(environment, "--scene", _name, "--frames", "40", "--data-dir", _folder);
+        (int exit, string errors) = ProgramRun.RunWith(environment, "--scene", _name, "--frames", "40", "--data-dir", _run.Folder);
 
         Assert.True(exit == 0, errors);
         Assert.DoesNotContain("No sound device", errors, StringComparison.Ordinal);
@@ -58,7 +56,7 @@ public sealed class SoundRunTests : IDisposable
     public void Without_a_sound_device_the_game_runs_silently_after_one_warning()
     {
         var environment = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" };
-        (int exit, string errors) = ProgramRunTests.RunWith(environment, "--scene", _name, "--frames", "40", "--data-dir", _folder);
+        (int exit, string errors) = ProgramRun.RunWith(environment, "--scene", _name, "--frames", "40", "--data-dir", _run.Folder);
         Assert.True(exit == 0, errors);
         int warnings = errors.Split("No sound device was found").Length - 1;
         Assert.Equal(1, warnings);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using StbImageSharp;
-using Tavrosk.Vindrel.Tests.Desktop;
 using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Forest;
@@ -9,22 +8,15 @@ namespace Tavrosk.Vindrel.Tests.Forest;
 /// <summary>GreenForest's recorded solution played by the real program from a fresh data folder, stopped on the lake and at the end (Space's road into it: SpaceProgramTests and the headless chain).</summary>
 public sealed class GreenForestProgramTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-forest-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun _run = new("forest");
 
-    public GreenForestProgramTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     private (JsonElement Report, ImageResult Shot) Play(string name, int frames)
     {
-        string report = Path.Combine(_folder, name + ".json");
-        string shot = Path.Combine(_folder, name + ".png");
-        (int exit, string errors) = ProgramRunTests.Run(
-            "--scene", "GreenForest", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", LevelSolution.PathOf("GreenForest"),
-            "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, name + "-data"));
-        Assert.True(exit == 0, errors);
-        using FileStream stream = File.OpenRead(shot);
-        return (JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha));
+        ProgramRun.Outcome run = _run.Play(name,
+            ["--scene", "GreenForest", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", LevelSolution.PathOf("GreenForest")]);
+        return (run.Report, run.Shot);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using StbImageSharp;
-using Tavrosk.Vindrel.Tests.Desktop;
 using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Planets;
@@ -9,24 +8,17 @@ namespace Tavrosk.Vindrel.Tests.Planets;
 /// <summary>The Space level's recorded solution played by the real program from a fresh data folder, and a look at it.</summary>
 public sealed class SpaceProgramTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-space-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun _run = new("space");
 
-    public SpaceProgramTests() => Directory.CreateDirectory(_folder);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _run.Dispose();
 
     private (JsonElement Report, ImageResult Shot) Play(string name, int frames, bool withSolution = true)
     {
-        string report = Path.Combine(_folder, name + ".json");
-        string shot = Path.Combine(_folder, name + ".png");
         var args = new List<string> { "--scene", "Space", "--frames", frames.ToString(CultureInfo.InvariantCulture) };
         if (withSolution)
             args.AddRange(new[] { "--input", LevelSolution.PathOf("Space") });
-        args.AddRange(new[] { "--report", report, "--screenshot", shot, "--data-dir", Path.Combine(_folder, name + "-data") });
-        (int exit, string errors) = ProgramRunTests.Run(args.ToArray());
-        Assert.True(exit == 0, errors);
-        using FileStream stream = File.OpenRead(shot);
-        return (JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone(), ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha));
+        ProgramRun.Outcome run = _run.Play(name, args.ToArray());
+        return (run.Report, run.Shot);
     }
 
     private static int Frames()

@@ -1,33 +1,20 @@
 using System.Text.Json;
-using StbImageSharp;
-using Tavrosk.Vindrel.Tests.Desktop;
 
 namespace Tavrosk.Vindrel.Tests.Solutions;
 
 /// <summary>The levels' recorded solutions played by the real program from a fresh data folder, checked through its report.</summary>
 public sealed class LevelSolutionProgramTests : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "vindrel-solutions-" + Guid.NewGuid().ToString("N"));
+    private readonly ProgramRun _run = new("solutions");
 
-    public LevelSolutionProgramTests() => Directory.CreateDirectory(_folder);
+    public void Dispose() => _run.Dispose();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
-    private JsonElement Play(string scene, LevelSolution solution, string name, int? frames = null, string? screenshot = null)
+    private ProgramRun.Outcome Play(string scene, LevelSolution solution, string name, int? frames = null, bool shot = false)
     {
-        string input = Path.Combine(_folder, name + ".input");
-        string report = Path.Combine(_folder, name + ".json");
-        File.WriteAllText(input, solution.Text);
-        var args = new List<string>
-        {
-            "--scene", scene, "--frames", (frames ?? solution.Frames).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--input", input, "--report", report, "--data-dir", Path.Combine(_folder, name + "-data"),
-        };
-        if (screenshot != null)
-            args.AddRange(new[] { "--screenshot", screenshot });
-        (int exit, string errors) = ProgramRunTests.Run(args.ToArray());
-        Assert.True(exit == 0, errors);
-        return JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone();
+        string input = _run.Write(name + ".input", solution.Text);
+        return _run.Play(name,
+            ["--scene", scene, "--frames", (frames ?? solution.Frames).ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", input],
+            shot);
     }
 
     private static string? SavedLevel(JsonElement report)
@@ -44,7 +31,7 @@ public sealed class LevelSolutionProgramTests : IDisposable
     public void One_run_plays_the_tutorial_and_level_two_from_their_solutions_and_the_save_leads_on_to_space()
     {
         LevelSolution chain = LevelSolution.Chain(LevelSolution.Of("Tutorial"), LevelSolution.Of("SpiderPuzzle"));
-        JsonElement report = Play("Tutorial", chain, "chain");
+        JsonElement report = Play("Tutorial", chain, "chain").Report;
         Assert.Equal(chain.Frames, report.GetProperty("frames").GetInt32());
         Assert.Equal("13", SavedLevel(report));
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
@@ -58,11 +45,9 @@ public sealed class LevelSolutionProgramTests : IDisposable
     [InlineData(600, "both portals' partner and the web beyond it", "teal", 800, "lavender", 5000)]
     public void The_program_draws_level_two_as_its_solution_plays(int frames, string what, string first, int firstCount, string second, int secondCount)
     {
-        string shot = Path.Combine(_folder, $"shot{frames}.png");
-        JsonElement report = Play("SpiderPuzzle", LevelSolution.Of("SpiderPuzzle"), $"shot{frames}", frames, shot);
-        Assert.Equal(0, report.GetProperty("errors").GetInt32());
-        using FileStream stream = File.OpenRead(shot);
-        byte[] rgba = ImageResult.FromStream(stream, ColorComponents.RedGreenBlueAlpha).Data;
+        ProgramRun.Outcome run = Play("SpiderPuzzle", LevelSolution.Of("SpiderPuzzle"), $"shot{frames}", frames, shot: true);
+        Assert.Equal(0, run.Report.GetProperty("errors").GetInt32());
+        byte[] rgba = run.Shot.Data;
         foreach ((string colour, int count) in new[] { (first, firstCount), (second, secondCount) })
             Assert.True(Pixels(rgba, Looks[colour]) >= count, $"{what}: too few {colour} pixels ({Pixels(rgba, Looks[colour])})");
         // The fader is clear: the picture is not black.

@@ -15,11 +15,17 @@ public class DisableOnCharacterDeath : Behaviour
     [Serializable]
     public class RigidbodyFilter
     {
+        /// <summary>Test the object's body velocity: without a 2D body the object then never goes (false: it goes whatever its motion).</summary>
         public bool requireRigidbody;
+        /// <summary>A kinematic body never passes, and the speed bounds become strict.</summary>
         public bool ignoreIfKinematic;
+        /// <summary>Lowest velocity per axis in units per second (z is always 0; minus infinity: no bound).</summary>
         public Vector3 velocityComponentRangeStart = new(float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        /// <summary>Highest velocity per axis in units per second (z is always 0; infinity: no bound).</summary>
         public Vector3 velocityComponentRangeEnd = new(float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity);
+        /// <summary>Lowest speed in units per second (inclusive; strict with ignoreIfKinematic).</summary>
         public float minVelocityMagnitude;
+        /// <summary>Highest speed in units per second (inclusive; strict with ignoreIfKinematic; infinity: no bound).</summary>
         public float maxVelocityMagnitude = float.PositiveInfinity;
 
         public bool Passes(RigidBody2D? body)
@@ -40,8 +46,11 @@ public class DisableOnCharacterDeath : Behaviour
 
     private const float FindRetry = 0.1f;
 
+    /// <summary>Go only when the object was touching the character as it died (it is switched off, not destroyed).</summary>
     public bool DestroyOnCharacterCollision;
+    /// <summary>Run just before the object switches off at the character's death.</summary>
     public EventList events = new();
+    /// <summary>With requireRigidbody, the object goes only while its body moves within these velocity bounds.</summary>
     public RigidbodyFilter rigidbodyFilter = new();
     [NonSerialized] public bool CollidesWithCharacter;
 

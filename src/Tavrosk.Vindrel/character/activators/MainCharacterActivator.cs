@@ -24,8 +24,11 @@ public class MainCharacterActivator : Behaviour
     private const float GravityChangeSpeed = 3500f;
 
     public LevelControllerReference levelController = new();
+    /// <summary>Seconds a SetCustomRotation turn takes.</summary>
     public float customRotationTime = 1f;
+    /// <summary>What holds the turned body each physics step after a custom rotation: nothing, its speed along its up dropped, or a pull toward its feet (by its gravity scale or not).</summary>
     public CustomRotationVerticalSpeed customRotationVerticalSpeed = CustomRotationVerticalSpeed.FREEZE_NORMAL_VELOCITY;
+    /// <summary>After a custom rotation, each physics step also cancels the world's gravity on the body, so only the pull chosen above acts.</summary>
     public bool customRotationCancelNativeGravity = true;
     [NonSerialized] public Routine? customRotate;
 
@@ -161,8 +164,10 @@ public class MainCharacterActivator : Behaviour
             c.cameraTargetInfluence = value;
     }
 
+    /// <summary>A flight zone's trigger calls it as the character enters: one more flight area around it.</summary>
     public void AddToManCanFlyCounter() => Act(static c => c.AddToManCanFlyCounter());
 
+    /// <summary>A flight zone's trigger calls it as the character leaves: one flight area fewer.</summary>
     public void SubtractFromManCanFlyCounter() => Act(static c => c.SubtractFromManCanFlyCounter());
 
     public void SetLevelControllerParent()
@@ -173,7 +178,7 @@ public class MainCharacterActivator : Behaviour
             c.Transform.SetParent(parent, true);
     }
 
-    /// <summary>Turns the character's gravity: -1 onto the ceiling, +1 back to the floor.</summary>
+    /// <summary>Turns the character's gravity: -1 onto the ceiling, +1 back to the floor; gravity flip zones call it as the character enters.</summary>
     public void ChangeGravity(int direction)
     {
         MainCharacter? c = Character;

@@ -11,9 +11,13 @@ namespace Tavrosk.Vindrel.Character;
 /// </summary>
 public class MainCharacterGravityScaler : Behaviour
 {
+    /// <summary>Gravity scale the character's body has while this zone holds it (1: normal gravity).</summary>
     public float gravityScale = 0.25f;
+    /// <summary>Lowest vertical speed while held, in units per second, up positive (-4 keeps a fall to 4 units a second).</summary>
     public float minSpeedY = -20f;
+    /// <summary>Highest vertical speed while held, in units per second, up positive (infinity: no limit on rising).</summary>
     public float maxSpeedY = float.PositiveInfinity;
+    /// <summary>Finds the character held: the level controller's, or in a scene without one the first character.</summary>
     public LevelControllerReference levelController = new();
     [NonSerialized] public MainCharacter? character;
     [NonSerialized] public float initialGravityScale = 1f;
@@ -26,6 +30,7 @@ public class MainCharacterGravityScaler : Behaviour
     public static MainCharacterGravityScaler? ScalerOf(MainCharacter c) =>
         scalers.TryGetValue(c, out MainCharacterGravityScaler? s) && s != null ? s : null;
 
+    /// <summary>A low-gravity zone's trigger calls it as the character enters: its gravity becomes gravityScale and its vertical speed stays within the limits.</summary>
     public void ScaleCharacterGravity()
     {
         if (character != null)
@@ -53,6 +58,7 @@ public class MainCharacterGravityScaler : Behaviour
             RestoreCharacterGravityScale();
     }
 
+    /// <summary>A low-gravity zone's trigger calls it as the character leaves: the gravity scale it had before comes back.</summary>
     public void RestoreCharacterGravityScale()
     {
         if (character == null)

@@ -9,9 +9,13 @@ namespace Tavrosk.Vindrel.Character;
 /// </summary>
 public class MainCharacterWalkFilter : Trigger.ContactFilter
 {
+    /// <summary>Only a contact by the level character's own body counts; otherwise any contact is judged by that character's gait.</summary>
     public bool triggerOnlyOnMainCharacter;
+    /// <summary>Pass while the character walks (true), or while it does not walk, running or standing (false).</summary>
     public bool trueOnWalk;
+    /// <summary>Also pass while the character is in the air, whatever its gait.</summary>
     public bool passIfJumping = true;
+    /// <summary>Finds the character judged: the level controller's, or in a scene without one the first character.</summary>
     public LevelControllerReference levelController = new();
 
     public override bool Filter(Trigger.TriggerInfo info)

@@ -54,6 +54,7 @@ public class PlayerIsNotGroundedContactFilter : Trigger.ContactFilter
 /// <summary>Checks out while its character jumps.</summary>
 public class PlayerIsJumpingCondition : Condition
 {
+    /// <summary>The character whose jump is tested (null: never checks out).</summary>
     public MainCharacter? character;
 
     public override bool ChecksOut() => character != null && character.IsJumping;
@@ -62,6 +63,7 @@ public class PlayerIsJumpingCondition : Condition
 /// <summary>Checks out while its character does not jump.</summary>
 public class PlayerIsNotJumpingCondition : Condition
 {
+    /// <summary>The character whose jump is tested (null: never checks out).</summary>
     public MainCharacter? character;
 
     public override bool ChecksOut() => character != null && !character.IsJumping;

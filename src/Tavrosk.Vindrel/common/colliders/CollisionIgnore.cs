@@ -6,7 +6,9 @@ namespace Tavrosk.Vindrel.Utils;
 /// <summary>Lets two sets of colliders pass through each other from the start, and the character through either set on request.</summary>
 public class CollisionIgnore : Behaviour
 {
+    /// <summary>Colliders that pass through every collider of <see cref="collidersB"/> from the start; <see cref="IgnorePlayer"/>(true) lets the character through them too.</summary>
     public List<Collider2D> collidersA = new();
+    /// <summary>Colliders that pass through every collider of <see cref="collidersA"/> from the start; <see cref="IgnorePlayer"/>(false) lets the character through them too.</summary>
     public List<Collider2D> collidersB = new();
 
     protected override void Start() => IgnorePairs(collidersA, collidersB, true);

@@ -3,7 +3,9 @@ using Tavrosk.Engine;
 /// <summary>Design-time: centres the object on a box and makes its own box that size plus <see cref="diff"/> each way.</summary>
 public class FitLoopCollider : Behaviour
 {
+    /// <summary>The box to fit around (null: the parent's box collider).</summary>
     public BoxCollider2D? colToFit;
+    /// <summary>Units added to the fitted box's width and to its height.</summary>
     public float diff = 0.5f;
 
     public void FitCollider()

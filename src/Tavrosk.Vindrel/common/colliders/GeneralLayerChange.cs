@@ -9,8 +9,11 @@ namespace Tavrosk.Vindrel.Utils;
 /// </summary>
 public class GeneralLayerChange : Behaviour
 {
+    /// <summary>The presets <see cref="SetLayer(int)"/> picks from by index.</summary>
     public List<LayerData> layers = new();
+    /// <summary>The object whose x and y local scale a preset sets (null: nothing is scaled).</summary>
     public Transform? scaleObj;
+    /// <summary>The renderers moved together, the first setting the order (empty: every renderer of the object and its active children, found on wake).</summary>
     public List<Renderer> renderers = new();
 
     protected override void Wake()
@@ -55,7 +58,10 @@ public class GeneralLayerChange : Behaviour
 /// <summary>One preset of <see cref="GeneralLayerChange"/>.</summary>
 public class LayerData
 {
+    /// <summary>The x and y local scale given to <see cref="GeneralLayerChange.scaleObj"/>.</summary>
     public Vector2 localScale = Vector2.One;
+    /// <summary>Name of the sorting layer every renderer moves to.</summary>
     public string sortingLayer = SortingLayers.Default;
+    /// <summary>The first renderer's sorting order; the others keep their offsets from it.</summary>
     public int sortingOrder;
 }

@@ -7,8 +7,11 @@ using Tavrosk.General.Trigger;
 /// </summary>
 public class ObjectDirectionContactFilter : Trigger.ContactFilter
 {
+    /// <summary>The reference box whose sides the contact points are measured against (null: nothing passes).</summary>
     public BoxCollider2D? _collider;
+    /// <summary>The objects whose collisions may pass, each with the side it must touch; an object not listed never passes.</summary>
     public List<DirObject> objects = new();
+    /// <summary>Units a contact point may lie from the side's line (strictly less), measured across the line, and still pass.</summary>
     public float eps = 0.5f;
 
     public override bool Filter(Trigger.TriggerInfo info)
@@ -59,7 +62,9 @@ public class ObjectDirectionContactFilter : Trigger.ContactFilter
 
     public class DirObject
     {
+        /// <summary>The object compared with the other collider's own object (not its body's).</summary>
         public GameObject? obj;
+        /// <summary>The side of the reference box its contact points must lie on.</summary>
         public Direction dir;
     }
 }

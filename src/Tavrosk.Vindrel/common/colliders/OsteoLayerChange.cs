@@ -5,7 +5,9 @@ namespace Tavrosk.Vindrel.Utils;
 /// <summary>Moves a skeletal figure's drawing (its figures and mesh renderers, children included) to one of a list of sorting layers.</summary>
 public class OsteoLayerChange : Behaviour
 {
+    /// <summary>Sorting-layer names <see cref="ChangeDepth"/> picks from by index.</summary>
     public string[] DepthsNames = Array.Empty<string>();
+    /// <summary>Sorting ids beside <see cref="DepthsNames"/>; nothing reads them.</summary>
     public int[] DepthSortingIds = Array.Empty<int>();
 
     public void ChangeDepth(int layerDepthsIndex)

@@ -5,6 +5,7 @@ public class PolygonToEdgeCollider : Behaviour
 {
     private const float OutlineRadius = 0.05f;
 
+    /// <summary>Set by <see cref="SwapPoligonToEdge"/> to the object's polygon collider; a scene value is not used.</summary>
     public PolygonCollider2D? pol;
 
     public void SwapPoligonToEdge()

@@ -3,6 +3,7 @@ using Tavrosk.Engine;
 /// <summary>Design-time: puts the object at a corner of a box collider's world bounds.</summary>
 public class TransformAtBoxColliderPoint : Behaviour
 {
+    /// <summary>The box whose world-bounds corners the placements use (null: they do nothing).</summary>
     public BoxCollider2D? colliderAtQuestion;
 
     public void LeftTop() => PlaceAt(left: true, top: true);

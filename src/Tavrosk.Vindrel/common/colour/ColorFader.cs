@@ -5,9 +5,13 @@ using Tavrosk.Engine;
 public class ColorFader : Behaviour
 {
     public Renderer? targetRenderer;
+    /// <summary>Seconds of a fade (0 or less: the colour is set at once).</summary>
     public float fadeTime;
+    /// <summary>The colour a fade ends on; <see cref="FadeFrom"/> swaps it with <see cref="initialColor"/>.</summary>
     public Color targetColor = Color.White;
+    /// <summary>The colour put back 0.25 s after start and by <see cref="RestoreInitialColor"/>; <see cref="FadeFrom"/> swaps it with <see cref="targetColor"/>.</summary>
     public Color initialColor = Color.White;
+    /// <summary>Run-time: true while a fade runs, set by the code, not scene data.</summary>
     public bool FideIsStarted;
 
     protected override void Start() => Invoke(nameof(RestoreInitialColor), 0.25f);
@@ -26,6 +30,7 @@ public class ColorFader : Behaviour
         FadeTo();
     }
 
+    /// <summary>A delayed call runs it 0.25 s after start: it stops a running fade and puts <see cref="initialColor"/> back at once.</summary>
     public void RestoreInitialColor()
     {
         StopAllRoutines();

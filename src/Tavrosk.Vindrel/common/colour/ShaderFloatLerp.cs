@@ -6,14 +6,23 @@ using Tavrosk.Engine;
 /// </summary>
 public class ShaderFloatLerp : Behaviour
 {
+    /// <summary>The renderer whose property block is eased (null: the object's own, found on wake).</summary>
     public Renderer? ren;
+    /// <summary>Run-time: the property block, made on wake from the renderer's; a scene value is replaced.</summary>
     public MaterialPropertyBlock? block;
+    /// <summary>Name of the material float that is eased; <see cref="SetFloat(string, float)"/> changes it.</summary>
     public string valName = "";
+    /// <summary>The value written into the block on wake; it reaches the renderer with the first easing frame.</summary>
     public float startVal;
+    /// <summary>The value an ease ends on; <see cref="SetFloat(float)"/> and <see cref="SetFloat(string, float)"/> change it.</summary>
     public float targetVal;
+    /// <summary>Seconds of an ease (0 or less: the target is set on the first frame).</summary>
     public float time = 1f;
+    /// <summary>Run-time: seconds into the running ease, set by the code.</summary>
     public float elapsedTime;
+    /// <summary>Run-time: the value the running ease started from, set by the code.</summary>
     public float curStartVal;
+    /// <summary>Start an ease to <see cref="targetVal"/> when the object wakes.</summary>
     public bool actOnStart;
     public EventList OnStart = new();
     public EventList OnFinish = new();

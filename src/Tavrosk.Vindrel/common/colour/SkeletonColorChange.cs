@@ -5,7 +5,9 @@ using Tavrosk.Engine;
 /// <summary>Tints a skeletal figure, at once or over a time; fades it in and out through its alpha.</summary>
 public class SkeletonColorChange : Behaviour
 {
+    /// <summary>The figure that is tinted (null: the object's own, found on wake).</summary>
     public SkeletonFigure? ren;
+    /// <summary>Run-time: the running colour change (null when none), set by the code, not scene data.</summary>
     public Routine? colorRoutine;
 
     protected override void Wake()

@@ -6,6 +6,7 @@ namespace Tavrosk.Vindrel.Utils;
 /// <summary>Fades a world text (or else a sprite) in while its flag is set and out while it is not, at <see cref="fadeSpeed"/> alpha a second.</summary>
 public class TutorialTextShow : Behaviour
 {
+    /// <summary>Alpha gained or lost per second (1: a full fade takes a second).</summary>
     public float fadeSpeed = 1f;
 
     private WorldText? _tetxtMesh;

@@ -7,9 +7,13 @@ using Tavrosk.Engine;
 /// </summary>
 public class Counter : Behaviour
 {
+    /// <summary>The count; set to 0 at start, so a scene value does not last.</summary>
     public int count;
+    /// <summary>The count at which <see cref="Action"/> fires.</summary>
     public int actOnCount = 1;
+    /// <summary>Fired each time an operation leaves the count at <see cref="actOnCount"/>.</summary>
     public EventList Action = new();
+    /// <summary>Further counts, each with its own events; several entries may fire on one count.</summary>
     public List<CountBasedAction> CBAs = new();
 
     /// <summary>Writing the count fires nothing; the next change checks from the written value.</summary>
@@ -59,7 +63,9 @@ public class Counter : Behaviour
 
     public class CountBasedAction
     {
+        /// <summary>The count at which <see cref="action"/> fires.</summary>
         public int actOnCount;
+        /// <summary>Fired each time an operation leaves the count at <see cref="actOnCount"/>.</summary>
         public EventList action = new();
     }
 }

@@ -8,7 +8,9 @@ namespace Tavrosk.Vindrel.Game;
 /// </summary>
 public class RaycastGroup
 {
+    /// <summary>The layers every line is cast against.</summary>
     public LayerMask layers;
+    /// <summary>The lines, cast in order until one hits something whose tag is not ignored (empty: the group never hits).</summary>
     public RaycastPoints[] raycastPoints = [];
 
     /// <summary>Trigger colliders are not hit while the group casts.</summary>

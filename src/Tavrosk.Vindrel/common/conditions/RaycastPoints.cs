@@ -5,7 +5,9 @@ namespace Tavrosk.Vindrel.Game;
 /// <summary>One short line between two marker transforms of the scene, cast in x and y only.</summary>
 public struct RaycastPoints
 {
+    /// <summary>The marker where the line begins (its x and y); hit distances are measured from it. Null: the line hits nothing.</summary>
     public Transform? start;
+    /// <summary>The marker where the line ends (its x and y). Null: the line hits nothing.</summary>
     public Transform? end;
 
     /// <summary>

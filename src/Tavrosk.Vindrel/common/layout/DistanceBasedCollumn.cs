@@ -7,13 +7,21 @@ using Tavrosk.Engine;
 /// </summary>
 public class DistanceBasedCollumn : Behaviour
 {
+    /// <summary>Where the column heads while <see cref="refObject"/> is within <see cref="minDistance"/> in x; there it has <see cref="maxScale"/>.</summary>
     public Transform? minPoint;
+    /// <summary>Where the column heads while <see cref="refObject"/> is beyond <see cref="maxDistance"/> in x; there it has <see cref="minScale"/>.</summary>
     public Transform? maxPoint;
+    /// <summary>Units the column moves per frame (not per second) while its goal is more than 1 unit away.</summary>
     public float moveSpeed = 0.15f;
+    /// <summary>The object whose distance in x counts (null: an error is logged and the component switches itself off).</summary>
     public Transform? refObject;
+    /// <summary>Distance in x, in units, at or within which the column heads for <see cref="minPoint"/>.</summary>
     public float minDistance = 10f;
+    /// <summary>Distance in x, in units, at or beyond which the column heads for <see cref="maxPoint"/>.</summary>
     public float maxDistance = 20f;
+    /// <summary>The x and y local scale at <see cref="maxPoint"/> (z is set to 0).</summary>
     public Vector2 minScale = Vector2.Zero;
+    /// <summary>The x and y local scale at <see cref="minPoint"/> (z is set to 0).</summary>
     public Vector2 maxScale = Vector2.One;
 
     protected override void Update()

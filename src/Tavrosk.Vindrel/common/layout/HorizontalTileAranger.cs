@@ -5,7 +5,9 @@ namespace Tavrosk.Vindrel.Utils;
 /// <summary>Lays its child sprites out in a row by their widths: the first starts <see cref="Spacing"/> after <see cref="Offest"/>, neighbours 2 x <see cref="Spacing"/> apart.</summary>
 public class HorizontalTileAranger : Behaviour
 {
+    /// <summary>Local x where the row begins.</summary>
     public float Offest;
+    /// <summary>Units of gap: one before the first tile, two between neighbours.</summary>
     public float Spacing;
 
     public void ArangeTiles()

@@ -14,13 +14,21 @@ public class CircleMovement : Behaviour
 {
     private const float RotationTolerance = 0.2f;
 
+    /// <summary>The centre of the orbit (null: the object is not moved).</summary>
     public Transform? point;
+    /// <summary>Radius in units a jump starts from and ends on; until the first jump the object keeps the distance it started at.</summary>
     public float circleWidth = 1f;
+    /// <summary>Radius in units at the top of a jump.</summary>
     public float secondaryCircleWidth = 2f;
+    /// <summary>Scales the x and y offsets from the centre, making the orbit an ellipse.</summary>
     public Vector2 widthHeightMultiplier = new(1f, 1f);
+    /// <summary>Seconds of each half of a jump (out, and back).</summary>
     public float circleWidthLerpTime = 0.5f;
+    /// <summary>Run-time: the working radius in units, set at start from the distance to the centre and by the radius routines.</summary>
     public float dynamicCircleWidth;
+    /// <summary>Easing of a jump's way out over 0..1 of its half time; values beyond 0..1 are clamped.</summary>
     public AnimationCurve circleWidthUpSpeedCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+    /// <summary>Easing of a jump's way back over 0..1 of its half time; values beyond 0..1 are clamped.</summary>
     public AnimationCurve circleWidthDownSpeedCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     [NonSerialized] public Routine? circleRoutine;
 
@@ -30,7 +38,9 @@ public class CircleMovement : Behaviour
     /// <summary>The orbit angle in radians, counter-clockwise from +x.</summary>
     public float _curTrigValue = MathF.PI / 2f;
 
+    /// <summary>Turn the object's feet to the centre every frame.</summary>
     public bool updateRotation = true;
+    /// <summary>Move the object along the orbit every frame; switch it at run time through <see cref="UpdatePositionEnabled"/>.</summary>
     public bool updatePosition = true;
 
     protected static readonly Wait EndOfFrame = Wait.EndOfFrame;

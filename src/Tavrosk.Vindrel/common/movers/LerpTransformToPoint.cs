@@ -4,9 +4,13 @@ using Tavrosk.Engine;
 public class LerpTransformToPoint : Behaviour
 {
     [NonSerialized] public Transform? objectToLerp;
+    /// <summary>The goal the handed-in object is pulled to.</summary>
     public Transform? point;
+    /// <summary>Pull along x.</summary>
     public bool influenceX = true;
+    /// <summary>Pull along y.</summary>
     public bool influenceY;
+    /// <summary>Units per second.</summary>
     public float speed = 3f;
 
     public void SetObjectToLerp(Transform? obj) => objectToLerp = obj;

@@ -9,7 +9,9 @@ public class MoveToPoint : Behaviour
 {
     public static float eps = 0.1f;
 
+    /// <summary>The points <see cref="GoToPoint"/> and <see cref="SnapToPoint"/> pick by index.</summary>
     public List<Transform> points = new();
+    /// <summary>Units per second while more than a unit from the point; within it, that times the distance left.</summary>
     public float speed = 0.5f;
     [NonSerialized] public Transform? target;
     [NonSerialized] public bool moveFlag;

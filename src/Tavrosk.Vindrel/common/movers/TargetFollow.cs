@@ -9,12 +9,17 @@ namespace Tavrosk.Vindrel.Utils;
 /// </summary>
 public abstract class TargetFollow : Behaviour
 {
+    /// <summary>The largest fraction (0..1) of the remaining way covered in one frame.</summary>
     public float lerpSpeed = 0.5f;
+    /// <summary>Units per second at most.</summary>
     public float maxSpeed = 2f;
+    /// <summary>Radius in units of the inside zone round the target (z counts too).</summary>
     public float radius = 2f;
+    /// <summary>Fired every frame the object stays outside the radius.</summary>
     public EventList onOutside = new();
     public EventList onEnter = new();
     public EventList onExit = new();
+    /// <summary>Fired every frame the object stays inside the radius.</summary>
     public EventList onInside = new();
     [NonSerialized] public bool wasInside;
     [NonSerialized] public Vector3 initialPosition;
@@ -47,6 +52,7 @@ public abstract class TargetFollow : Behaviour
 /// <summary>Follows the level's character.</summary>
 public class CharacterFollow : TargetFollow
 {
+    /// <summary>How the follower finds the level's character; nothing to set.</summary>
     public LevelControllerReference levelController = new();
 
     public override Vector3 Target

@@ -6,20 +6,35 @@ using Tavrosk.Engine;
 /// </summary>
 public class TargetPositionImitation : Behaviour
 {
+    /// <summary>The object whose movement is copied.</summary>
     public Transform? target;
+    /// <summary>All must check out for a frame's movement to be copied (empty: always).</summary>
     public List<Condition> conditions = new();
+    /// <summary>Copy the target's moves to the left.</summary>
     public bool followOnXLeft;
+    /// <summary>Copy those moves mirrored: the object goes right.</summary>
     public bool reverseXLeft;
+    /// <summary>Factor on a copied move to the left (1: as far as the target went).</summary>
     public float XLeftSpeed = 0.5f;
+    /// <summary>Copy the target's moves to the right.</summary>
     public bool followOnXRight;
+    /// <summary>Copy those moves mirrored: the object goes left.</summary>
     public bool reverseXRight;
+    /// <summary>Factor on a copied move to the right (1: as far as the target went).</summary>
     public float XRightSpeed = 0.5f;
+    /// <summary>Copy the target's moves up.</summary>
     public bool followOnYUp;
+    /// <summary>Copy those moves mirrored: the object goes down.</summary>
     public bool reverseYUp;
+    /// <summary>Factor on a copied move up (1: as far as the target went).</summary>
     public float YUpSpeed = 0.5f;
+    /// <summary>Copy the target's moves down.</summary>
     public bool followOnYDown;
+    /// <summary>Copy those moves mirrored: the object goes up.</summary>
     public bool reverseYDown;
+    /// <summary>Factor on a copied move down (1: as far as the target went).</summary>
     public float YDownSpeed = 0.5f;
+    /// <summary>Copying now; switch it at run time through <see cref="Active"/>, so the first frame adds no jump.</summary>
     public bool active;
 
     private Vector3 _prevFramePosition;

@@ -3,8 +3,11 @@ using Tavrosk.Engine;
 /// <summary>Scrolls by itself at <see cref="speed"/> and wraps to the opposite edge of a box when it leaves it (clouds, mist).</summary>
 public class InfiniteParallaxObject : Behaviour
 {
+    /// <summary>Scroll velocity in units per second (positive x right, positive y up).</summary>
     public Vector2 speed = new(-1f, 0f);
+    /// <summary>Lower-left corner of the wrap box: past its x or y the object reappears at the opposite corner's (null with either corner: no wrap).</summary>
     public Transform? lowLeftPoint;
+    /// <summary>Upper-right corner of the wrap box: past its x or y the object reappears at the opposite corner's (null with either corner: no wrap).</summary>
     public Transform? highRightPoint;
 
     public Transform? LowLeftPoint => lowLeftPoint;

@@ -6,10 +6,12 @@ using Tavrosk.Engine;
 /// </summary>
 public class ObjectParenter : Behaviour
 {
+    /// <summary>The transform adopted objects are put under (their world positions kept).</summary>
     public Transform? parent;
 
     /// <summary>Entry i is the parent entry i of <see cref="children"/> had before (null at the scene root).</summary>
     public List<Transform?> prevParents = new();
+    /// <summary>Run-time: the adopted objects, in the order they came; emptied on wake, so a scene list does not last.</summary>
     public List<Transform> children = new();
 
     protected override void Wake()
@@ -18,6 +20,7 @@ public class ObjectParenter : Behaviour
         children = new List<Transform>();
     }
 
+    /// <summary>A carrying platform's top zone calls it with the body that enters: adopts it, unless it is carried already.</summary>
     public void SetParent(Transform? obj)
     {
         if (obj == null || children.Contains(obj))
@@ -27,6 +30,7 @@ public class ObjectParenter : Behaviour
         obj.SetParent(parent, true);
     }
 
+    /// <summary>A moving platform's carry zone calls it with the entering collider: adopts the collider's parent, the character itself.</summary>
     public void SetParentParent(Transform? obj)
     {
         if (obj != null && obj.Parent != null)
@@ -37,6 +41,7 @@ public class ObjectParenter : Behaviour
 
     public void SetSelfParentReversable() => SetParent(Transform);
 
+    /// <summary>Platform zones call it when the character leaves: every adopted object goes back to the parent it had.</summary>
     public void ClearChildren()
     {
         for (int i = 0; i < children.Count; i++)

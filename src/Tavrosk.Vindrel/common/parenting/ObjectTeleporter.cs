@@ -9,15 +9,23 @@ using Tavrosk.Vindrel.Character;
 /// </summary>
 public class ObjectTeleporter : Behaviour
 {
+    /// <summary>Send each object to a random entry of <see cref="randomDestinationPoints"/> instead of <see cref="destinationPoint"/>.</summary>
     public bool useRandom;
+    /// <summary>The fixed destination (its world position).</summary>
     public Transform? destinationPoint;
+    /// <summary>Destinations for random picks (empty with <see cref="useRandom"/>: an error is logged and nothing moves).</summary>
     public List<Transform> randomDestinationPoints = new();
+    /// <summary>Layers of the entering collider's own object that are teleported.</summary>
     public LayerMask targets;
+    /// <summary>Move the entering collider's parent instead of the collider's own object (no parent: an error is logged).</summary>
     public bool workOnParent = true;
+    /// <summary>Make the moved object face as the destination's x scale says (positive: right).</summary>
     public bool flipObjects;
+    /// <summary>Make the moved object stand as the destination's y scale says (positive: upright).</summary>
     public bool upsideDown;
     public EventList beforeTeleportEvents = new();
     public EventList afterTeleportEvents = new();
+    /// <summary>Only colliders with this tag are teleported (empty: any tag).</summary>
     public string tagCheck = "";
 
     public void SetDestinationPosition(Transform? tran)

@@ -7,15 +7,25 @@ using Tavrosk.Engine;
 /// </summary>
 public class CustomGravity2DObject : Behaviour
 {
+    /// <summary>The body whose mass scales the pull (null: the object's own, found on wake).</summary>
     public RigidBody2D? rb;
+    /// <summary>The constant force that carries the pull (null: the object's own, found on wake).</summary>
     public ConstantForce2D? force;
+    /// <summary>Run-time: the force the constant force eases to, worked out from <see cref="gravityDirection"/> by the code.</summary>
     public Vector2 targetForce;
+    /// <summary>Force units per second by which the applied force moves towards <see cref="targetForce"/>.</summary>
     public float gravityChangeSpeed = 450f;
+    /// <summary>Degrees per second the object turns towards <see cref="targetRot"/>.</summary>
     public float rotationLerpSpeed = 300f;
+    /// <summary>Run-time: the object's rotation at start, which <see cref="targetRot"/> is measured from.</summary>
     public Quaternion startRot = Quaternion.Identity;
+    /// <summary>Run-time: the rotation that stands the object on the side it is pulled to.</summary>
     public Quaternion targetRot = Quaternion.Identity;
+    /// <summary>Seconds after an accepted change during which further changes are refused (0: none are).</summary>
     public float postChangeDelay;
+    /// <summary>Run-time: game time in seconds of the last accepted change; it starts at 0, so changes in the first <see cref="postChangeDelay"/> seconds are refused.</summary>
     public float lastChangeTime;
+    /// <summary>The pull's direction, its length scaling the world's gravity strength ((0, 0): the body floats); set it at run time through <see cref="GravityDirection"/>.</summary>
     public Vector2 gravityDirection;
 
     /// <summary>Writes are refused within <see cref="postChangeDelay"/> seconds of the last accepted one.</summary>

@@ -7,7 +7,9 @@ public class ExtraMoveSpeed : Behaviour
 {
     private const float Steps = 45f;
 
+    /// <summary>Seconds the shove takes (0 or less: all at once).</summary>
     public float duration = 1f;
+    /// <summary>Units the character is carried to the left in all (negative: to the right).</summary>
     public float force = 1f;
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -11,8 +11,11 @@ namespace Tavrosk.Vindrel.Utils;
 /// </summary>
 public class EasyShadow : Behaviour
 {
+    /// <summary>The lines that find the ground: the shadow sits at the first hit, and its distance from that line's start sets the size.</summary>
     public RaycastGroup cast = new();
+    /// <summary>Uniform shadow scale: x at <see cref="distanceMM"/>.y or further (or no hit), y at <see cref="distanceMM"/>.x or nearer.</summary>
     public Vector2 shadowMM = new(0f, 1f);
+    /// <summary>Hit distance range in units: x or nearer gives the whole shadow, y or further the smallest.</summary>
     public Vector2 distanceMM = new(0f, 5f);
 
     protected override void Update()

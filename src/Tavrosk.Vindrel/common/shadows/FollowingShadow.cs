@@ -6,9 +6,13 @@ using Tavrosk.Engine;
 /// </summary>
 public class FollowingShadow : Behaviour
 {
+    /// <summary>The object whose shadow this is: followed in x, shown while it and its parent are active themselves.</summary>
     public Transform? boxParent;
+    /// <summary>Units added to the object's x (positive: to the right).</summary>
     public float xOffset;
+    /// <summary>Set at start to its own transform; a scene value is replaced.</summary>
     public Transform? shadowTransform;
+    /// <summary>Set at start to its own sprite renderer; a scene value is replaced.</summary>
     public SpriteRenderer? shadowSpriteRenderer;
 
     protected override void Start()

@@ -12,15 +12,23 @@ public class ObjectShift : Behaviour
 {
     private const float AtStartDistance = 0.00001f;
 
+    /// <summary>Offset of one move in units (local with <see cref="simulateInLocalSpace"/>, else world).</summary>
     public Vector3 deltaPosition;
+    /// <summary>Positions are local to the parent instead of world.</summary>
     public bool simulateInLocalSpace;
+    /// <summary>Share of the offset covered against the share of the move's time, both 0..1; not clamped, so a curve above 1 overshoots.</summary>
     public AnimationCurve movementCurve = AnimationCurve.DefaultEaseInOut();
+    /// <summary>Seconds of a move asked for with a time of 0 or less, and of one on wake (negative: taken as positive).</summary>
     public float defaultTime = 1f;
+    /// <summary>Fired one frame after a move starts from the initial position.</summary>
     public EventList onStartMoveFromStart = new();
+    /// <summary>Fired one frame after a move starts elsewhere (from the initial position too with <see cref="invokeOnStartMoveFromInitialPosition"/>).</summary>
     public EventList onStartMove = new();
+    /// <summary>Fire <see cref="onStartMove"/> also for a move from the initial position.</summary>
     public bool invokeOnStartMoveFromInitialPosition;
     public EventList onEndMove = new();
     public EventList onInterrupted = new();
+    /// <summary>Make one move of <see cref="defaultTime"/> when the object wakes.</summary>
     public bool moveOnAwake;
 
     private bool _initialized;

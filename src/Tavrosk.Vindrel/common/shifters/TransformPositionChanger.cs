@@ -8,11 +8,17 @@ using Tavrosk.Engine;
 /// </summary>
 public class TransformPositionChanger : Behaviour
 {
+    /// <summary>Positions are local to the parent instead of world.</summary>
     public bool useLocalPositions;
+    /// <summary>Run-time: the position at start, where <see cref="GetBackAtStart"/> returns; set by the code, a scene value is replaced.</summary>
     public Vector3 startPosition;
+    /// <summary>The positions <see cref="GoToPosition"/> and <see cref="GoToActiveIDPosition"/> pick by index.</summary>
     public List<Vector3> positions = new();
+    /// <summary>Units from the goal at which the move snaps onto it and ends.</summary>
     public float eps = 0.05f;
+    /// <summary>Index into <see cref="positions"/> that <see cref="GoToActiveIDPosition"/> goes to.</summary>
     public int activeID;
+    /// <summary>Fraction of the remaining way covered per second (each frame this times the frame time, at most all of it).</summary>
     public float speed = 5f;
     public EventList OnCompleteEvents = new();
 

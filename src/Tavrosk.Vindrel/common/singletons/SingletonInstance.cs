@@ -11,6 +11,7 @@ public abstract class SingletonInstance<T> : Behaviour where T : SingletonInstan
 {
     private static T? _instance;
 
+    /// <summary>Keep the registered instance's object across scene loads (off: it goes with its scene).</summary>
     public bool IsImmortal = true;
 
     /// <summary>Null when an object of the type's name exists without the component.</summary>

@@ -11,10 +11,15 @@ public class RatBackGroundScript : Behaviour
 {
     public Transform? StartPosition;
     public Transform? EndPosition;
+    /// <summary>Seconds of the crossing.</summary>
     public float TimeToReach = 5f;
+    /// <summary>The animator's "SpeedX" float while it crosses.</summary>
     public float AnimationSpeed = 1f;
+    /// <summary>Seconds of the fade in as it sets off (0: shown at once).</summary>
     public float FadeInTime = 0.5f;
+    /// <summary>Seconds of the fade out that ends the crossing (0: it vanishes at the end).</summary>
     public float FadeOutTime = 0.5f;
+    /// <summary>True while it crosses: startMove sets it and the end of the crossing clears it.</summary>
     public bool _shouldMove;
 
     [NonSerialized] public float timePassed;
@@ -31,6 +36,7 @@ public class RatBackGroundScript : Behaviour
         _renderers = GetComponentsInChildren<SpriteRenderer>(true);
     }
 
+    /// <summary>A level trigger calls it as the character comes: the crossing starts, from invisible.</summary>
     public void startMove()
     {
         if (_renderers.Length == 0)

@@ -32,6 +32,7 @@ public partial class CommonRat
             character.StartRatDrag();
     }
 
+    /// <summary>The catch clip's event calls it: the caught character can no longer move.</summary>
     public void LockCharacter()
     {
         Transform? target = CharacterTransform;

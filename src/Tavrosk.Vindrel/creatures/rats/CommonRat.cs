@@ -15,22 +15,38 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
 {
     private const float FlipScaleSpeed = 5f;
 
+    /// <summary>It jumps at the character that comes within characterDistanceTojump; a rabbit also hops on its timer and travels only in the air.</summary>
     public bool canJump;
+    /// <summary>Units from the character within which the rat jumps at it, once per turn (0: never).</summary>
     public float characterDistanceTojump;
+    /// <summary>The jump at the character goes up at a hundredth of it, in units per second (450: 4.5); JumpAfterTime and RatDeath push with it whole as an impulse, and a rabbit's hop as a force for one physics step.</summary>
     public float jumpVelocity;
+    /// <summary>True while it runs (set in the scene: from the start); activations set it, a sniff and a checkpoint reset clear it.</summary>
     public bool _shouldMove;
+    /// <summary>Seconds between the sniffs that UpdateSniffingCounter starts, drawn between x and y (zero: a sniff at every call).</summary>
     public Vector2 sniffingTimeRange;
+    /// <summary>The rat's own collider (none: the first one on its object).</summary>
     public Collider2D? _collider;
+    /// <summary>Colliders that the rat's colliders pass through, from its start (the colliders of its children also pass through its own).</summary>
     public Collider2D[] collidersToIgnore = [];
+    /// <summary>The ground probes: lines from child 0 to child 1 and from child 2 to child 3; a solid collider across either one is ground.</summary>
     public Transform? groundedObjects;
+    /// <summary>An object that MoveAfterJumpDown and EnableFootCollider(1) switch on and EnableFootCollider(0) switches off (none: nothing to switch).</summary>
     public GameObject? footCollierObj;
+    /// <summary>Its place in a wave of rats (-1: in none); only the first, 0, raises OnGoingHome at a "SpecialAction" zone.</summary>
     public int _ratIndex = -1;
+    /// <summary>Seconds a wave rat's last run walks before it sniffs (0: it sniffs at once).</summary>
     public float grandmaRatSniffingDelay = 0.25f;
+    /// <summary>Seconds from that sniff until the wave rat leaves play (0: it stays in play).</summary>
     public float grandmaRatPostSniffRunTime = 4f;
+    /// <summary>A checkpoint reset switches the rat's object back on (for a rat that goes home or out of play).</summary>
     public bool forseGameObjectReactivationOnReset;
 
+    /// <summary>The animator trigger of a wave rat's walk before its sniff.</summary>
     public string walkAnimStr = "walk";
+    /// <summary>The animator trigger of a sniff (a checkpoint reset sets it too).</summary>
     public string sniffingAnimationString = "sniffing";
+    /// <summary>The animator bool held while the rat has caught the character.</summary>
     public string catchAnimationStr = "catch";
 
     [NonSerialized] public bool grounded;
@@ -159,6 +175,7 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
         jumped = false;
     }
 
+    /// <summary>Level triggers call it as the character comes: the rat runs, and reacts to the level's character.</summary>
     public virtual void ActivateCreature()
     {
         MainCharacter? character = FindObjectOfType<MainCharacter>();
@@ -183,12 +200,14 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
         SetVelocity(Vector2.Zero);
     }
 
+    /// <summary>A level trigger calls it where the rat stops to sniff; the sniffing clip's end turns it back.</summary>
     public void StartSniffing()
     {
         AnimTrigger(sniffingAnimationString);
         ShouldMove = false;
     }
 
+    /// <summary>The sniffing clip's end event calls it: the rat turns and runs on.</summary>
     public void SniffingEnd()
     {
         ChangeMoveDirection();
@@ -205,6 +224,7 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
         AnimTrigger(sniffingAnimationString);
     }
 
+    /// <summary>The events of the run and jump clips (and of a rabbit's hop) call it.</summary>
     public void CheckGround()
     {
         grounded = groundedObjects != null && groundedObjects.ChildCount >= 4
@@ -250,6 +270,7 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
 
     public void StartBoxjump() => SetKinematic(true);
 
+    /// <summary>The run clip's start event calls it with true: a rat a reset left kinematic is a body again.</summary>
     public void RigidBodyEnable(bool enable)
     {
         if (_rigidBody2D != null)
@@ -346,6 +367,7 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
         }
     }
 
+    /// <summary>A checkpoint reset calls it: the rat stands still where the level started it, waiting to be woken.</summary>
     public override void Reset()
     {
         if (grandmaSniffCoroutine != null)

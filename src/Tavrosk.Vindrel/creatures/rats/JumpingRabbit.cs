@@ -21,9 +21,13 @@ public class JumpingRabbit : CommonRat
     // bounces off (it still goes back to its start).
     private const int MaxSplits = 3;
 
+    /// <summary>Rate of the ease back to the start speed: each frame closes frame time times this of the gap.</summary>
     public float speedUpLerpMultiplier = 3.5f;
+    /// <summary>Rate of the ease to a stop: each frame closes frame time times this of the gap.</summary>
     public float speedDownLerpMultiplier = 5f;
+    /// <summary>Seconds before the first hop, drawn between x and y (x equal to y: that time exactly).</summary>
     public Vector2 startJumpRandomTime;
+    /// <summary>Seconds between hops after the first.</summary>
     public float jumpingInterval = 1f;
 
     [NonSerialized] public float StartSpeedBackup;
@@ -67,6 +71,7 @@ public class JumpingRabbit : CommonRat
 
     // A hop starts from the ground: pushed again in the air, a rabbit whose hop outlasts the
     // interval would climb for ever.
+    /// <summary>Called by name on a repeating timer, every jumpingInterval seconds, from the start and again from each reset.</summary>
     public void Jump()
     {
         RigidBody2D? body = _rigidBody2D;
@@ -169,6 +174,7 @@ public class JumpingRabbit : CommonRat
         origin._halves.Add(copy);
     }
 
+    /// <summary>A checkpoint reset calls it: the halves go and the rabbit the scene placed hops again from its start.</summary>
     public override void Reset()
     {
         CancelInvoke();

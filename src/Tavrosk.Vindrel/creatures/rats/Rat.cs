@@ -10,15 +10,21 @@ namespace Tavrosk.Vindrel.Creatures;
 /// </summary>
 public class Rat : DragonBall
 {
+    /// <summary>The creature's animator (none: the first one on its object or its children).</summary>
     public Animator? animator;
+    /// <summary>Its way along x, 1 right and -1 left: a rabbit travels by it and a turn by scale ends facing it; a running rat goes by the sign of its speed instead.</summary>
     public Vector2 moveDirection = new(1f, 0f);
+    /// <summary>The way a spider's last activation sent it; an activation the other way starts a turn by scale.</summary>
     public Vector2 prevMoveDirection = new(1f, 0f);
+    /// <summary>Run-time state of the spiders, set by the code: true at start and whenever one stops.</summary>
     public bool sleeping;
 
     /// <summary>The character's death trigger when this creature catches it; empty for rats.</summary>
     public string deathAnimationString = "";
 
+    /// <summary>The x scale a turn by scale shrinks to before it mirrors (0: edge-on).</summary>
     public float minFlipScaleX;
+    /// <summary>Run-time state set by RatDeath: a dead rat kills no more on contact, and a checkpoint reset does not bring it back.</summary>
     public bool isDead;
 
     [NonSerialized] public GameObject? objectToDrag;

@@ -11,8 +11,11 @@ public class Spider : Behaviour
 {
     private const float SightDistance = 100f;
 
+    /// <summary>Units per second along the track; it changes height three times as fast.</summary>
     public float MoveSpeed = 3f;
+    /// <summary>World y of the low level [0] and of the high level [1]; it keeps to the high one over the span of BorderTransforms[1] to [2].</summary>
     public float[] HeightPositions = [0f, 0f];
+    /// <summary>Track marks, by x: [0] and [3] the ends it stays between, [1] and [2] the span of the high level (fewer than four: it stays still).</summary>
     public Transform?[] BorderTransforms = [];
 
     private Collider2D? _collider2D;

@@ -206,6 +206,7 @@ public partial class WalkingSpider
         objectToDrag.Transform.Position = new Vector3(next.X, next.Y, held.Z);
     }
 
+    /// <summary>The attack clip's event calls it: with something held, the chase is over.</summary>
     public virtual void GrabCharacterStarted()
     {
         if (objectToDrag == null)
@@ -230,6 +231,7 @@ public partial class WalkingSpider
         SetScaleX(scaleX * (other.Transform.Position.X >= headObject.Position.X ? -1f : 1f));
     }
 
+    /// <summary>A checkpoint reset calls it: back at its start, still until activated again, and a level on if it caught something since.</summary>
     public override void Reset()
     {
         if (!_initialized)

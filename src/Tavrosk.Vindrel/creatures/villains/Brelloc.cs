@@ -17,9 +17,13 @@ public class Brelloc : Villain, IFlippable, IVillain
     public const string SleepState = "sleep";
     private const float ArrivalDistance = 0.5f;
 
+    /// <summary>Child 0 and child 1 are the left and right bounds: a walker that sees the character on one side walks to that side's bound.</summary>
     public Transform? movementBounds;
+    /// <summary>Run-time state, set by the probe or a timer: the walk target; only its x counts.</summary>
     public Vector2 nextMovementPoint;
+    /// <summary>Run-time state: true while the walker may walk, from the wake-up clip's end event until it stops.</summary>
     public bool moveToNextPointFlag;
+    /// <summary>Run-time state: true from the start of the run clip to the start of the stop clip, set by their events.</summary>
     public bool running;
 
     /// <summary>Seconds a rock's hit stops the walker and keeps it from waking (0: a hit does nothing).</summary>
@@ -149,7 +153,7 @@ public class Brelloc : Villain, IFlippable, IVillain
             StopMoving();
     }
 
-    /// <summary>Back asleep where the level started it.</summary>
+    /// <summary>Back asleep where the level started it. The checkpoint that covers it calls it.</summary>
     public virtual void ResetCheckPoint()
     {
         Vector3 p = Transform.Position;
@@ -168,12 +172,16 @@ public class Brelloc : Villain, IFlippable, IVillain
             shadowSkeletonAnimator.Play(SleepState);
     }
 
+    /// <summary>The run clip's start event calls it, through the figure's relay.</summary>
     public void SetRunningTrue() => running = true;
 
+    /// <summary>The stop clip's start event calls it, through the figure's relay.</summary>
     public void SetRunningFalse() => running = false;
 
+    /// <summary>The wake-up clip's end event calls it, through the figure's relay: the walk may begin.</summary>
     public void ReadyToMoveToNextPoint() => moveToNextPointFlag = true;
 
+    /// <summary>The stop clip's end event calls it, through the figure's relay: asleep again, the walker may notice the character.</summary>
     public void FinishedNextPointMove() => sleeping = true;
 
     void IFlippable.Flip() => Flip();

@@ -5,6 +5,7 @@ namespace Tavrosk.Vindrel.Creatures;
 /// <summary>On a walker's figure: passes the animation events on to the walker above it and plays its steps.</summary>
 public class BrellocanimCallback : Behaviour
 {
+    /// <summary>The step sounds: each step event of the run clip plays one at random (none: silent steps).</summary>
     public AudioRandomizer? stepAudio;
     [NonSerialized] public Brelloc? man;
 
@@ -20,24 +21,28 @@ public class BrellocanimCallback : Behaviour
         }
     }
 
+    /// <summary>The run clip's start event calls it.</summary>
     public void SetRunningTrue()
     {
         if (Man != null)
             Man.SetRunningTrue();
     }
 
+    /// <summary>The stop clip's start event calls it.</summary>
     public void SetRunningFalse()
     {
         if (Man != null)
             Man.SetRunningFalse();
     }
 
+    /// <summary>The wake-up clip's end event calls it: the walker may walk.</summary>
     public void ReadyToMoveToNextPoint()
     {
         if (Man != null)
             Man.ReadyToMoveToNextPoint();
     }
 
+    /// <summary>The stop clip's end event calls it: the walker is asleep again.</summary>
     public void FinishedNextPointMove()
     {
         if (Man != null)
@@ -50,6 +55,7 @@ public class BrellocanimCallback : Behaviour
             Man.Sleeping = true;
     }
 
+    /// <summary>The run clip's step events call it, twice a cycle.</summary>
     public void StepCall()
     {
         if (stepAudio != null)

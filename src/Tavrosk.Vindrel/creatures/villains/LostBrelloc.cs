@@ -11,15 +11,25 @@ public class LostBrelloc : Brelloc
 {
     private const float StopPointDistance = 0.5f;
 
+    /// <summary>The far target of a run to the left; at start the position of movementBounds child 0, when there are two bounds.</summary>
     public Vector2 leftMax = new(-999999f, 0f);
+    /// <summary>The far target of a run to the right; at start the position of movementBounds child 1, when there are two bounds.</summary>
     public Vector2 rightMax = new(999999f, 0f);
+    /// <summary>Fewest seconds a run lasts before the walker may stop at a stop point.</summary>
     public float minRunTime = 15f;
+    /// <summary>Most seconds a run lasts before the walker may stop at a stop point.</summary>
     public float maxRunTime = 20f;
+    /// <summary>Fewest seconds from the end of a run (or from the start) to the next run; meanwhile it stops at the first stop point it reaches.</summary>
     public float minNextCalcTime = 2f;
+    /// <summary>Most seconds from the end of a run (or from the start) to the next run.</summary>
     public float maxNextCalcTime = 3f;
+    /// <summary>Run-time state: seconds of the current run.</summary>
     public float curRunTime;
+    /// <summary>Run-time state: seconds from the end of the current run to the next one.</summary>
     public float curCalcTime;
+    /// <summary>Run-time state: the game time, in seconds, at which the next run starts.</summary>
     public float nextRunStartTime;
+    /// <summary>Where a run may end: after its run time the walker stops at the first one whose x lies within half a unit (empty: it walks on until the next run).</summary>
     public List<Transform> stopPoints = new();
 
     protected override void Start()

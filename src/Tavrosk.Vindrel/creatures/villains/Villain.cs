@@ -10,13 +10,16 @@ namespace Tavrosk.Vindrel.Creatures;
 /// </summary>
 public class Villain : Behaviour
 {
+    /// <summary>Walking speed, units per second.</summary>
     public float movementSpeed;
 
     /// <summary>The probe anchor: its y is the probe height, child 0 and child 1 give the x of the left and right probe points.</summary>
     public Transform? characterCheckHitPoints;
 
+    /// <summary>The layers whose colliders the probe's lines report (the character's layer).</summary>
     public LayerMask layerToInteract;
     public Animator? animator;
+    /// <summary>The animator of a shadow copy of the skeleton, given the same wake and stop triggers (none: no shadow).</summary>
     public Animator? shadowSkeletonAnimator;
 
     protected Vector2 startPosition;

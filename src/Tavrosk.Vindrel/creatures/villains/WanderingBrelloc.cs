@@ -8,10 +8,15 @@ namespace Tavrosk.Vindrel.Creatures;
 /// </summary>
 public class WanderingBrelloc : Brelloc
 {
+    /// <summary>The points it steps between, ordered left to right; it goes to the next or the previous one, wrapping round at both ends (empty: it stays).</summary>
     public List<Transform> wanderPoints = new();
+    /// <summary>Fewest seconds between two steps (a step that falls due while it walks is skipped).</summary>
     public float minNextRandomTime;
+    /// <summary>Most seconds between two steps.</summary>
     public float maxNextRandomTime;
+    /// <summary>Run-time state: the game time, in seconds, of the next step.</summary>
     public float nextRandomTime;
+    /// <summary>Index in wanderPoints of the point it stands at: the scene gives the first, each step sets the next.</summary>
     public int currentId;
 
     protected override void Start() => UpdateNextRandomTime();

@@ -85,10 +85,15 @@ public partial class AudioController
     /// <summary>The sounds of one kind of ground.</summary>
     public class FootstepsAudio
     {
+        /// <summary>The tag of the ground these sounds are for.</summary>
         public string platformTagName = "";
+        /// <summary>Run steps, played in a no-repeat shuffle.</summary>
         public AudioClip[] footstepClips = [];
+        /// <summary>Walk steps, played the same way.</summary>
         public AudioClip[] walkstepClips = [];
+        /// <summary>Played at a jump off this ground (none: silent).</summary>
         public AudioClip? jumpClip;
+        /// <summary>Played at a landing on this ground (none: silent).</summary>
         public AudioClip? landClip;
 
         public void Serialize(Dictionary<string, AudioClip[]> table, bool walking) =>
@@ -98,7 +103,9 @@ public partial class AudioController
     /// <summary>The sounds of throwing one kind of object.</summary>
     public class ThrowAudio
     {
+        /// <summary>The tag of the thrown object these sounds are for.</summary>
         public string objectTagName = "";
+        /// <summary>One picked at random for each throw (an empty list is logged).</summary>
         public AudioClip[] throwClips = [];
     }
 }

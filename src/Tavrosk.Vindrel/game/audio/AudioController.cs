@@ -9,12 +9,18 @@ public partial class AudioController : Behaviour
 {
     private static AudioController? _instance;
 
+    /// <summary>Music plays at all; false keeps every music source silent.</summary>
     public bool MusicOn = true;
+    /// <summary>One-shot effects and step sounds play at all.</summary>
     public bool SfxOn = true;
+    /// <summary>Volume (0..1) of the exclusive music, and the factor each music layer's own volume is multiplied by.</summary>
     public float MusicVolume = 0.3f;
+    /// <summary>Volume (0..1) of one-shot effects and step sounds.</summary>
     public float SfxVolume = 1f;
 
+    /// <summary>Step, jump and landing sounds by ground tag (a later record of a tag wins); read once, at the first such sound.</summary>
     public FootstepsAudio[] FootstepsPerPlatform = [];
+    /// <summary>Throw sounds by the thrown object's tag (the first record of a tag counts).</summary>
     public ThrowAudio[] ThrowAudiosPerObject = [];
 
     /// <summary>Plays the step sounds; taken from this object when missing.</summary>

@@ -6,8 +6,11 @@ using Tavrosk.Engine;
 /// </summary>
 public class AudioRandomizer : Behaviour
 {
+    /// <summary>Plays one clip when it starts.</summary>
     public bool randomiseOnStart;
+    /// <summary>The clips shuffled (the sound control puts the step clips of the ground here).</summary>
     public AudioClip[] audioClips = [];
+    /// <summary>Plays the clips; the one on this object when not set.</summary>
     public AudioSource? audioSource;
 
     /// <summary>For <see cref="PlayRandomOrNot"/>: 1 always plays, otherwise a draw above the rate plays.</summary>

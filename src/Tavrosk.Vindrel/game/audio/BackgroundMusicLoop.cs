@@ -3,7 +3,9 @@ using Tavrosk.Engine;
 /// <summary>Plays an intro clip once, then a looped clip after it (the delayed call "PlayLoop").</summary>
 public class BackgroundMusicLoop : Behaviour
 {
+    /// <summary>Played once when it wakes (none: the loop starts at once).</summary>
     public AudioClip? StartingMusic;
+    /// <summary>Looped from the end of the intro on (none: silence after it).</summary>
     public AudioClip? LoopMusic;
 
     private AudioSource? _audioSource;
@@ -27,6 +29,7 @@ public class BackgroundMusicLoop : Behaviour
         Invoke(nameof(PlayLoop), StartingMusic.Length);
     }
 
+    /// <summary>The delayed call at the end of the intro (at once without one): the loop clip, looping.</summary>
     public void PlayLoop()
     {
         if (_audioSource == null || LoopMusic == null)

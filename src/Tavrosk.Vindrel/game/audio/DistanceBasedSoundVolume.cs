@@ -8,7 +8,9 @@ using Tavrosk.Engine;
 /// </summary>
 public class DistanceBasedSoundVolume : Behaviour
 {
+    /// <summary>The source whose volume is set; nothing happens without one.</summary>
     public AudioSource? source;
+    /// <summary>The distance is measured to it; the camera rig when not set.</summary>
     public Transform? target;
 
     /// <summary>x: the volume at the near distance; y: at the far distance.</summary>

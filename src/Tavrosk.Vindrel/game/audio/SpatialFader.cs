@@ -8,10 +8,15 @@ public class SpatialFader : Behaviour
 {
     private const float HearingDistance = 40f;
 
+    /// <summary>The character measured; the main character when not set.</summary>
     public Transform? target;
+    /// <summary>The sound's place; the parent of this object's parent when not set.</summary>
     public Transform? audioTransform;
+    /// <summary>The source whose volume is set; the one on this object when not set.</summary>
     public AudioSource? source;
+    /// <summary>Volume while the character's x is 0 or on the other side of 0 from the sound's.</summary>
     public float minVol;
+    /// <summary>Volume once the character's x reaches the sound's (linear in the ratio of the two in between).</summary>
     public float maxVol = 1f;
 
     [NonSerialized] public float distance;

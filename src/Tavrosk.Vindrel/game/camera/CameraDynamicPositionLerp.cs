@@ -8,10 +8,15 @@ using Tavrosk.Engine;
 /// </summary>
 public class CameraDynamicPositionLerp : Behaviour
 {
+    /// <summary>Units per second each boundary glides toward its target.</summary>
     public float lerpSpeed = 15f;
+    /// <summary>Run-time state: the x the left boundary glides to, taken from the rig's boundaries when it wakes and then set by the calls (a scene value is overwritten).</summary>
     public float targetLeftBoundary;
+    /// <summary>Run-time state: the y the bottom boundary glides to, like <see cref="targetLeftBoundary"/>.</summary>
     public float targetBottomBoundary;
+    /// <summary>Run-time state: the x the right boundary glides to, like <see cref="targetLeftBoundary"/>.</summary>
     public float targetRightBoundary;
+    /// <summary>Run-time state: the y the top boundary glides to, like <see cref="targetLeftBoundary"/>.</summary>
     public float targetTopBoundary;
 
     private CameraBoundaries? _limits;

@@ -11,23 +11,32 @@ public class CameraPropertiesChange : Behaviour
 {
     public class ScreenSizeChangeOptions
     {
+        /// <summary>The rig's orthographic size to reach: half the visible height, in units.</summary>
         public float targetSize = 5f;
+        /// <summary>Seconds the size change takes (0: at once).</summary>
         public float duration = 1f;
         public EaseType easeType = EaseType.Linear;
     }
 
     public class CameraOffset
     {
+        /// <summary>Seconds the glide of the first target's offset takes (0 or less: at once).</summary>
         public float timeX = 1f;
+        /// <summary>The offset (units on x and y) the rig's first target ends the glide with.</summary>
         public Vector2 EndPoint;
     }
 
     private const float HeightChangeSecondsPerUnit = 0.25f;
 
+    /// <summary>The rig changed; the one on this object when not set.</summary>
     public CameraRig? camera2D;
+    /// <summary>The content fitter whose height the height changes set; the one on this object when not set (without one an instant height sets the rig's size to half of it).</summary>
     public CameraContentFitter? contFitter;
+    /// <summary>The character <see cref="AddTargetToCharacter"/> adds as a further rig target.</summary>
     public MainCharacter? characterActionController;
+    /// <summary>The size presets <see cref="UpdateNewScreenSise"/> picks by index.</summary>
     public List<ScreenSizeChangeOptions> screenSizeOptions = new();
+    /// <summary>The offset glide <see cref="AddCameraOffset"/> starts.</summary>
     public CameraOffset CameraOffsetValues = new();
 
     private Routine? heightChangeRoutine;

@@ -8,9 +8,13 @@ using Tavrosk.Engine;
 /// </summary>
 public class CameraShaker : Behaviour
 {
+    /// <summary>The shake extension driven; the level rig's when not set.</summary>
     public CameraShake? shakeExt;
+    /// <summary>The camera boxes a shake range is tested against; found below the shake extension's object when not set.</summary>
     public CameraBoundsCalculator? camBounds;
+    /// <summary>Shake presets for ShakeCamera(int), by index (the index wraps round).</summary>
     public List<ShakePreset?> presets = new();
+    /// <summary>With one, a shake happens only while its box meets the camera's box of 4 × its size (twice the view); none always shakes.</summary>
     public Collider2D? shakeRange;
 
     protected override void Wake()

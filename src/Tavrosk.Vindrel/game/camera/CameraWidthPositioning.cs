@@ -8,10 +8,15 @@ using Tavrosk.Engine;
 /// </summary>
 public class CameraWidthPositioning : Behaviour
 {
+    /// <summary>The x the object is placed from; the camera rig when not set.</summary>
     public Transform? referenceObject;
+    /// <summary>Beyond the left edge of the view; false: beyond the right one.</summary>
     public bool toLeft;
+    /// <summary>Units beyond the edge of the view (negative: inside it).</summary>
     public float centerXOffset = 2f;
+    /// <summary>Placed once when it wakes.</summary>
     public bool onAwake;
+    /// <summary>Placed every frame (the kind kept in an area is also held between its Min and Max then).</summary>
     public bool OnUpdate;
 
     protected override void Wake()

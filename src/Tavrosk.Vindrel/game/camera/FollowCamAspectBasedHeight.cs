@@ -7,10 +7,15 @@ using Tavrosk.Engine;
 /// </summary>
 public class FollowCamAspectBasedHeight : Behaviour
 {
+    /// <summary>The size changer that applies the height; the one on this object when not set.</summary>
     public CameraPropertiesChange? propChange;
+    /// <summary>Screen width over height at which the height is <see cref="oneHeight"/>.</summary>
     public float oneAspect = 1.33333f;
+    /// <summary>Screen width over height at which the height is <see cref="twoHeight"/>.</summary>
     public float twoAspect = 2.16425f;
+    /// <summary>Visible height in units at <see cref="oneAspect"/>.</summary>
     public float oneHeight = 54.8f;
+    /// <summary>Visible height in units at <see cref="twoAspect"/>.</summary>
     public float twoHeight = 40f;
 
     public float RelativeHeight => BonusMath.Map((float)Screen.Width / Screen.Height, oneAspect, twoAspect, oneHeight, twoHeight);

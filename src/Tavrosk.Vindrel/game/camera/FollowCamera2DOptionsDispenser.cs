@@ -8,8 +8,11 @@ using Tavrosk.Engine;
 /// </summary>
 public class FollowCamera2DOptionsDispenser : Behaviour
 {
+    /// <summary>The rig the options go to; the one on this object when not set.</summary>
     public CameraRig? rig;
+    /// <summary>Snaps a checkpoint's bounds; the one on this object when not set, added when the rig has boundaries.</summary>
     public CameraDynamicPositionLerp? boundaryMover;
+    /// <summary>Sets a checkpoint's height; the one on this object when not set, else added.</summary>
     public CameraPropertiesChange? sizeChanger;
 
     private CameraRig? Rig

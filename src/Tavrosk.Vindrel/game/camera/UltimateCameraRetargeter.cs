@@ -10,14 +10,23 @@ public class UltimateCameraRetargeter : Behaviour
 {
     private const float ArrivalDistance = 0.4f;
 
+    /// <summary>The rig handed over; the level's rig when not set.</summary>
     public CameraRig? cam;
+    /// <summary>Where the hand-over ends and what the rig follows then; the main character when not set.</summary>
     public Transform? target;
+    /// <summary>True: the travel takes <see cref="time"/> seconds and the look-ahead and vertical influence glide over it; false: it runs at <see cref="speed"/> and they ease at <see cref="lerpSpeed"/>.</summary>
     public bool timeBased = true;
+    /// <summary>Seconds a time-based hand-over takes (0 or less: it jumps).</summary>
     public float time = 1.5f;
+    /// <summary>Units per second of a speed-based hand-over.</summary>
     public float speed = 20f;
+    /// <summary>Speed-based only: the share per second of what is left by which the look-ahead and vertical influence close in (below 1 it also slows the travel).</summary>
     public float lerpSpeed = 2f;
+    /// <summary>Time-based only: true travels evenly from the start point; false moves from where it is by the time's share each frame, so it arrives early.</summary>
     public bool lerpFromStartToEnd = true;
+    /// <summary>The rig's look-ahead on x at the end, in units, turned the way the target faces (a negative x scale turns it).</summary>
     public float cameraTargetOffsetX;
+    /// <summary>The target's vertical influence at the end (0: the camera no longer follows it up and down).</summary>
     public float influenceY;
 
     private float elapsedTime;

@@ -12,9 +12,13 @@ public class CheckPoint : TriggerActivatorObject
 {
     private const float SpawnDepth = -3f;
 
+    /// <summary>Where <see cref="SetOnPosition"/> puts an object (always at depth -3); this object when not set.</summary>
     public Transform? SpawnPosition;
+    /// <summary>Every spawn here also moves the main camera onto this checkpoint's own x and y.</summary>
     public bool setMainCameraAtTransform = true;
+    /// <summary>Raised by <see cref="SetOnPosition"/> once the object is placed, and by <see cref="CheckPointReset"/> alone.</summary>
     public EventList OnPlayerSpawnedOnPositionEvent = new();
+    /// <summary>Offered as <see cref="LoadPoint"/>; nothing in the game reads it.</summary>
     public bool loadPoint;
 
     public bool LoadPoint => loadPoint;

@@ -11,6 +11,7 @@ using Tavrosk.Vindrel.LocalInput;
 /// </summary>
 public class NewCheckpointSystem : Behaviour
 {
+    /// <summary>The level's checkpoints in order: a checkpoint's id is its place in this list (a level needs at least one).</summary>
     public List<NewCheckpoint> checkpoints = new();
 
     /// <summary>What other objects see before the system has started (the level's own objects wake first).</summary>
@@ -85,8 +86,10 @@ public class NewCheckpointSystem : Behaviour
 
     public void SetCheckpoint(int id) => ActiveCheckpointID = id;
 
+    /// <summary>Makes the next checkpoint active (after the last, the first) without applying it; the developer cheats call it, then <see cref="CheckpointsInitialLoad"/>.</summary>
     public void NextCheckpoint() => ActiveCheckpointID = activeCheckpointID + 1;
 
+    /// <summary>Makes the previous checkpoint active (before the first, the last) without applying it; the developer cheats call it, then <see cref="CheckpointsInitialLoad"/>.</summary>
     public void PrevCheckpoint() => ActiveCheckpointID = activeCheckpointID - 1;
 
     /// <summary>Applies the active checkpoint: its events, camera options and the character's respawn.</summary>
@@ -105,6 +108,7 @@ public class NewCheckpointSystem : Behaviour
             active.ApplyCameraOptions();
     }
 
+    /// <summary>Raises the passed events of every checkpoint before the active one, then applies the active one: at level start, and after the developer cheats' steps.</summary>
     public void CheckpointsInitialLoad()
     {
         for (int i = 0; i < activeCheckpointID && i < checkpoints.Count; i++)

@@ -25,6 +25,7 @@ public class NewCheckpointSystemActivator : Behaviour
 
     public void PrevCheckpoint() => Run(s => s.PrevCheckpoint());
 
+    /// <summary>Level triggers call it with their checkpoint's transform as the character passes: that checkpoint becomes the active one, applied at the next restart.</summary>
     public void SetCheckpoint(Transform tran) => Run(s => s.SetCheckpoint(tran));
 
     public void SetCheckpoint(int id) => Run(s => s.SetCheckpoint(id));

@@ -4,20 +4,27 @@ using Tavrosk.Engine;
 /// A level object that a checkpoint puts back: its local position, rotation and scale (each when
 /// asked) and a custom reset, when one of its checkpoints is applied as the active one; a custom
 /// "destroy" when one is passed. An object that wakes behind its checkpoints (in a sub-scene that
-/// streams in later, or a level resumed further on) destroys itself at once.
+/// streams in later, or a level resumed further on) raises its custom destroy at once.
 /// </summary>
 public class ResettableObject : Behaviour
 {
+    /// <summary>Checkpoints that reset this object when applied and raise its custom destroy when passed.</summary>
     public List<NewCheckpoint> checkpoints = new();
+    /// <summary>The same by id in the level's checkpoint system; when it wakes, each id already behind the active one raises the custom destroy too.</summary>
     public List<uint> checkpointIds = new();
+    /// <summary>A reset puts back the local position it had when it woke.</summary>
     public bool position;
+    /// <summary>A reset puts back the local rotation it had when it woke.</summary>
     public bool rotation;
+    /// <summary>A reset puts back the local scale it had when it woke.</summary>
     public bool scale;
 
     /// <summary>Also reset when it wakes while its checkpoints are still ahead.</summary>
     public bool OnLoad;
 
+    /// <summary>Raised at every reset, before the transform is put back.</summary>
     public EventList customReset = new();
+    /// <summary>Raised when one of its checkpoints is passed; nothing is destroyed unless the scene binds it.</summary>
     public EventList customDestroy = new();
 
     private Vector3 _position;

@@ -11,14 +11,23 @@ public class LevelDepthOject : Behaviour
 {
     private const float ArrivalDistance = 0.1f;
 
+    /// <summary>Run-time state: the layer's position when it started; every move's half-way test measures from it.</summary>
     public Vector2 startPosition;
+    /// <summary>Run-time state: its local x scale when it started.</summary>
     public float startScale;
+    /// <summary>Moving now; setting it (<see cref="DepthChanging"/>) starts a move, arrival clears it.</summary>
     public bool depthChanging;
+    /// <summary>The world x and y the layer moves to (at depth 0).</summary>
     public Vector2 destinationDepthPos;
+    /// <summary>Each frame the layer closes this × the frame time of the way and the scale left (unclamped: a long frame overshoots).</summary>
     public float destinationDepthChangeSpeed = 4f;
+    /// <summary>Uniform local scale at the destination.</summary>
     public float destinationDepthChangeScale = 2f;
+    /// <summary>Run-time state: this move's half-way announcement has been made.</summary>
     public bool secondLayerHideOrShow;
+    /// <summary>Run-time state: the first move has begun and <see cref="OnShowLayer"/> has been raised.</summary>
     public bool startedDepthChanging;
+    /// <summary>Raised when the first move of the layer's life begins, never again.</summary>
     public EventList OnShowLayer = new();
 
     public event Action? OnChangedDepth;

@@ -8,11 +8,17 @@ public class LevelDepthTransformAnimCallback : Behaviour
 {
     private const float ArrivalDistance = 0.05f;
 
+    /// <summary>Run-time state: its position when it started.</summary>
     public Vector2 startPosition;
+    /// <summary>Run-time state: its local x scale when it started.</summary>
     public float startScale;
+    /// <summary>Moving now; setting it (<see cref="DepthChanging"/>) starts a move, arrival clears it.</summary>
     public bool depthChanging;
+    /// <summary>The world x and y the layer moves to (at depth 0).</summary>
     public Vector2 destinationDepthPos;
+    /// <summary>Uniform local scale it approaches (not snapped on arrival).</summary>
     public float destinationDepthChangeScale = 3.5f;
+    /// <summary>Each frame the layer closes this × the frame time of the way and the scale left (at most all of it).</summary>
     public float destinationDepthChangeSpeed = 1f;
 
     public event Action? OnChangedDepth;

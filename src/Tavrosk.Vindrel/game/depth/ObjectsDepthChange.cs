@@ -8,8 +8,11 @@ using Tavrosk.Vindrel.Constants;
 /// </summary>
 public class ObjectsDepthChange : Behaviour
 {
+    /// <summary>Physics layer number for objects whose switched-off collider is a trigger or a one-way platform.</summary>
     public int inGameLayerTag = 14;
+    /// <summary>Physics layer number for objects tagged teleport.</summary>
     public int upperLayerTag = 19;
+    /// <summary>Physics layer number for objects tagged hover.</summary>
     public int hoverLayerTag = 22;
 
     private readonly List<Transform> _hierarchy = new();

@@ -9,7 +9,9 @@ public class GameDebugger : GuiBehaviour
 {
     public static GameDebugger? instance;
 
+    /// <summary>Shown in debug mode, hidden otherwise (all hidden when it wakes).</summary>
     public List<GameObject> debugObjs = new();
+    /// <summary>Run-time state set by the button (off when it wakes), not a setting.</summary>
     public bool isInDebugMode;
 
     protected override void Wake()

@@ -7,8 +7,11 @@ using Tavrosk.Vindrel.LocalInput;
 /// </summary>
 public class MetrigoEnabler : Behaviour
 {
+    /// <summary>The overlay's manager, enabled with the overlay; the parent's <see cref="PerformanceOverlayManager"/> when not set.</summary>
     public Behaviour? manager;
+    /// <summary>The overlay and the parent's other children are on after start.</summary>
     public bool startActive;
+    /// <summary>Run-time state: the overlay is on now (set from <see cref="startActive"/> at start).</summary>
     public bool active;
 
     protected override void Wake()

@@ -9,8 +9,11 @@ using Tavrosk.Vindrel.Game;
 /// </summary>
 public class SaveRoundTripTest : Behaviour
 {
+    /// <summary>Shows what the save holds under the level key, at <see cref="Load"/>.</summary>
     public WorldText? savedValue;
+    /// <summary>Shows the counting number.</summary>
     public WorldText? changingValue;
+    /// <summary>Run-time state: the game's whole seconds modulo 100, what <see cref="Save"/> writes.</summary>
     public int curChangingValue;
 
     private int _shown = -1;

@@ -3,6 +3,7 @@ using Tavrosk.Engine;
 /// <summary>A developer button that steps the level's checkpoints; release builds have none.</summary>
 public sealed class SkipButton : Behaviour
 {
+    /// <summary>The checkpoint system stepped; the first one found at start when not set.</summary>
     public NewCheckpointSystem? sys;
 
     protected override void Start()

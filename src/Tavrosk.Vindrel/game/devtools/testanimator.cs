@@ -8,6 +8,7 @@ public class testanimator : Behaviour
 {
     private const string FlyingState = "Main Layer.Flying";
 
+    /// <summary>An animator switched off at start; the component then drives the animator of its own object.</summary>
     public Animator? animator;
 
     protected override void Start()

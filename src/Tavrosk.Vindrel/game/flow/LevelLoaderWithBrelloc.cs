@@ -14,8 +14,11 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
     private const float RunTimeScale = 1.5f;
     private const float StreamingReadyProgress = 0.7f;
 
+    /// <summary>The small figure that wakes up and runs off while the level loads.</summary>
     public SkeletonFigure? figure;
+    /// <summary>Distance per second of real time the figure runs along its own x once awake (canvas units for a figure on the canvas).</summary>
     public float runSpeed = 5f;
+    /// <summary>The figure must pass its x before the loader scene unloads; without one the loader stays for good.</summary>
     public Transform? endPos;
 
     /// <summary>A line under the title for what the player must know before playing (an unreadable save).</summary>
@@ -23,6 +26,7 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
 
     /// <summary>The figure's animations (the skeleton's names).</summary>
     public string wakeUpAnimation = "wake_up";
+    /// <summary>Looped, at 1.5 times its pace, once the wake-up is over.</summary>
     public string runAnimation = "run";
 
     private SceneLoadOperation? asyncOp;

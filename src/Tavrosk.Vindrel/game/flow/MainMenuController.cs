@@ -7,6 +7,7 @@ using Tavrosk.Vindrel.Game;
 /// </summary>
 public sealed class MainMenuController : Behaviour
 {
+    /// <summary>The level's controller for the pause menu's calls; the first one found at start when not set (none in the main menu).</summary>
     [Serialized] private LevelController? _levelController;
 
     /// <summary>
@@ -21,6 +22,7 @@ public sealed class MainMenuController : Behaviour
             AppData.SetValue(AppDataKeys.newGame, false);
     }
 
+    /// <summary>The main menu's New Game button calls it: the tutorial from its start, flagged as a new game.</summary>
     public void NewGame()
     {
         AppData.SetValue(AppDataKeys.newGame, true);
@@ -33,7 +35,7 @@ public sealed class MainMenuController : Behaviour
         PureLoad(BuildID);
     }
 
-    /// <summary>Resumes the saved level at its saved checkpoint.</summary>
+    /// <summary>Resumes the saved level at its saved checkpoint; the main menu's Continue button calls it.</summary>
     public void ContinueGame() => PureLoad(AppData.GetInt(AppDataKeys.lastLevelID, (int)Levels.Tutorial));
 
     public void PureLoad(int buildID)
@@ -42,14 +44,17 @@ public sealed class MainMenuController : Behaviour
         SceneManager.LoadScene((int)Levels.LevelLoader);
     }
 
+    /// <summary>The pause menu's Quit button calls it: the game ends.</summary>
     public void QuitGame() => GameManager.Instance.QuitGame();
 
+    /// <summary>The pause menu's Restart button calls it: the character restarts at the active checkpoint.</summary>
     public void CallCheckpoint()
     {
         if (_levelController != null)
             _levelController.ManualRestart();
     }
 
+    /// <summary>The pause menu's Resume button and its back action call it with false; true pauses the level.</summary>
     public void PauseMenuActive(bool active)
     {
         if (_levelController != null)

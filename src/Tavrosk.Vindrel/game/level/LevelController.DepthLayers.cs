@@ -7,6 +7,7 @@ public partial class LevelController
     /// <summary>The object carrying the level's depth-layer mover, when the level has depth layers.</summary>
     public Transform? levelDepthsParent;
 
+    /// <summary>Seconds after the moving layer passed half way before <see cref="LevelDepthHiddenEvents"/> are raised (a new pass starts the wait again).</summary>
     [Serialized] private float _levelDepthChangeDelay = 1.5f;
 
     /// <summary>Raised <see cref="_levelDepthChangeDelay"/> seconds after the moving layer passed half way (the last of several passes counts).</summary>
@@ -39,6 +40,7 @@ public partial class LevelController
         Invoke(nameof(OnHideLevelAfterDelay), _levelDepthChangeDelay);
     }
 
+    /// <summary>The delayed call that <see cref="OnHideLevelDepth"/> arms: raises <see cref="LevelDepthHiddenEvents"/>.</summary>
     public void OnHideLevelAfterDelay() => LevelDepthHiddenEvents.Invoke();
 
     protected override void OnDestroy()

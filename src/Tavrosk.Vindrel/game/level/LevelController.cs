@@ -18,25 +18,37 @@ public partial class LevelController : Behaviour
     /// <summary>The level's character (a component implementing <see cref="ILevelCharacter"/>).</summary>
     public Behaviour? mc;
 
+    /// <summary>Frames per second the game aims for while this level runs, set when it starts (0 or less leaves the pace as it was).</summary>
     public int TargetFrameRate = 60;
 
     /// <summary>The level's area; a box of zero size switches the bounds check off.</summary>
     public Bounds LevelBounds;
 
+    /// <summary>What the top edge of the bounds does to the character: Nothing lets it through; Constrain and Kill both hold it inside.</summary>
     public BoundsBehaviour AboveBoundsBehaviour;
+    /// <summary>The same for the bottom edge.</summary>
     public BoundsBehaviour BelowBoundsBehaviour;
+    /// <summary>The same for the right edge.</summary>
     public BoundsBehaviour RightBoundsBehaviour;
+    /// <summary>The same for the left edge.</summary>
     public BoundsBehaviour LeftBoundsBehaviour;
 
     /// <summary>The margin kept between the character's position and each edge of the bounds.</summary>
     public Vector2 CollisionBoxSize;
 
+    /// <summary>The level's music: when the level starts, the sound control layers in every source, looping.</summary>
     public AudioSource[] LevelBackgroundAudioSource = Array.Empty<AudioSource>();
+    /// <summary>The screen fader the level starts behind and restarts through; without one the level starts at once and cannot restart.</summary>
     public LevelFader? levelFader;
+    /// <summary>Seconds (scaled) from the start of the fade to black to the loader scene, when an exit is reached or the whole level restarts.</summary>
     public float LevelLoadDelay = 3f;
+    /// <summary>Seconds after a gravity change before the character turns round to face the new side.</summary>
     [Serialized] private float _gravityChangeDelay;
+    /// <summary>How fast the character turns round at a gravity change: each second it closes this × 0.5 × its gravity multiplier of the angle left (0: its move speed is the rate).</summary>
     [Serialized] private float _gravityChangeSpeed;
+    /// <summary>The pause menu, shown while paused; the level's pause menu hands itself over when none is set, and without one the pause action does nothing.</summary>
     public GameObject? pauseMenuObj;
+    /// <summary>Run-time state set by <see cref="PauseGame"/>, not a setting.</summary>
     [Serialized] private bool gameIsPaused;
 
     private Routine? _restartRoutine;
@@ -336,7 +348,7 @@ public partial class LevelController : Behaviour
         ChangeGravity(rotateDegree - 360f * turns == 0f ? 1 : -1);
     }
 
-    /// <summary>The character alone takes the camera's focus.</summary>
+    /// <summary>The character alone takes the camera's focus; checkpoints' active events call it as they are applied.</summary>
     public void InitializePlayer()
     {
         FocusController? focus = FocusController.Instance;

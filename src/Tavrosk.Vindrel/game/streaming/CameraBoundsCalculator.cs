@@ -7,6 +7,7 @@ using Tavrosk.Engine;
 /// </summary>
 public class CameraBoundsCalculator : Behaviour
 {
+    /// <summary>The camera measured; the one on this object when not set.</summary>
     public Camera? cam;
 
     public Bounds OrthographicBounds { get; private set; }

@@ -8,6 +8,7 @@ using Tavrosk.Engine;
 /// </summary>
 public abstract class CameraViewResourceLoader : Behaviour
 {
+    /// <summary>The camera whose view decides; the main camera when not set.</summary>
     public Camera? cam;
 
     protected ResourceRequest? req;

@@ -11,7 +11,9 @@ public class MainCameraDistanceCheck : Behaviour
 {
     private static CameraBoundsCalculator? _calculator;
 
+    /// <summary>Factor on the size of the renderer's (or figure's) box before the test: above 1 counts it near sooner.</summary>
     public float renBoundsMultiplyer = 1f;
+    /// <summary>The next test answers near without looking, then it is cleared; false from the scene skips that first free answer.</summary>
     public bool firstRender = true;
 
     private Renderer? _ren;

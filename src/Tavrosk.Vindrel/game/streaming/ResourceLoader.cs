@@ -10,7 +10,9 @@ public class ResourceLoader : CameraViewResourceLoader
 {
     public const string Folder = "Prefab Load Resources/";
 
+    /// <summary>The area the camera's view must overlap; the box on this object when not set.</summary>
     public BoxCollider2D? boxCol;
+    /// <summary>The template's path under "Prefab Load Resources/" (empty: the loader does nothing).</summary>
     public string resourceName = "";
 
     private GameObject? resourceItself;

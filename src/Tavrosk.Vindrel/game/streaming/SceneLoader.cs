@@ -9,12 +9,15 @@ using Tavrosk.Engine;
 /// </summary>
 public class SceneLoader : Behaviour
 {
+    /// <summary>The sub-scene loads while the camera's view overlaps this box.</summary>
     public BoxCollider2D? loadArea;
+    /// <summary>It unloads once the view no longer overlaps this one; without both areas nothing streams.</summary>
     public BoxCollider2D? unloadArea;
 
     /// <summary>The camera whose view decides; the main camera when not set.</summary>
     public Camera? cam;
 
+    /// <summary>The sub-scene streamed, by build index.</summary>
     public SubScene subScene;
 
     private SceneLoadOperation? req;

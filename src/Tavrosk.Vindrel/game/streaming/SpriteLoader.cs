@@ -10,8 +10,11 @@ public class SpriteLoader : CameraViewResourceLoader
 {
     public const string Folder = "Sprite Load Resources/";
 
+    /// <summary>The renderer that gets the sprite; the one on this object when not set.</summary>
     public SpriteRenderer? sprRen;
+    /// <summary>The area the camera's view must overlap; the box on this object when not set.</summary>
     public BoxCollider2D? loadArea;
+    /// <summary>The sprite's path under "Sprite Load Resources/" (empty: nothing loads).</summary>
     public string spriteName = "";
 
     private EngineObject? assetObj;

@@ -14,7 +14,9 @@ public abstract class AddressableObject : Behaviour
 {
     private static CameraBoundsCalculator? _staticCam;
 
+    /// <summary>The content streamed in, by its key (empty or unknown: the streamer removes itself).</summary>
     public AssetReference _ref = new();
+    /// <summary>The camera box tested against (none: the first in the scene).</summary>
     public CameraBoundsCalculator? _cam;
 
     /// <summary>Its size is scene data; its centre follows the object.</summary>

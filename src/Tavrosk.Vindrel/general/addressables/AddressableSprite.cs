@@ -5,6 +5,7 @@ namespace Tavrosk.General.Addressables;
 /// <summary>Streams a sprite onto the sprite renderer of this object.</summary>
 public class AddressableSprite : AddressableObject
 {
+    /// <summary>The renderer given the sprite (none: the one on this object).</summary>
     public SpriteRenderer? _ren;
 
     public override bool InstanciatedInScene => _ren != null && _ren.Sprite != null;

@@ -8,7 +8,9 @@ namespace Tavrosk.General;
 /// </summary>
 public class ChildAnimators : Behaviour
 {
+    /// <summary>Include the animator on this object itself, not only its children's.</summary>
     public bool useParentAnimator = true;
+    /// <summary>Take the animators of all descendants; otherwise of the direct children only.</summary>
     public bool fetchAnimatorsRecursively;
 
     private List<Animator>? _animators;

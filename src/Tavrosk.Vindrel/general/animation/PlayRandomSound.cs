@@ -10,7 +10,9 @@ public class PlayRandomSound : StateBehaviour
 {
     public ClipsWithConditions onStateEnter;
     public ClipsWithConditions onStateExit;
+    /// <summary>Entries checked at every update of the state; each plays once each time its conditions become met.</summary>
     public ClipsWithConditions[] onStateUpdate = Array.Empty<ClipsWithConditions>();
+    /// <summary>The source played on (none: the one on the animator's object, found at the first play).</summary>
     public AudioSource? source;
 
     private bool[]? _statesWereMet;
@@ -36,8 +38,11 @@ public class PlayRandomSound : StateBehaviour
 
     public struct ClipsWithConditions
     {
+        /// <summary>Clips of which one, picked at random, plays (empty: silent).</summary>
         public AudioClip[] clips;
+        /// <summary>Animator bools that must hold the given values for a play (empty: always met).</summary>
         public RequiredBooleanValue[] requirements;
+        /// <summary>Play when the requirements are not all met, instead of when they are.</summary>
         public bool inverseRequirements;
 
         /// <summary>All bools as required (or none listed), flipped by <see cref="inverseRequirements"/>.</summary>

@@ -5,6 +5,7 @@ namespace Tavrosk.General.Animation;
 /// <summary>Sets an integer parameter to a random value from min to max, both included, as its state is entered.</summary>
 public class RandomizeAnimatorIntegerOnStateEnter : StateBehaviour
 {
+    /// <summary>The animator integer parameter set.</summary>
     public string integer = "";
     public int min;
     public int max;

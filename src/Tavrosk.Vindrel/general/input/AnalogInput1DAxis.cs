@@ -15,10 +15,14 @@ public class AnalogInput1DAxis : AnalogInput1D
     public bool active = true;
     public string axis = "Mouse X";
     public float scale = 1f;
+    /// <summary>With maxValue, the bounds the value is clamped to after scaling (either order).</summary>
     public float minValue = -1f;
     public float maxValue = 1f;
+    /// <summary>NONE; DELTA_TIME times the frame's seconds; INV_DELTA_TIME divided by them, so a movement per frame reads per second (0 on a frame of no time).</summary>
     public Scaling scaling = Scaling.INV_DELTA_TIME;
+    /// <summary>While it reads false the value is 0 (none: always on).</summary>
     public BooleanInput? enabler;
+    /// <summary>Divide by the screen height in pixels, so a mouse movement reads in screen heights.</summary>
     public bool scaleWithScreen = true;
 
     public override float Value

@@ -8,6 +8,7 @@ public class AnalogInput1DButtons : AnalogInput1D
     public bool active = true;
     public Key low;
     public Key high;
+    /// <summary>Which key phases count as pressed (flags): held, went down this frame, went up this frame, or free (none of those); none set: never.</summary>
     public Input.Utils.Phase kind;
     public float scale = 1f;
 

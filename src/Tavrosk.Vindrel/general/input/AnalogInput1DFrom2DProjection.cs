@@ -6,6 +6,7 @@ namespace Tavrosk.General.Input;
 public class AnalogInput1DFrom2DProjection : AnalogInput1D
 {
     public AnalogInput2D? vectorInput;
+    /// <summary>The axis read along: the value is the dot product with it, so its length scales the value.</summary>
     public Vector2 projectionAxis = new(1f, 0f);
 
     public override float Value => vectorInput == null ? 0f : Vector2.Dot(vectorInput.Value, projectionAxis);

@@ -17,6 +17,7 @@ public class AnalogInput1DGroup : AnalogInput1D
 
     public AnalogInput1D[] group = Array.Empty<AnalogInput1D>();
     public Strategy strategy = Strategy.USE_FIRST;
+    /// <summary>Leave out members without a value; otherwise they are folded in too (USE_FIRST skips them either way).</summary>
     public bool ignoreNoneValues = true;
 
     public override bool HasValue

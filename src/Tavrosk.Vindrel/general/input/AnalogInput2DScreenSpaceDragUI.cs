@@ -17,10 +17,15 @@ public class AnalogInput2DScreenSpaceDragUI : AnalogInput2D
         TO_HEIGHT = 3,
     }
 
+    /// <summary>The screen drag measured, in pixels (none: the one on this object).</summary>
     public AnalogInput2DScreenSpaceDrag? rawScreenSpaceInput;
+    /// <summary>Count only a drag that started on the panel.</summary>
     public bool dragOnlyIfPanelIsGrabbed = true;
+    /// <summary>How the panel's local pixels become the value: fractions of its size, of its width, of its height, or unscaled (NONE).</summary>
     public Scaling scaling = Scaling.TO_RELATIVE_POSITION;
+    /// <summary>Factor per axis, applied with the scaling.</summary>
     public Vector2 multiplier = new(1f, 1f);
+    /// <summary>Not read: the interface draws in screen space, so no camera enters the conversion.</summary>
     public bool useCamera;
 
     private RectTransform? _rectTransform;

@@ -7,7 +7,9 @@ namespace Tavrosk.General.Input;
 public class BooleanInputMouseClick : BooleanInput
 {
     public Input.Utils.MouseButton button = Input.Utils.MouseButton.LEFT;
+    /// <summary>Which button phases read as on (flags): held, went down this frame, went up this frame, or free (none of those).</summary>
     public Input.Utils.Phase kind = Input.Utils.Phase.ON_PRESSED;
+    /// <summary>Read as off while the cursor is over the interface.</summary>
     public bool blockOnUI;
     public bool active = true;
 

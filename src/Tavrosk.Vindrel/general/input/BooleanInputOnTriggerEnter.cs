@@ -11,9 +11,12 @@ public class BooleanInputOnTriggerEnter : BooleanInput
 {
     public bool active = true;
     public LayerMask triggerLayer = LayerMask.Everything;
+    /// <summary>Entry speeds, in units per second, spread over the delay and duration ranges (slower counts as its min, faster as its max; its strategy is unused).</summary>
     public FloatRange speedRange = new(4f, 12f, FloatRange.ValueStrategy.RANDOM);
+    /// <summary>Seconds it stays on: min for the slowest entry, max for the fastest (swapped with inverseDuration; its strategy is unused).</summary>
     public FloatRange durationRange = new(0.2f, 0.5f, FloatRange.ValueStrategy.RANDOM);
     public bool inverseDuration;
+    /// <summary>Seconds from the entry until it turns on: min for the slowest, max for the fastest (swapped with inverseDelay; its strategy is unused).</summary>
     public FloatRange delayRange = new(0.1f, 0.2f, FloatRange.ValueStrategy.RANDOM);
     public bool inverseDelay;
 

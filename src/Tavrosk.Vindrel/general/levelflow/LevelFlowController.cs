@@ -76,7 +76,9 @@ public abstract class LevelFlowController : ResettableItem
     /// </summary>
     public abstract class ListenerBehaviour : Behaviour, IListener
     {
+        /// <summary>The controller listened to (none: the one on this object, else the first in the scene).</summary>
         public LevelFlowController? flowController;
+        /// <summary>Look the controller up as it wakes; otherwise only at the first use of FlowController.</summary>
         public bool findFlowControllerOnAwake = true;
 
         public LevelFlowController? FlowController

@@ -13,9 +13,13 @@ public class LevelFlowEvents : LevelFlowController.ListenerBehaviour
 
     public EventList onStarted = new();
     public EventList onStopped = new();
+    /// <summary>Raised with the level's index, unless a level override replaces it.</summary>
     public IntegerEvent onLevel = new();
+    /// <summary>Raised with the stage's index, unless a stage or level override replaces it.</summary>
     public IntegerEvent onStage = new();
+    /// <summary>Per stage index, events raised instead of onStage (or besides it, with invokeDefault).</summary>
     public List<EventOverride> stageOverrides = new();
+    /// <summary>Per level index, events raised instead of onLevel, and how that level's stages are raised.</summary>
     public List<LevelOverride> levelOverrides = new();
     public bool requireChangeToInvoke = true;
 
@@ -93,8 +97,11 @@ public class LevelFlowEvents : LevelFlowController.ListenerBehaviour
 
     public class EventOverride
     {
+        /// <summary>The level or stage index this override answers for.</summary>
         public int index;
+        /// <summary>Raise the default event too, before this one.</summary>
         public bool invokeDefault;
+        /// <summary>Raised with the index in place of the default event.</summary>
         public IntegerEvent overrideEvent = new();
 
         public int Index => index;
@@ -109,8 +116,11 @@ public class LevelFlowEvents : LevelFlowController.ListenerBehaviour
 
     public class LevelOverride : EventOverride
     {
+        /// <summary>In this level, still raise each stage's default (onStage or its stage override) before baseStageOverride.</summary>
         public bool useDefaultForStages = true;
+        /// <summary>Raised with the stage index for each stage of this level, unless one of its own stage overrides replaces it.</summary>
         public IntegerEvent baseStageOverride = new();
+        /// <summary>This level's own stage overrides, in place of (or with invokeDefault, besides) its default stage handling.</summary>
         public List<EventOverride> stageOverrides = new();
 
         private Dictionary<int, EventOverride>? _customStages;

@@ -9,12 +9,19 @@ namespace Tavrosk.General.LoopingSprites;
 /// </summary>
 public class LoopingSpriteController : Behaviour
 {
+    /// <summary>Sprite objects scrolled, besides the children when pickAllChildObjects is set.</summary>
     public Transform[] objects = Array.Empty<Transform>();
+    /// <summary>Scroll every direct child too.</summary>
     public bool pickAllChildObjects = true;
+    /// <summary>The wrap rectangle without autoBound (or with no objects): its centre's offset from this object and its size, in local units scaled with it.</summary>
     public Rect defaultBound;
+    /// <summary>Wrap within the box round all the objects' sprites, moved by autoBoundOffset, instead of defaultBound.</summary>
     public bool autoBound = true;
+    /// <summary>Units added to each edge's coordinate of the auto box: positive right and top grow it, positive left and bottom shrink it.</summary>
     public BoundOffset autoBoundOffset = new();
+    /// <summary>Measure the sprites of an object's descendants too, not only its own.</summary>
     public bool includeChildSpritesInAutoBound = true;
+    /// <summary>Measure inactive objects and disabled renderers too.</summary>
     public bool includeHiddenSpritesInAutoBound = true;
 
     private BoundedObject[]? _objects;

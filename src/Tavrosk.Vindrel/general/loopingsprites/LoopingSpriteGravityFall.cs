@@ -5,8 +5,11 @@ namespace Tavrosk.General.LoopingSprites;
 /// <summary>Scrolls its object's looping sprites as if they fell under the world's 2D gravity, up to a terminal speed.</summary>
 public class LoopingSpriteGravityFall : Behaviour
 {
+    /// <summary>Multiple of the world's 2D gravity that speeds the fall.</summary>
     public float gravityScale = 1f;
+    /// <summary>Units per second of the scroll: the scene gives the start, gravity changes it at run time.</summary>
     public Vector2 velocity;
+    /// <summary>Top speed of the scroll, in units per second (infinity: none).</summary>
     public float terminalVelocity = float.PositiveInfinity;
 
     private LoopingSpriteController? _controller;

@@ -22,10 +22,13 @@ public class LoopingSpritesLerpToTarget : Behaviour
         ALLOW_ONLY_RIGHT = 2,
     }
 
+    /// <summary>Scroll position eased to, in units; the code wraps it into the bounds each frame.</summary>
     public Vector2 targetPosition;
+    /// <summary>Easing rate: each frame the scroll covers this times the frame seconds of the way left (all of it at 1 or more).</summary>
     public float lerpSpeed = 8f;
     public VerticalConstraints verticalConstraints;
     public HorizontalConstraints horizontalConstraints;
+    /// <summary>Units a move the constraints forbid may still take, so a target just behind is reached, not sent a whole wrap round (sign ignored).</summary>
     public float constraintErrorMargin = 0.1f;
 
     private LoopingSpriteController? _controller;

@@ -18,14 +18,18 @@ public abstract class AbstractRandomSpawnController : SpawnControllerBase
 
     public class SpawnItemSettings
     {
+        /// <summary>Where a copy goes: one point picked at random per spawn (empty: nothing spawns).</summary>
         public Transform[] spawnPoints = Array.Empty<Transform>();
+        /// <summary>The copy takes the point's rotation.</summary>
         public bool setPointRotation = true;
+        /// <summary>The copy's scale is multiplied by the point's world scale.</summary>
         public bool setPointScale;
     }
 }
 
 public class RandomSpawnController : AbstractRandomSpawnController
 {
+    /// <summary>The templates, one picked at random per spawn (empty: nothing spawns).</summary>
     public SpawnableItem[] spawnableItems = Array.Empty<SpawnableItem>();
 
     public SpawnableItem? Spawn() => Spawn(spawnableItems);

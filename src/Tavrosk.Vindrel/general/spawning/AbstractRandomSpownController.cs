@@ -18,14 +18,18 @@ public abstract class AbstractRandomSpownController : SpownControllerBase
 
     public class SpownItemSettings
     {
+        /// <summary>Where a copy goes: one point picked at random per spawn (empty: nothing spawns).</summary>
         public Transform[] spownPoints = Array.Empty<Transform>();
+        /// <summary>The copy takes the point's rotation.</summary>
         public bool setPointRotation = true;
+        /// <summary>The copy's scale is multiplied by the point's world scale.</summary>
         public bool setPointScale;
     }
 }
 
 public class RandomSpownController : AbstractRandomSpownController
 {
+    /// <summary>The templates, one picked at random per spawn (empty: nothing spawns).</summary>
     public SpownableItem[] spownableItems = Array.Empty<SpownableItem>();
 
     public SpownableItem? Spown() => Spown(spownableItems);

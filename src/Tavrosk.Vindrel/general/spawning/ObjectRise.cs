@@ -12,7 +12,7 @@ public class ObjectRise : Behaviour
 
     protected override void Start() => rig = GetComponent<RigidBody2D>();
 
-    /// <summary>Rises to the current height + <paramref name="y"/>; ignored while a rise runs or when <paramref name="y"/> is not upward.</summary>
+    /// <summary>Rises to the current height + <paramref name="y"/>; ignored while a rise runs or when <paramref name="y"/> is not upward. Level triggers call it (the beacon as the character reaches it).</summary>
     public void RaiseHeightBy(float y)
     {
         if (inCoroutine)

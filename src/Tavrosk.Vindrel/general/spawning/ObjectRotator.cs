@@ -6,8 +6,11 @@ using Tavrosk.Engine;
 /// </summary>
 public class ObjectRotator : Behaviour
 {
+    /// <summary>Degrees a frame the z spin eases to (its sign gives the way round); RandomiseRotation draws a new one.</summary>
     public float rotation = 1f;
+    /// <summary>Degrees a frame turned about each axis in the object's own space; its z is eased to rotation at run time.</summary>
     public Vector3 rot;
+    /// <summary>With maxRandomSpeed, the range in degrees a frame that RandomiseRotation draws from.</summary>
     public float minRandomSpeed = 0.5f;
     public float maxRandomSpeed = 1.5f;
 
@@ -19,7 +22,7 @@ public class ObjectRotator : Behaviour
         Transform.Rotate(rot, Space.Self);
     }
 
-    /// <summary>A random spin between the two speeds, either way round.</summary>
+    /// <summary>A random spin between the two speeds, either way round. Event lists call it (a moon's dust once the moon has grown).</summary>
     public void RandomiseRotation()
     {
         float sign = Rng.Value < 0.5f ? -1f : 1f;

@@ -9,12 +9,17 @@ using Tavrosk.Engine;
 public class ObjectSpawner : Behaviour
 {
     public GameObject? prefab;
+    /// <summary>The transform the copies go under (none: this spawner's own).</summary>
     public Transform? parent;
+    /// <summary>Create each copy straight under parent, so it wakes there; otherwise at the top level and moved under parent after.</summary>
     public bool insideParentInitialisation;
     public int spawnAmount = 1;
+    /// <summary>Seconds of game time between copies.</summary>
     public float spawnDelay = 0.5f;
+    /// <summary>Seconds of game time from the burst's start to its first copy.</summary>
     public float initialSpawnDelay = 1f;
     [NonSerialized] public Routine? spawnRoutine;
+    /// <summary>Start a burst at start and after each OnReset; otherwise only Spawn starts one.</summary>
     public bool workOnStart = true;
 
     [NonSerialized] private List<GameObject>? _spawned;
@@ -43,6 +48,7 @@ public class ObjectSpawner : Behaviour
             Spawn();
     }
 
+    /// <summary>Level triggers call it to start the burst (the beacon's sparks).</summary>
     public void Spawn()
     {
         if (spawnRoutine != null)

@@ -34,8 +34,11 @@ public class RandomTimeIntervalSpowner : RandomSpownController
 
     public class Settings
     {
+        /// <summary>Seconds of game time between spawns, drawn afresh by the range's strategy for each wait.</summary>
         public FloatRange interval = new(1f, 3f, FloatRange.ValueStrategy.RANDOM);
+        /// <summary>Start spawning at start; otherwise only Activate starts it.</summary>
         public bool startOnAwake = true;
+        /// <summary>The first spawn waits one drawn interval; otherwise it comes at once.</summary>
         public bool waitBeforeFirstSpown = true;
     }
 }

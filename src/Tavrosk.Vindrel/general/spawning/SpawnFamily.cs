@@ -10,7 +10,9 @@ public abstract class SpawnItemCore<TItem, TController> : Behaviour
     where TItem : SpawnItemCore<TItem, TController>
     where TController : SpawnControllerCore<TItem, TController>
 {
+    /// <summary>Run-time state: the controller owning this copy, set when it is spawned or taken over (none: free).</summary>
     public TController? owner;
+    /// <summary>Removal destroys the copy rather than setting it free; the controller that spawns it sets this.</summary>
     public bool destroyOnRemove;
 
     public TController? Owner => owner;

@@ -16,7 +16,9 @@ public class SpawnableItem : SpawnItemCore<SpawnableItem, SpawnableItem.SpawnCon
     {
         public delegate void PreSpawnModifier(SpawnableItem item);
 
+        /// <summary>Copies, and items taken over when asked, go under this controller's transform.</summary>
         public bool spawnAsChildren = true;
+        /// <summary>Run-time state: the copies owned now, kept by the code.</summary>
         public HashSet<SpawnableItem> spawned = new();
 
         protected override bool AsChildren => spawnAsChildren;

@@ -11,8 +11,10 @@ public abstract class ClearTriggerCore<TItem, TController> : Behaviour
     where TItem : SpawnItemCore<TItem, TController>
     where TController : SpawnControllerCore<TItem, TController>
 {
+    /// <summary>Controllers whose copies are removed as they enter (ignored with clearAll); read once, when first needed.</summary>
     public TController[] clear = Array.Empty<TController>();
     public bool clearAll;
+    /// <summary>With clearAll, the controllers whose copies are spared; read once, when first needed.</summary>
     public TController[] clearAllExcept = Array.Empty<TController>();
 
     private HashSet<TController>? clearSet;

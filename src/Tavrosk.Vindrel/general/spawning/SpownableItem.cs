@@ -15,7 +15,9 @@ public class SpownableItem : SpawnItemCore<SpownableItem, SpownableItem.SpownCon
     {
         public delegate void PreSpownModifier(SpownableItem item);
 
+        /// <summary>Copies, and items taken over when asked, go under this controller's transform.</summary>
         public bool spownAsChildren = true;
+        /// <summary>Run-time state: the copies owned now, kept by the code.</summary>
         public HashSet<SpownableItem> spowned = new();
 
         protected override bool AsChildren => spownAsChildren;

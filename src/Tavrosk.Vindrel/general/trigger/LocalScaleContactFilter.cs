@@ -5,6 +5,7 @@ namespace Tavrosk.General.Trigger;
 /// <summary>Passes when the local scale of the touching 2D trigger collider is within <see cref="eps"/> of a target.</summary>
 public class LocalScaleContactFilter : Trigger.ContactFilter
 {
+    /// <summary>The local scale the touching 2D trigger collider's object must have (a collision report measures as zero).</summary>
     public Vector3 targetScale;
     public float eps = 0.01f;
 

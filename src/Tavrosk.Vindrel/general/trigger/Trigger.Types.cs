@@ -51,6 +51,7 @@ public abstract partial class Trigger
     /// <summary>Which reports a trigger acts on; set in the scene. The defaults let nothing through.</summary>
     public class TriggerSettings
     {
+        /// <summary>The report kinds acted on, as flags (none: nothing acts).</summary>
         public EventFilter events;
 
         /// <summary>Seconds of accumulated contact from which stay reports act (inclusive).</summary>
@@ -59,8 +60,10 @@ public abstract partial class Trigger
         /// <summary>Seconds of accumulated contact up to which stay reports act (inclusive).</summary>
         public float maxStayTime = float.PositiveInfinity;
 
+        /// <summary>Layers of the other object that pass (none: nothing passes).</summary>
         public LayerMask layerMask;
         public RigidbodyFilter rigidbodyFilter = new();
+        /// <summary>Further tests, asked in order after the built-in ones; an empty entry passes.</summary>
         public ContactFilter?[] customFilters = [];
 
         public bool ActOnTriggerEnter2D => Has(EventFilter.ACT_ON_TRIGGER_ENTER_2D);
@@ -82,10 +85,15 @@ public abstract partial class Trigger
         /// <summary>Bounds on the other body's velocity; a contact without a body passes unless one is required.</summary>
         public class RigidbodyFilter
         {
+            /// <summary>A contact without a body fails.</summary>
             public bool requireRigidbody;
+            /// <summary>Lowest velocity per axis that passes, in units per second, inclusive (a 2D body's z is 0).</summary>
             public Vector3 velocityComponentRangeStart = new(float.NegativeInfinity, float.NegativeInfinity, float.NegativeInfinity);
+            /// <summary>Highest velocity per axis that passes, in units per second, inclusive (a 2D body's z is 0).</summary>
             public Vector3 velocityComponentRangeEnd = new(float.PositiveInfinity, float.PositiveInfinity, float.PositiveInfinity);
+            /// <summary>Lowest speed that passes, in units per second, inclusive.</summary>
             public float minVelocityMagnitude;
+            /// <summary>Highest speed that passes, in units per second, inclusive.</summary>
             public float maxVelocityMagnitude = float.PositiveInfinity;
         }
     }

@@ -9,6 +9,7 @@ namespace Tavrosk.General;
 public class AttachedComponent<T> where T : Component
 {
     [Serialized] private GameObject? owner;
+    /// <summary>The cached component; empty: looked up on the owner at the next read.</summary>
     [Serialized] private T? component;
 
     public AttachedComponent()

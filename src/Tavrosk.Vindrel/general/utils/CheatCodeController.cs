@@ -9,6 +9,7 @@ namespace Tavrosk.General;
 public class CheatCodeController : Behaviour
 {
     public CheatCode[] cheats = Array.Empty<CheatCode>();
+    /// <summary>Seconds of game time without a typed character after which the attempt is dropped.</summary>
     public float maxKeystrokeInterval = 1f;
 
     // Every proper prefix of a code maps to -1, a whole code to its index in cheats.
@@ -55,6 +56,7 @@ public class CheatCodeController : Behaviour
 
     public class CheatCode
     {
+        /// <summary>The characters to type, matched exactly (empty: never matches).</summary>
         public string code = "";
         public EventList action = new();
     }

@@ -12,7 +12,9 @@ namespace Tavrosk.General;
 public class Event : Behaviour
 {
     public EventList boundEvent = new();
+    /// <summary>Seconds of game time the calls that give no delay wait (0 or less: raised at once).</summary>
     public float defaultDelay;
+    /// <summary>Run-time state: the pending unique raise (none: none pending), kept by the code.</summary>
     public Routine? invokeRoutine;
 
     // Every delayed raise still waiting, so they can all be cancelled without touching other routines.

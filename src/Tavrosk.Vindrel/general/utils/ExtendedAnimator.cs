@@ -5,6 +5,7 @@ namespace Tavrosk.Vindrel.Utils;
 /// <summary>Lets event lists and animation events switch the object's animator and set its triggers.</summary>
 public class ExtendedAnimator : Behaviour
 {
+    /// <summary>The animator switched and triggered; at start the code replaces it with the one on this object.</summary>
     public Animator? animator;
 
     protected override void Start() => animator = GetComponent<Animator>();

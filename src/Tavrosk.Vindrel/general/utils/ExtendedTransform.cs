@@ -3,6 +3,7 @@ using Tavrosk.Engine;
 /// <summary>Lets event lists move, scale and re-parent the object.</summary>
 public class ExtendedTransform : Behaviour
 {
+    /// <summary>Triggers call it to put the object where another stands (the camera rig onto the character, between rooms).</summary>
     public void SetPosition(Transform? targetPosition)
     {
         if (targetPosition != null)

@@ -8,8 +8,11 @@ namespace Tavrosk.General;
 /// </summary>
 public class FixedWidthCamera : Behaviour
 {
+    /// <summary>Half the visible world width, in units.</summary>
     public float width = 16f;
+    /// <summary>For a perspective camera: the distance, in units, at which it shows that width.</summary>
     public float referencePerspectiveDepth = 16f;
+    /// <summary>The camera kept (none: the one on this object, else the main camera).</summary>
     public Camera? targetCamera;
 
     public float Width

@@ -19,6 +19,7 @@ public struct FloatRange
 
     [Serialized] private float min;
     [Serialized] private float max;
+    /// <summary>How Value picks: min, max, the middle, or a fresh uniform draw at every read.</summary>
     [Serialized] private ValueStrategy valueStrategy;
 
     public FloatRange(float mn, float mx, ValueStrategy strategy)

@@ -9,9 +9,12 @@ namespace Tavrosk.General;
 /// </summary>
 public class RagdollSwitch2D : ResettableItem
 {
+    /// <summary>The ragdoll's state after each set-up and reset (on: bodies simulated, base collider off).</summary>
     public bool ragdollOnStart;
+    /// <summary>The whole figure's collider, off while the ragdoll is on.</summary>
     public Collider2D? baseCollider;
     public GameObject? ragdollRoot;
+    /// <summary>Run-time state: the pose recorded at the first set-up; left empty in the scene, the code fills it.</summary>
     public List<InitialState> initialStates = new();
 
     private RigidBody2D[]? _ragdollComponents;
@@ -93,8 +96,11 @@ public class RagdollSwitch2D : ResettableItem
     public class InitialState
     {
         public RigidBody2D? rigidbody;
+        /// <summary>The body's local position at the first set-up.</summary>
         public Vector3 position;
+        /// <summary>Its local rotation then, in degrees.</summary>
         public Vector3 eulerAngles;
+        /// <summary>Its local scale then.</summary>
         public Vector3 scale;
     }
 }

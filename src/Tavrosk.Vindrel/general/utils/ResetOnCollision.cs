@@ -13,7 +13,9 @@ public class ResetOnCollision : Behaviour
 {
     public ResettableItem[] resettables = Array.Empty<ResettableItem>();
     public LayerMask collisionLayers;
+    /// <summary>Seconds of game time from the collision (or Invoke) to the reset.</summary>
     public float delay = 1f;
+    /// <summary>Raised at once when a collision (or Invoke) starts a reset; another before the reset raises nothing.</summary>
     public EventList onCollision = new();
     public EventList onReset = new();
 

@@ -6,6 +6,7 @@ namespace Tavrosk.General;
 public class SpriteRandomizer : Behaviour
 {
     public Sprite[] sprites = Array.Empty<Sprite>();
+    /// <summary>The renderer given the sprite (none: the one on this object).</summary>
     public SpriteRenderer? targetRenderer;
     public bool randomizeOnAwake = true;
 

@@ -5,6 +5,7 @@ namespace Tavrosk.General;
 /// <summary>Sets the application's target frame rate when it wakes, and again whenever the value is written.</summary>
 public class TargetFramerateController : Behaviour
 {
+    /// <summary>Frames per second asked of the application as it wakes.</summary>
     public int targetFramerate = 60;
 
     private static TargetFramerateController? main;

@@ -11,7 +11,9 @@ public class SnakeForrestPatternController : PatternBehaviour
 {
     public class SnakeForrestTree
     {
+        /// <summary>The tree's mask: on while the tree stands in front.</summary>
         public SpriteMask? mask;
+        /// <summary>The tree's collider: at its foot while the tree stands in front, lifted by its own height otherwise.</summary>
         public BoxCollider2D? col;
 
         public SnakeForrestTree()
@@ -27,11 +29,15 @@ public class SnakeForrestPatternController : PatternBehaviour
 
     public class SnakeForrestPatternData
     {
+        /// <summary>Indices in trees of the trees that stand in front in this pattern (empty: none).</summary>
         public List<int> frontTreeIds = new();
     }
 
+    /// <summary>A parent whose children FillTrees adds to trees, each child with a box collider and a sprite mask (none: the list is given by hand).</summary>
     public Transform? fillTreesFromParent;
+    /// <summary>The trees, in the order frontTreeIds counts them.</summary>
     public List<SnakeForrestTree> trees = new();
+    /// <summary>The patterns: for each, the trees that stand in front.</summary>
     public List<SnakeForrestPatternData> patternData = new();
 
     public override int PatternDataCount => patternData.Count;

@@ -14,14 +14,19 @@ public class TreeSortPatternController : PatternBehaviour
         public Sprite? sprite;
     }
 
+    /// <summary>The tree's sprites, one per pattern.</summary>
     public List<TreeSortData> treeSortData = new();
+    /// <summary>Index in treeSortData of the sprite that solves the tree.</summary>
     public int correctSpriteID;
+    /// <summary>One of the two renderers the tree cross-fades between; each new sprite goes to the one not showing.</summary>
     public SpriteRenderer? sprite1;
+    /// <summary>The other of the two renderers.</summary>
     public SpriteRenderer? sprite2;
     public SpriteColorChanger? sprite1FadeIn;
     public SpriteColorChanger? sprite1FadeOut;
     public SpriteColorChanger? sprite2FadeIn;
     public SpriteColorChanger? sprite2FadeOut;
+    /// <summary>Run-time state: true while sprite1 shows the tree (false: sprite2 does, or nothing yet); each pattern turns it over.</summary>
     public bool activeSpr1;
 
     public override int PatternDataCount => treeSortData.Count;

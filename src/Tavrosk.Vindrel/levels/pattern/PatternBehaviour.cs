@@ -17,10 +17,15 @@ public abstract class PatternBehaviour : Behaviour
         LimitedRandom = 2,
     }
 
+    /// <summary>How the next pattern is chosen: in order, at random, or at random with repeats bounded by repetitionLimit.</summary>
     public PatternType type;
+    /// <summary>LimitedRandom only: the most times running one pattern may be shown; a draw past it takes the next pattern (0: every draw is moved on by one).</summary>
     public int repetitionLimit;
+    /// <summary>Run-time state of LimitedRandom: how many draws in a row have repeated the pattern shown.</summary>
     public int repetitionAmount;
+    /// <summary>Index of the pattern shown (-1: none yet, so the first ordered step shows 0).</summary>
     public int activePatternID = -1;
+    /// <summary>At start, steps on to a first pattern by the type's rule and shows it.</summary>
     public bool actOnStart;
 
     public bool IsOrdered => type == PatternType.Ordered;
@@ -42,6 +47,7 @@ public abstract class PatternBehaviour : Behaviour
             DoNextPattern();
     }
 
+    /// <summary>Checkpoint resets call it: pattern 0 again.</summary>
     public virtual void DoFirstPattern() => DoNthPattern(0);
 
     public virtual void DoNthPattern(int id)
@@ -52,6 +58,7 @@ public abstract class PatternBehaviour : Behaviour
         DoPattern(activePatternID);
     }
 
+    /// <summary>Level triggers call it: the next pattern by the type's rule.</summary>
     public virtual void DoNextPattern()
     {
         if (UpdateActivePatternID(1))

@@ -12,7 +12,9 @@ namespace Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
 /// </summary>
 public class CircleMovementForZided : CircleMovement
 {
+    /// <summary>The character it moves (none: the MainCharacter on its own object).</summary>
     public MainCharacter? zided;
+    /// <summary>Run-time state: true while a landing runs, when input turns nothing.</summary>
     public bool lockMovementUpdate;
     [NonSerialized] public PlanetCharacterData? curPlanetData;
 

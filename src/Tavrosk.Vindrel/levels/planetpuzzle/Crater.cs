@@ -11,8 +11,10 @@ public class Crater : Behaviour
     public const string craterUpBoolStr = "Crater Up";
 
     public Animator? _animator;
+    /// <summary>The orbit that places the crater on its planet in SetPosition (none: it stays where it is).</summary>
     public CircleMovement? circleMove;
     [NonSerialized] public BoxCollider2D[] colliders = Array.Empty<BoxCollider2D>();
+    /// <summary>True while the crater is up; CraterUp and CraterDown set it (a value in the scene alone switches neither the animator nor the colliders).</summary>
     public bool craterUp;
 
     public bool IsUp => craterUp;
@@ -26,8 +28,10 @@ public class Crater : Behaviour
         CraterUp();
     }
 
+    /// <summary>Checkpoint and trigger events call it, and SetPosition.</summary>
     public void CraterUp() => SetUp(true);
 
+    /// <summary>Checkpoint events call it.</summary>
     public void CraterDown() => SetUp(false);
 
     public void SetColliderActive(bool active)

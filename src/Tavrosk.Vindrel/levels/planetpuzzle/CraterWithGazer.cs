@@ -6,6 +6,7 @@ namespace Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
 public class CraterWithGazer : Crater
 {
     public ParticleSystem? particle;
+    /// <summary>Seconds between puffs while the crater is up.</summary>
     public float particleDelay = 1f;
     [NonSerialized] public float lastCallTime;
 

@@ -11,9 +11,13 @@ namespace Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
 /// </summary>
 public class MoonRat : CircleMovement
 {
+    /// <summary>Units from the planet's centre it drops from when enabled, easing down to circleWidth over circleWidthLerpTime.</summary>
     public float fromGrandmaToPlanetWidth;
+    /// <summary>Raised when the rat is destroyed, by a trigger on destroyLayers or by DestroyRat.</summary>
     public EventList OnDestroyEvent = new();
+    /// <summary>Layers of the triggers that make it jump, out to the secondary radius and back.</summary>
     public LayerMask jumpTriggerLayers;
+    /// <summary>Layers of the triggers that destroy it.</summary>
     public LayerMask destroyLayers;
 
     protected override void OnEnable() => StartRoutine(Arrival());

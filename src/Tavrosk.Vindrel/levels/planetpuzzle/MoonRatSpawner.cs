@@ -5,6 +5,7 @@ namespace Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
 /// <summary>Spawns moon rats onto <see cref="planet"/>, facing the way the planet's rats run.</summary>
 public class MoonRatSpawner : ObjectSpawner
 {
+    /// <summary>The planet the rats run round: they take its orbit data, and the sign of its speed turns their x scale.</summary>
     public Planet? planet;
 
     public override void PostInstantiate(GameObject? obj)

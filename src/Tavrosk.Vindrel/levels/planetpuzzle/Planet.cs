@@ -10,9 +10,13 @@ namespace Tavrosk.Vindrel.LevelSpecific.PlanetPuzzle;
 /// </summary>
 public class Planet : Behaviour
 {
+    /// <summary>The orbit this planet hands over; its radii follow the colliders below where they are set.</summary>
     public PlanetCharacterData data = new();
+    /// <summary>The body collider: when set, the standing radius is its radius times the planet's size plus bonusCircleWidthDistance, the jump's extra height kept.</summary>
     public CircleCollider2D? setCircleWidthAccordingToColldierRadius;
+    /// <summary>The pull trigger: when set, the top of a jump is its radius times the planet's size.</summary>
     public CircleCollider2D? setJumpHeightAccordingToTriggerRadius;
+    /// <summary>Units added to the body collider's radius to give the standing radius.</summary>
     public float bonusCircleWidthDistance = 1.5f;
 
     public PlanetCharacterData Data => data;

@@ -10,9 +10,13 @@ namespace Tavrosk.Vindrel.LevelSpecific;
 /// </summary>
 public class DopelgangerInCamera : Behaviour
 {
+    /// <summary>The doppelganger figure's check against the camera's view (none: it never counts as unseen).</summary>
     public MainCameraDistanceCheck? skeleton;
+    /// <summary>What moves to the jump point: the doppelganger's root.</summary>
     public Transform? dopelganger;
+    /// <summary>Where it may reappear: the one nearest the camera (empty: it stays).</summary>
     public List<Transform> posibleJumpPoints = new();
+    /// <summary>Seconds out of view before it reappears.</summary>
     public float invisibleTime = 3f;
     [NonSerialized] public bool visible;
     [NonSerialized] public float jumpTime;

@@ -10,8 +10,11 @@ public class RilosRoom : Behaviour
 {
     private const float HiddenDrop = 10f;
 
+    /// <summary>Its place in the ring, from 0 up (-1: the special room).</summary>
     public int sequenceId;
+    /// <summary>Its exit is on the left: the room it leads to is placed on that side.</summary>
     public bool exitLeft;
+    /// <summary>The room's box (none: it has none); SyncLastBoxWithActiveBox puts it where the box of the room last left stood in that room.</summary>
     public Transform? box;
     [NonSerialized] public Vector3 hidPos;
 

@@ -15,9 +15,13 @@ public class RilosRoomsController : Behaviour
     private const int NearestToCamera = -2;
     private const int SpecialRoomId = -1;
 
+    /// <summary>Anchor of the place left of the middle.</summary>
     public Transform? leftRoomPoint;
+    /// <summary>Anchor of the middle place: the room the camera is in stands here, and the camera looks at it.</summary>
     public Transform? midRoomPoint;
+    /// <summary>Anchor of the place right of the middle.</summary>
     public Transform? rightRoomPoint;
+    /// <summary>The ring's rooms: sequence ids from 0 up and the special -1; after the last id comes the special room, and after it room 1.</summary>
     public List<RilosRoom> rooms = new();
     [NonSerialized] public RilosRoom? activeRoom;
     [NonSerialized] public RilosRoom? nextRoom;
@@ -49,6 +53,7 @@ public class RilosRoomsController : Behaviour
         return true;
     }
 
+    /// <summary>The doors' triggers call it as the character passes: the room it stands in moves to the middle.</summary>
     public void RelocateRooms()
     {
         if (!RecalculateRoomOrder(NearestToCamera))

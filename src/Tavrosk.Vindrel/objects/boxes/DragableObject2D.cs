@@ -14,52 +14,86 @@ public partial class DragableObject2D : Behaviour
 {
     private const float SideContactMargin = 0.05f;
 
+    /// <summary>Where the box stood when it started (set in Start over any scene value); a checkpoint reset puts it back here.</summary>
     public Vector2 startPosition;
+    /// <summary>Run-time state: the velocity of the last drag step, in units per second (zero while paused or let go).</summary>
     public Vector2 currentDragVelocity;
     public EventList DragStartedEvent = new();
     public EventList DragStoppedEvent = new();
+    /// <summary>Run-time state the character writes when it grabs: it faced right (nothing reads it).</summary>
     public bool facingRight;
+    /// <summary>Run-time state of the side sweeps: nothing stops the box on its right (false while nobody holds it).</summary>
     public bool canDragToRight;
+    /// <summary>The low-friction material ChangeLowFrictionMaterial(true) puts on the first collider (no level calls it).</summary>
     public PhysicsMaterial2D? customPhysicsMaterial;
     [NonSerialized] public PhysicsMaterial2D? currentPhysicsMaterial;
+    /// <summary>Run-time state of the side sweeps: nothing stops the box on its left (false while nobody holds it).</summary>
     public bool canDragToLeft;
+    /// <summary>Units the box sweeps its colliders sideways on the side away from its holder, the way a push takes it.</summary>
     public float raycastDeltaX;
+    /// <summary>Units the box sweeps its colliders sideways on its holder's side, the way a pull takes it (far enough to reach past the character).</summary>
     public float raycastDeltaXAddition = 2.5f;
+    /// <summary>Drag steps after a grab in which the box moves from where it stands before it locks to its offset from the holder (a count).</summary>
     public float holderDepenetrationFrames = 8f;
+    /// <summary>The sprite turned as the box is dragged, 20 degrees per unit moved, clockwise going right (null: nothing rolls).</summary>
     public SpriteRenderer? SpriteToRotate;
     [NonSerialized] public RigidBody2D? _rigidBody;
     [NonSerialized] public List<Collider2D> _collider = new();
+    /// <summary>Run-time state: a character holds the box.</summary>
     public bool isDraged;
     [NonSerialized] private bool takenByCreature;
+    /// <summary>Layers whose solid colliders stop a held box: its side sweeps look for them.</summary>
     public LayerMask layersToInteractWhenDragging;
+    /// <summary>Run-time state: the box fell away from its holder; only ObjectIsFalling sets it, and nothing calls that.</summary>
     public bool falling;
+    /// <summary>Easing rate, per second, of the drag sound's volume toward full (moving while held) or silence: each frame closes that rate times the frame time of the gap.</summary>
     public float volumeLerpSpeed = 5f;
     [NonSerialized] public AudioSource? audioSrc;
     [NonSerialized] public float dragSoundMaxVolume;
+    /// <summary>Plays a drop sound when the box hits something below it at over 7 units per second, or something above it at over 15 (never for the character).</summary>
     public AudioRandomizer? dropSoundRandomizer;
+    /// <summary>Dust played with the drop sound: upright for a landing, turned over and raised 0.55 units for a hit from above.</summary>
     public ParticleSystem? dropParticle;
     [NonSerialized] public bool rollSprite;
+    /// <summary>The body's mass whenever a drag ends, whatever mass it started with.</summary>
     public float massAfterAction = 10000f;
     [NonSerialized] public RigidBody2D? _draggerRigidBody;
+    /// <summary>Run-time state: a falling box follows lastMovePositionObj sideways (set by AutomovePointReached).</summary>
     public bool moveToPositionFlag;
+    /// <summary>Run-time state: the marker a falling box follows sideways at 5 units per second (set by AutomovePointReached).</summary>
     public Transform? lastMovePositionObj;
+    /// <summary>Parts (wheels) turned about their z by minus the drag velocity's x in degrees every frame, not scaled by frame time; parts with a body of their own are left alone.</summary>
     public Transform[] additionalAttachedObjects = [];
+    /// <summary>Units between the box's side and where the character stands when it grabs: entry 0 standing left of the box, entry 1 right of it.</summary>
     [Serialized] private float[] _standingXDeltas = [1f, 1f];
+    /// <summary>Factor on the character's drag speed and on its animation speed while it moves this box (1: as normal).</summary>
     public float movespeedMultiplier = 1f;
+    /// <summary>Vertical velocity in units per second (negative: falling) below which the box kills a character it lands on.</summary>
     public float characterKillYSpeed = -3f;
+    /// <summary>When a drag ends the body turns kinematic, so the let-go box no longer falls or gets pushed (a reset restores its body type).</summary>
     public bool staticWhenNotDragging;
+    /// <summary>Where the box goes when the fade of AnimatedReset has run out (null: it comes back where it faded).</summary>
     [Serialized] private Transform? _aniamtedResetPosition;
+    /// <summary>The renderer whose alpha AnimatedReset fades by 1 a second and a checkpoint reset sets back to 1 (null: no fade).</summary>
     [Serialized] private Renderer? _meshRenderer;
+    /// <summary>Run-time state the character writes: true while it pulls, false while it pushes (nothing reads it).</summary>
     public bool characterOnTheSide;
+    /// <summary>Run-time state: the fade of AnimatedReset runs.</summary>
     public bool animatingFadeDown;
     [NonSerialized] public List<Transform> linkedObjects = new();
     [NonSerialized] public MainCharacter? _character;
+    /// <summary>BreakObject breaks the box only when set.</summary>
     [Serialized] private bool _breakable;
+    /// <summary>Effect created where the box breaks; its particle system plays.</summary>
     public GameObject? breakParticle;
+    /// <summary>The throwable rock created 2 units above a broken box (null: nothing is left).</summary>
     public GameObject? objectToSpawnAfterBreakPrefab;
     [NonSerialized] public GameObject? objectToSpawnAfterBreak;
+    /// <summary>Run-time state: the endless slide of StartInfiniteMove runs (only the slide and the attached parts move then).</summary>
     public bool infiniteMove;
+    /// <summary>Way of the endless slide: -1 left, 1 right, 0 none (StartInfiniteMove sets it).</summary>
     public int curentInfiniteMoveDirection;
+    /// <summary>Units per second of the endless slide.</summary>
     public float inifiniteMoveSpeed = 5f;
 
     private bool _initialized;

@@ -10,7 +10,9 @@ namespace Tavrosk.Vindrel.Objects;
 /// </summary>
 public class TakebleObject2D : Behaviour
 {
+    /// <summary>Where it sits while carried, in the space of its holder's root (2.2 up: above the character's head).</summary>
     public Vector2 carryOffset = new(0f, 2.2f);
+    /// <summary>Units in front of the holder, the way it faces, where PutDown sets it.</summary>
     public float putDownDistance = 1f;
 
     private RigidBody2D? _rigidBody2D;
@@ -40,7 +42,7 @@ public class TakebleObject2D : Behaviour
         Transform.LocalPosition = new Vector3(carryOffset.X, carryOffset.Y, 0f);
     }
 
-    /// <summary>Set down in front of its holder, back in the scene and falling.</summary>
+    /// <summary>Set down in front of its holder, back in the scene and falling. Zones where it belongs and checkpoints call it.</summary>
     public void PutDown()
     {
         if (_holder == null)

@@ -8,15 +8,24 @@ namespace Tavrosk.Vindrel.Objects;
 /// </summary>
 public class Lever : Behaviour
 {
+    /// <summary>The way the lever points: -1 left, 1 right; the scene gives the start and each finished switch writes the new one.</summary>
     public int currentLeverDirection = -1;
+    /// <summary>The direction the lever woke with, which ResetLever brings it back to (set in Wake over any scene value).</summary>
     [Serialized] private int startDirection;
     [NonSerialized] public bool switching;
+    /// <summary>Animator trigger that swings the lever to the left (-1).</summary>
     public string leverLeftAnimation = "switch_left";
+    /// <summary>Animator trigger that swings the lever to the right (1).</summary>
     public string leverRightAnimation = "switch_right";
+    /// <summary>Animator trigger that puts the lever to the left (-1) at once.</summary>
     public string leverLeftAnimationInstant = "instant_switch_left";
+    /// <summary>Animator trigger that puts the lever to the right (1) at once.</summary>
     public string leverRightAnimationInstant = "instant_switch_right";
+    /// <summary>The character's two stand points in world units, read again from the first child's two markers each time a pull starts (an empty list: the lever cannot be pulled).</summary>
     public List<Vector2> sidePositions = new() { Vector2.Zero, Vector2.Zero };
+    /// <summary>Raised when a switch ends with the lever pointing left (-1).</summary>
     public EventList actionEvent_1 = new();
+    /// <summary>Raised when a switch ends with the lever pointing right (1, or any direction but -1).</summary>
     public EventList actionEvent_2 = new();
 
     private Animator? _leverAnimator;
@@ -82,7 +91,7 @@ public class Lever : Behaviour
         return sidePositions;
     }
 
-    /// <summary>Back to the start: the animator returns to its default, and a switched lever animates back.</summary>
+    /// <summary>Back to the start: the animator returns to its default, and a switched lever animates back. Checkpoint events call it.</summary>
     public void ResetLever()
     {
         switching = false;

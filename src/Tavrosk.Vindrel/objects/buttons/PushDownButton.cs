@@ -14,21 +14,37 @@ public class PushDownButton : Behaviour
 {
     private const float FinalDepthOfHalfHeights = 1.3f;
 
+    /// <summary>Relay called at the press: the character, or a box coming from above, entering the trigger.</summary>
     public ActionActivator? OnDownStart;
+    /// <summary>Relay called when the part has reached its depth and its scale starts easing (not with DontPushUp).</summary>
     public ActionActivator? OnUpStart;
+    /// <summary>The part that sinks: its box collider is the solid top, switched off at the depth; its first child's sprite shows once it is down.</summary>
     public GameObject? buttonObject;
+    /// <summary>Run-time state: the part is sinking.</summary>
     public bool pushedDown;
+    /// <summary>Run-time state: the part's scale is easing toward startLocalScale.</summary>
     public bool startPushUp;
+    /// <summary>Run-time state set in Start: the world point the part sinks to, 1.3 half-heights of its collider below where it starts.</summary>
     public Vector2 finalPushDownPosition;
+    /// <summary>Run-time state set in Start: the local scale of the button's own object (not the part's), which the part's scale eases to.</summary>
     public Vector2 startLocalScale;
+    /// <summary>Units per second the part sinks.</summary>
     public float pushDownSpeedConst = 3f;
+    /// <summary>Slowness of the scale's ease: it moves 1/pushUpSpeedConst of a scale unit per second (larger is slower).</summary>
     public float pushUpSpeedConst = 17f;
+    /// <summary>The part stays at its depth: no second relay and no ease.</summary>
     public bool DontPushUp;
+    /// <summary>Run-time state: set by ManualPushUp, cleared at the depth and at the end of the ease; nothing acts on it.</summary>
     public bool doManualPushUp;
+    /// <summary>Nothing reads it.</summary>
     public Vector2 pushedDownLocalScale = new(1f, 0.2f);
+    /// <summary>Nothing reads it.</summary>
     public TakebleObject2D? currentTakebleObject;
+    /// <summary>Nothing reads it.</summary>
     public TriggerActivatorObject? triggerActivator;
+    /// <summary>Nothing reads it: the press goes by the entering collider's tag.</summary>
     public LayerMask LayerToInteractWhenPushDown;
+    /// <summary>Nothing reads it.</summary>
     public Sprite[] actionSprites = Array.Empty<Sprite>();
 
     private BoxCollider2D? boxcollider2D;

@@ -13,10 +13,15 @@ public class HangingTriggerController : Behaviour
 {
     private const float ReArmDelay = 0.2f;
 
+    /// <summary>The climb route, one segment after another; the first segment's start is where the character hangs (empty: it hangs at the zone and cannot climb on).</summary>
     public List<TraversableLine> segments = new();
+    /// <summary>The character hangs on the ledge's left side: it must face right to take the hang (false: face left).</summary>
     public bool leftSideHang;
+    /// <summary>The zone's trigger, off while in use (null: the 2D collider on this object).</summary>
     [Serialized] private Collider2D? _collider;
+    /// <summary>No climbing up while this counter's count is not 0 (null: no such check).</summary>
     public Counter? lastPositionDragObjectCounter;
+    /// <summary>The character may climb up from this hang (false: it can only hang and drop).</summary>
     public bool climbable = true;
 
     [NonSerialized] public MainCharacter? mc;

@@ -14,15 +14,22 @@ public class CollectibleObject : Behaviour
     private const string GetTrigger = "get_bonus_string";
     private const string UseTrigger = "use_bonus_string";
 
+    /// <summary>Run-time state: the item has been got (RunGetAnimation sets it, a reset clears it); a key hole opens only for a got key.</summary>
     public bool gotItem;
+    /// <summary>Set the animator's "get_bonus_string" trigger when the item is got.</summary>
     public bool hasGetAnimation;
     public Animator? animator;
+    /// <summary>Run-time state: the holder given to Get, under which SaveObject puts the carrier.</summary>
     public Transform? objectToSetParent;
     [NonSerialized] public Collider2D? coll2D;
     [NonSerialized] public RigidBody2D? _rigidBody2D;
+    /// <summary>Raises its after-use events when ActionAfterUseCallBack runs.</summary>
     public CollectObjectController? inGameCollectObjController;
+    /// <summary>Raises its interface event when the item is kept, and again when a kept item is used.</summary>
     public CollectObjectController? uiCollectObjController;
+    /// <summary>Raises its before-use events when the item is used.</summary>
     public CollectObjectController? inGameCollectObjController_2;
+    /// <summary>Raised when ActionAfterUseCallBack_2 runs.</summary>
     public EventList eventAfterUse = new();
 
     [NonSerialized] private bool _used;
@@ -59,6 +66,7 @@ public class CollectibleObject : Behaviour
         }
     }
 
+    /// <summary>The pick-up zone's event calls it with the character: the item's collider goes off and it counts as got (no holder: nothing).</summary>
     public virtual void Get(Transform? holder)
     {
         if (holder == null)
@@ -76,6 +84,7 @@ public class CollectibleObject : Behaviour
         gotItem = true;
     }
 
+    /// <summary>The pick-up zone's event calls it after <see cref="Get"/>: the carrier goes under the holder and the interface event runs.</summary>
     public virtual void SaveObject()
     {
         if (objectToSetParent == null)
@@ -122,7 +131,7 @@ public class CollectibleObject : Behaviour
         _rigidBody2D.GravityScale *= 2f;
     }
 
-    /// <summary>Lying where the level started it, not got, not used.</summary>
+    /// <summary>Lying where the level started it, not got, not used. The checkpoint that covers it calls it.</summary>
     public void ResetToStartPosition()
     {
         Transform carrier = Carrier;

@@ -6,7 +6,9 @@ namespace Tavrosk.Vindrel.Objects.Misc;
 /// <summary>Fires the level trigger on its object once its last key (child) has been taken.</summary>
 public class KeyHolderObject : Behaviour
 {
+    /// <summary>Nothing reads it: the keys are the holder's children.</summary>
     public Transform[] KeyHolderObjects = [];
+    /// <summary>Nothing reads it.</summary>
     public Behaviour? holderObject;
     [NonSerialized] public TriggerActivatorObject? triggerActivatorObject;
     [NonSerialized] public bool triggerActivated;

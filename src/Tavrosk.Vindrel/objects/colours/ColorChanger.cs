@@ -15,16 +15,24 @@ public abstract class ColorChanger<T> : Behaviour
 {
     private const float TimedEventReach = 0.01f;
 
+    /// <summary>The colours a run paints, phase 0 at its start to phase 1 at its end (no keys: nothing runs).</summary>
     public Gradient? color;
+    /// <summary>Seconds one run takes (0 or less: set to 1 at start, with an error).</summary>
     public float duration = 1f;
+    /// <summary>Fraction 0..1 of the duration at which the first run starts.</summary>
     public float phaseShift;
+    /// <summary>At start, add the sprites (or images) on this object and below it to the painted list.</summary>
     public bool searchInChildren;
     public bool playOnEnable;
+    /// <summary>Start the run again each time it completes (Stop(true) ends it after the current run).</summary>
     public bool loop;
+    /// <summary>Run-time state: the restart of a looping run is hooked to onCompleteEvents.</summary>
     public bool looped;
     public EventList onStartEvents = new();
     public EventList onCompleteEvents = new();
+    /// <summary>Events fired once per run at chosen phases.</summary>
     public List<ColorChangerTimedEvent> timedEvents = new();
+    /// <summary>Run-time state: seconds into the current run (Start sets it to duration times phaseShift).</summary>
     public float elapsedTime;
 
     [NonSerialized] private Routine? _routine;

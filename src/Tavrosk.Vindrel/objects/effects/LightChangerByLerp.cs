@@ -9,8 +9,11 @@ public class LightChangerByLerp : Behaviour
     private const float FullIntensity = 8f;
     private const int RampFrames = 60;
 
+    /// <summary>The light whose intensity the ramps change (null: they change nothing).</summary>
     public Light2D? Target;
+    /// <summary>On, or ramping up: set by Lighten, cleared by Darken; each starts a ramp only on a change (set it for a light placed lit).</summary>
     public bool IsLighted;
+    /// <summary>Unused: nothing reads it (the ramps always go to 8 or 0).</summary>
     public float TargetRange;
 
     private Routine? _up;

@@ -11,18 +11,31 @@ public class ShadowTransform : Behaviour
     private const float StretchFactor = 6.5f;
     private const float MaxStretchX = 3.5f;
 
+    /// <summary>Follow mode: the shadow keeps the offset to the character it had at the first call; off, it stretches with the ray.</summary>
     public bool verticalMovement;
+    /// <summary>The shadow sprite: the stretch starts from its local position, and its x scale at start is startScale.</summary>
     public Transform? childShadow;
+    /// <summary>What the stretch moves: its local position becomes childShadow's grown by the stretch in x and y, at z shadowTransformZ.</summary>
     public Transform? childShadowParent;
+    /// <summary>Run-time state, not scene data: childShadow's local x scale, read at start.</summary>
     public float startScale;
+    /// <summary>Follow mode's anchor, world x and y ((0, 0): the shadow's own position at the first call).</summary>
     public Vector2 startPosition;
+    /// <summary>Follow mode's offset, x as anchor minus character and y as character minus anchor; (0, 0): taken at the next call, by the code.</summary>
     public Vector2 shadowDeltaPos;
+    /// <summary>Divides the ray length: a stretch moves the shadow 6.5 units in x and y per scaleDivideConst units of ray.</summary>
     public float scaleDivideConst = 10f;
+    /// <summary>The local z childShadowParent takes when stretched.</summary>
     public float shadowTransformZ = 3.5f;
+    /// <summary>The world z a 3D shadow takes when a ray stretches it (its x and y stay).</summary>
     public float shadowZPosWhen3D = -2.82f;
+    /// <summary>A mesh shadow: a stretch only sets its z to shadowZPosWhen3D and leaves childShadowParent alone.</summary>
     public bool shadowIs3D;
+    /// <summary>The 3D shadow's mesh renderer, for others to read (ShadowMeshRenderer); nothing here uses it.</summary>
     public MeshRenderer? shadowMeshRenderer;
+    /// <summary>Unused: nothing reads it.</summary>
     public float shadowMaxAlphaConst;
+    /// <summary>Unused: nothing reads it.</summary>
     public float minimalShadowTransparencyValue;
 
     public bool ShadowIs3D => shadowIs3D;

@@ -8,8 +8,11 @@ namespace Tavrosk.Vindrel.Objects;
 /// </summary>
 public class TreeGrow : Behaviour
 {
+    /// <summary>While set, the stages fade in one after another; Animate sets and clears it.</summary>
     public bool startAnimate;
+    /// <summary>The child index of the stage now shown, over which the next one fades in (0: the first child); the code advances it.</summary>
     public int currentTreeAnimatorIndexer;
+    /// <summary>Alpha per second at which the next stage fades in (1: a second a stage; 0: the tree never grows).</summary>
     public float animationSpeed;
 
     public void Animate(bool animateIn) => startAnimate = animateIn;

@@ -8,6 +8,7 @@ public class FocusableObject : Behaviour
     /// <summary>True when the object became the camera's focus, false when it lost it.</summary>
     public event Action<bool>? OnFocusChangeEvent;
 
+    /// <summary>Takes the camera (on top of the focus stack). Scene events call it; so do the level controller for the character, a let-go box, a stone set rolling and a pushed force target.</summary>
     public void GetFocus()
     {
         FocusController? controller = FocusController.Instance;
@@ -15,6 +16,7 @@ public class FocusableObject : Behaviour
             controller.AddFocus(this);
     }
 
+    /// <summary>Gives the camera back (off the focus stack). Scene events call it (a look zone's delayed trigger among them), and so does a stone two seconds after it comes to rest.</summary>
     public void RemoveFocus()
     {
         FocusController? controller = FocusController.Instance;

@@ -13,8 +13,11 @@ public class LevelExit : Behaviour
     /// <summary>The scene to go to; <see cref="Levels.NextInOrder"/> is the next level of the build.</summary>
     public Levels DestinationLevel = Levels.NextInOrder;
 
+    /// <summary>Switch the exit's collider off when an object on an activator layer fires it.</summary>
     public bool DisabelColliderOnEnter = true;
+    /// <summary>Layers whose objects fire the exit by entering it (empty: no contact fires it, though a character entering is still locked).</summary>
     public LayerMask activatorLayers;
+    /// <summary>Run-time state: the exit has reported its destination (once per scene).</summary>
     [Serialized] private bool _isTriggered;
 
     private Collider2D? _collider;
@@ -55,6 +58,7 @@ public class LevelExit : Behaviour
             Log.Warning($"Level exit '{Name}' found no level controller to report to.", this);
     }
 
+    /// <summary>The delayed call of <see cref="LevelExitDelayed"/> runs it: the exit reports, if it has not yet.</summary>
     public void OnLevelExit() => LevelExitReached();
 
     public void LevelExitDelayed(float delay)

@@ -5,7 +5,9 @@ namespace Tavrosk.Vindrel.Objects;
 /// <summary>A body that force triggers push; it may take the camera after a push.</summary>
 public class AddForceTarget : Behaviour
 {
+    /// <summary>Factor the body's spin (angular velocity) is multiplied by when a push resets it (0: the spin stops, 1: it is kept).</summary>
     public float AngularVelocityResetConst;
+    /// <summary>After each push, this object's FocusableObject takes the camera.</summary>
     public bool GetFocusAfterAction;
 
     private RigidBody2D? _rigidBody;

@@ -20,12 +20,19 @@ public class GravitationalPole : Behaviour
     private const float CurveNearest = 0.05f;
     private const float CurveTimeMargin = 0.005f;
 
+    /// <summary>Pull per unit of mass (units per second squared) at a distance of 1 unit; forceOverDistance says how it changes with distance.</summary>
     public float unitDistancePole = 4f;
+    /// <summary>How the pull falls off with distance: over its square, over the distance, not at all, or by forceCurve.</summary>
     public ForceOverDistance forceOverDistance = ForceOverDistance.INVERSE_SQUARE;
+    /// <summary>With CURVE: the pull's factor over distance, curve time 0 at the pole and 1 at forceCurveDistance.</summary>
     public AnimationCurve forceCurve = new(new Keyframe(0f, 1f, 0f, 0f), new Keyframe(1f, 0f, 0f, 0f));
+    /// <summary>With CURVE: units from the pole that map to curve time 1; bodies farther away get the value there.</summary>
     public float forceCurveDistance = 8f;
+    /// <summary>Apply the pull's sideways part.</summary>
     public bool moveX = true;
+    /// <summary>Apply the pull's vertical part.</summary>
     public bool moveY = true;
+    /// <summary>Layers of the bodies pulled (the body's object's layer, not the collider's).</summary>
     public LayerMask influencedLayers = LayerMask.Everything;
 
     protected override void OnTriggerStay2D(Collider2D other)

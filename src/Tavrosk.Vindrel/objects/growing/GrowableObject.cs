@@ -8,12 +8,19 @@ public class GrowableObject : IActionObject
 {
     private const float EndMargin = 0.01f;
 
+    /// <summary>The local scale fully grown; ApplyAction shrinks the plant only from exactly this scale.</summary>
     public Vector3 MaxScale = Vector3.One;
+    /// <summary>The local scale at its smallest; ApplyAction grows the plant only from exactly this scale (place it at it).</summary>
     public Vector3 MinScale = Vector3.Zero;
+    /// <summary>Scale units per second of growing, along the whole scale toward MaxScale (0: it never gets there).</summary>
     public float GrowUpSpeed;
+    /// <summary>Scale units per second of shrinking, along the whole scale toward MinScale (0: it never gets there).</summary>
     public float GrowDownSpeed;
+    /// <summary>Run-time state, set by the code: growing or shrinking, while ApplyAction waits (ActionIsReady is false).</summary>
     public bool isActing;
+    /// <summary>Raised when growing starts (not when shrinking).</summary>
     public EventList ParallelActionEventWhenGrowStarts = new();
+    /// <summary>Raised when growing or shrinking ends, both, just before the plant takes its exact end scale.</summary>
     public EventList ParallelActionEventWhenGrowEnds = new();
 
     private Vector3 _startScale;
@@ -23,6 +30,7 @@ public class GrowableObject : IActionObject
 
     public override bool ActionIsReady() => !isActing;
 
+    /// <summary>Scene events call it (a floor button, in the levels): small, it grows; full, it shrinks; halfway, nothing.</summary>
     public override void ApplyAction()
     {
         Vector3 scale = Transform.LocalScale;

@@ -14,11 +14,17 @@ public class GrowableStatue : Behaviour
     private const string FadeInTrigger = "fadein";
     private const string FadeOutTrigger = "fadeout";
 
+    /// <summary>Run-time state, set by the code: lit and counted by the completer above.</summary>
     public bool grown;
+    /// <summary>Raised each time the character enters, unless a box stands inside and the character is not dragging one.</summary>
     public EventList OnGrowDown = new();
+    /// <summary>Run-time state, set by the code: lit by an entry and due to fade at the next call-back of the lit animation.</summary>
     public bool shouldGrowDown;
+    /// <summary>Run-time state, set by the code: a box (tagged Grab) stands inside, which keeps the statue lit.</summary>
     public bool boxInTree;
+    /// <summary>Unused: nothing reads it.</summary>
     public bool OneTimeGrow;
+    /// <summary>Unused: nothing reads it.</summary>
     public int lastColliderExitDirection;
 
     private Animator? animator;
@@ -62,6 +68,7 @@ public class GrowableStatue : Behaviour
             _characterVisits.Exit(other);
     }
 
+    /// <summary>An animation event at the end of each loop of the lit clip (every 1.5 s) calls it: the statue fades and uncounts unless a box is inside.</summary>
     public void GrowDownCallback()
     {
         if (!shouldGrowDown || boxInTree)

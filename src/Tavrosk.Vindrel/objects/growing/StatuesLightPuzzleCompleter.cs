@@ -9,6 +9,7 @@ public class StatuesLightPuzzleCompleter : PuzzleCompleter
     private const int Dim = -1;
     private const float DimAlpha = 0.5f;
 
+    /// <summary>1: lit (full alpha), -1 (or any other value): dim (half alpha); the start state, flipped by each completion.</summary>
     public int lightenUp = Lit;
 
     private SpriteRenderer? sprRenderer;

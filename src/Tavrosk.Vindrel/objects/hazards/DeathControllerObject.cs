@@ -12,7 +12,9 @@ public class DeathControllerObject : TriggerActivatorObject
         normalDeath = 1,
     }
 
+    /// <summary>Nothing reads it: what the death does is bound in the zone's events.</summary>
     public bool LeavesBody;
+    /// <summary>Nothing reads it: what the death does is bound in the zone's events.</summary>
     public DeathTypeEnum currentDeathEnum = DeathTypeEnum.normalDeath;
 
     public override void OnActivatedActionCaller(Collider2D? collider) => base.OnActivatedActionCaller(collider);

@@ -15,8 +15,11 @@ public class IcedropController : Behaviour
     private const float HoverFull = 0f;
     private const float HeightCheckInterval = 0.5f;
 
+    /// <summary>Name of the sprite material's float that shows the hover effect (-1 off, 0 full).</summary>
     public string _HoverOffsetYKey = "_HoverOffsetY";
+    /// <summary>World height in units below which a falling icicle has ended (checked every half second).</summary>
     public float endHeight = -5f;
+    /// <summary>Seconds of falling after which an icicle reports its end even when caught above endHeight.</summary>
     public float fallTimeOut = 6f;
 
     private RigidBody2D? _rigidBody;

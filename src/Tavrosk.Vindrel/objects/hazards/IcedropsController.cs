@@ -6,9 +6,13 @@ namespace Tavrosk.Vindrel.Objects;
 /// <summary>A ceiling of icicles that keeps a set number of them falling at once, in a shuffled order that repeats.</summary>
 public class IcedropsController : Behaviour
 {
+    /// <summary>The row's icicles, shuffled at start into the order they fall in.</summary>
     public IcedropController[] IceDrops = Array.Empty<IcedropController>();
+    /// <summary>How many icicles are in their drop at once (limited to 0..the number of icicles at start).</summary>
     public int MaxNumberOfDrops;
+    /// <summary>Run-time state: the index of the icicle started last.</summary>
     public int _currentDrop;
+    /// <summary>Run-time state: how many icicles are in their drop now.</summary>
     public int _dropsInActionCount;
 
     public int DropsInAction => _dropsInActionCount;

@@ -14,12 +14,19 @@ public class RollingStoneController : Behaviour
     private const float FocusReleaseDelay = 2f;
     private static readonly Vector2 SecondPush = new(100f, 0f);
 
+    /// <summary>Raised when the stone comes to rest for good (after it broke something).</summary>
     public EventList RoliingEndedEvent = new();
+    /// <summary>The stone takes the camera when set rolling and gives it back two seconds after it comes to rest.</summary>
     public bool _getFocusWhenActive;
+    /// <summary>The body's mass while it rolls, from its start until it comes to rest.</summary>
     public float _massWhileInAction = 1f;
+    /// <summary>The body's mass at rest and after a reset.</summary>
     public float _massWhileInIdle = 10000f;
+    /// <summary>Spin while the character pushes it: degrees per second for each unit per second of push, clockwise going right.</summary>
     public float dragAngularVelocity = 50f;
+    /// <summary>Sprites hidden when the stone comes to rest (the whole look), shown again by a reset.</summary>
     public SpriteRenderer[] SpritesToDeactivate = Array.Empty<SpriteRenderer>();
+    /// <summary>Objects shown when the stone comes to rest (the broken look), hidden again by a reset.</summary>
     public GameObject[] GameobjectsToActivate = Array.Empty<GameObject>();
 
     private RigidBody2D? _rigidBody;
@@ -48,6 +55,7 @@ public class RollingStoneController : Behaviour
         AfterActivation();
     }
 
+    /// <summary>The delayed call half a second after a start: one more push of (100, 0), always toward +x.</summary>
     public void AddForce()
     {
         if (Body != null)
@@ -74,6 +82,7 @@ public class RollingStoneController : Behaviour
         RoliingEndedEvent.Invoke();
     }
 
+    /// <summary>The event of what the stone breaks (its zone, when the stone reaches it) calls it: the stone comes to rest for good.</summary>
     public void OnBreakableCollisionEvent() => Deactivate();
 
     /// <summary>
@@ -108,6 +117,7 @@ public class RollingStoneController : Behaviour
         Transform.Rotation = Quaternion.Identity;
     }
 
+    /// <summary>The delayed call two seconds after the stone comes to rest runs it, and so does a reset: the camera goes back when the stone took it.</summary>
     public void RemoveFocus()
     {
         if (!_getFocusWhenActive)

@@ -10,9 +10,12 @@ namespace Tavrosk.Vindrel.Objects.LevelHelpers;
 /// </summary>
 public class SpikesRunningSensor : Behaviour
 {
+    /// <summary>The spikes a runner makes rush in (null: the sensor does nothing).</summary>
     public Spikes? _spikes;
+    /// <summary>Run-time state: the character GetCharacter handed over (the sensor acts only once it knows one).</summary>
     public MainCharacter? _mainCharacter;
 
+    /// <summary>The sensor's own level trigger calls it with the entering character's transform; a character in god mode is not taken.</summary>
     public void GetCharacter(Transform t)
     {
         if (t == null)

@@ -5,11 +5,17 @@ namespace Tavrosk.Vindrel.Objects.Misc;
 /// <summary>A column that rises and sinks in equal steps between where it stands and a top marker, a fixed distance per frame.</summary>
 public class MultiPositionColumn : Behaviour
 {
+    /// <summary>Run-time state, set at start from where the column stands: the world position of step 0.</summary>
     public Vector3 startPosition;
+    /// <summary>The top marker: the world position of the last step (null: the column stays at its start).</summary>
     public Transform? maxPoint;
+    /// <summary>Steps from the start to the top marker, in equal parts (0 or less: the column stays at its start).</summary>
     public int pathPointAmount = 1;
+    /// <summary>Run-time state, set by GoHigher, GoLower and GoToPoint: the step the column is at or going to (0: its start).</summary>
     public int curCount;
+    /// <summary>Run-time state, set by the code: the world position the column is moving to.</summary>
     public Vector3 curDest;
+    /// <summary>Units per frame (not per second) the column moves toward its step.</summary>
     public float moveSpeed = 0.15f;
 
     public int PathPointAmount => pathPointAmount;
@@ -20,6 +26,7 @@ public class MultiPositionColumn : Behaviour
         curDest = startPosition;
     }
 
+    /// <summary>Scene events call it (a lever, in the levels): one step up, none at the top.</summary>
     public void GoHigher()
     {
         if (curCount < pathPointAmount)
@@ -32,6 +39,7 @@ public class MultiPositionColumn : Behaviour
             GoToPoint(curCount - 1);
     }
 
+    /// <summary>Scene events call it (a checkpoint's reset, with 0): straight to that step, held within 0 to pathPointAmount.</summary>
     public void GoToPoint(int point)
     {
         curCount = Math.Clamp(point, 0, Math.Max(pathPointAmount, 0));

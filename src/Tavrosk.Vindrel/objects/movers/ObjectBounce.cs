@@ -12,12 +12,19 @@ public class ObjectBounce : Behaviour
 {
     private const string ActionTrigger = "Action";
 
+    /// <summary>Carries the character: while it stands in the zone it is parented under the platform, and its first stand starts the sink (off: the platform ignores it).</summary>
     public bool AttachBouncerObject;
+    /// <summary>Run-time state, set by the code: the sink has started (once, until OnReset).</summary>
     public bool bounceDown;
+    /// <summary>Run-time state, set by the code: gliding to DestinationPoint, from the sink's end until it arrives.</summary>
     public bool goToPlatform;
+    /// <summary>Local units per second of the glide to DestinationPoint.</summary>
     public float bounceDownSpeed;
+    /// <summary>Local x and y the platform glides to after the sink; it stops once its x gets there.</summary>
     public Vector2 DestinationPoint;
+    /// <summary>Unused: nothing raises it.</summary>
     public EventList AfterBounceAction = new();
+    /// <summary>Unused: nothing reads it.</summary>
     public float bounceDownDelta;
 
     private Animator? _animator;
@@ -56,6 +63,7 @@ public class ObjectBounce : Behaviour
             character.SetParent(null, true);
     }
 
+    /// <summary>An animation event at the end of the sink clip calls it: the glide starts and the animator stops.</summary>
     public void GoToPlatformAnimCallback()
     {
         goToPlatform = true;

@@ -12,12 +12,19 @@ public class ObjectDeltaMover : Behaviour
     private const float ReachedDistance = 0.1f;
     private const float FastCloseSpeedFactor = 20f;
 
+    /// <summary>Local x and y positions to visit in order, z kept (empty: it moves only to go home).</summary>
     public Vector2[] _positionsToMove = Array.Empty<Vector2>();
+    /// <summary>Local units per second toward the current position (twenty times that on the way home after FastClose).</summary>
     public float _timeScalerBetweenPositions;
+    /// <summary>Goes on by itself: within 0.1 of a position it raises that position's event and heads for the next, round and round; off, it stops at each.</summary>
     public bool loopMovement;
+    /// <summary>Run-time state, advanced by the code: the index of the position it moves to (-1: idle, until UpdateMovePosition).</summary>
     public int _currentPositionIndexer = Idle;
+    /// <summary>Run-time state, set at start: home, the local x and y it stood at.</summary>
     public Vector2 startPosition;
+    /// <summary>Run-time state: hurrying home, the list ignored; set by FastClose, cleared by Reset.</summary>
     public bool _fastClose;
+    /// <summary>One event per position, by index: UpdateMovePosition raises the one it heads for, a loop the one it reached (missing entries raise nothing).</summary>
     public EventList[] customEvents = Array.Empty<EventList>();
 
     protected override void Start()
@@ -26,6 +33,7 @@ public class ObjectDeltaMover : Behaviour
         startPosition = new Vector2(p.X, p.Y);
     }
 
+    /// <summary>Scene events call it (a trigger zone, in the levels): on to the next position, wrapping round, and its event.</summary>
     public void UpdateMovePosition()
     {
         // A mover with nowhere to go stays where it is.
@@ -37,6 +45,7 @@ public class ObjectDeltaMover : Behaviour
 
     public void FastClose() => _fastClose = true;
 
+    /// <summary>The checkpoint that covers it calls it: idle, and home at once.</summary>
     public void Reset()
     {
         _currentPositionIndexer = Idle;

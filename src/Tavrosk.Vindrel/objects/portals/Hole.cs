@@ -8,8 +8,11 @@ namespace Tavrosk.Vindrel.Objects.LevelHelpers.Holes;
 /// </summary>
 public class Hole : Behaviour
 {
+    /// <summary>The partner that users falling into this hole come out of (null: it swallows nobody and says so once).</summary>
     public Hole? jumpOutHole;
+    /// <summary>Where users come out of this hole, at its world position (null: the hole's own position).</summary>
     public Transform? jumpOutPoint;
+    /// <summary>Only logged (it mirrors the logged push): the push out of this hole is the user's force as set.</summary>
     public bool jumpOutDirectionRight;
 
     [NonSerialized] private bool _missingPartnerLogged;

@@ -15,13 +15,21 @@ public class HoleUser : Behaviour
     private const float ReuseDelay = 0.2f;
     private const float GravityTurnSpeed = 100f;
 
+    /// <summary>The body whose speed an exit sets and that the push drives (null: the one on this object, found at start).</summary>
     public RigidBody2D? _rb;
+    /// <summary>The gravity a user other than the character flips when it comes out of a hole turned another way (null: it is only turned round).</summary>
     public CustomGravity2DObject? gravity;
+    /// <summary>Least vertical exit speed, units per second, keeping its sign (0: no least).</summary>
     public float minJumpOutVelocity;
+    /// <summary>Most vertical exit speed, units per second, either way (0: no most).</summary>
     public float maxJumpOutVelocity;
+    /// <summary>Force added to the body every frame of the push after an exit, on the world's axes as set ((0, 0): no push).</summary>
     public Vector2 force = new(10f, 0f);
+    /// <summary>Seconds the push after an exit lasts (it stops early when the character dies).</summary>
     public float time = 1f;
+    /// <summary>Unused: a hole takes the user again after a fixed 0.2 s.</summary>
     public float holeUseDelay;
+    /// <summary>Run-time state, set by the code: the game time in seconds of the last exit; holes ignore the user for 0.2 s after it.</summary>
     public float lastUseTime;
 
     [NonSerialized] public MainCharacter? mc;

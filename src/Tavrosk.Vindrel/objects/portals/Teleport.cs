@@ -19,11 +19,17 @@ public class Teleport : Behaviour
     private const string OpenTrigger = "actionin_start";
     private const string CloseTrigger = "actionin_end";
 
+    /// <summary>The partner this portal sends to (null: it sends nobody and says so once).</summary>
     public Teleport? secondPortal;
+    /// <summary>Objects moved to a layer when the portal opens, object i to the layer named LayersToSet[i] (not moved back on closing).</summary>
     public GameObject?[] ObjsToChangeLayer = [];
+    /// <summary>Layer names, one for each entry of ObjsToChangeLayer (the shorter list decides how many change).</summary>
     public string[] LayersToSet = [];
+    /// <summary>The particle object that DisableParticle switches off (null: none).</summary>
     public GameObject? _particle;
+    /// <summary>The moving part a swallowed character is parented under when it comes out of this portal (null: it is put there but not parented).</summary>
     public Transform? InnerMovingPart;
+    /// <summary>Raised on this portal when its partner, a closing portal, swallows the character that is to come out here.</summary>
     public EventList CustomTeleportAction = new();
     public EventList CustomOpenAction = new();
     public EventList CustomCloseAction = new();

@@ -8,7 +8,9 @@ namespace Tavrosk.Vindrel.Objects;
 /// </summary>
 public class Web : Behaviour
 {
+    /// <summary>Factor on the character's run speed and run animation speed while inside (0.5: half; 0 or less counts as 1).</summary>
     public float moveSpeedMultiplier = 0.5f;
+    /// <summary>Factor on the character's jump height while inside (0 or less counts as 1).</summary>
     public float jumpSpeedMultiplier = 0.3f;
 
     [NonSerialized] private bool _badFactorLogged;

@@ -13,10 +13,15 @@ public class DragonBall : Behaviour
     /// <summary>A life time of -1 lets the projectile live until something else removes it.</summary>
     public const float Forever = -1f;
 
+    /// <summary>Shot: the projectile moves and ages only while set (by whoever fires it, or in the scene).</summary>
     public bool shoot;
+    /// <summary>Units per second along x: the velocity's x is shootDirection.x times it (a thrown ball: the force of its push per unit of direction).</summary>
     public float speed;
+    /// <summary>Life time in seconds once shot (-1: for ever; 0: gone in its first shot frame).</summary>
     public float lifeCycle;
+    /// <summary>Run-time state, set by the code: seconds aged so far.</summary>
     public float lifecycleCounter;
+    /// <summary>Flight direction: its x is scaled by speed, its y is the vertical speed itself in units per second.</summary>
     public Vector2 shootDirection;
     [NonSerialized] private RigidBody2D? _rigidBody2DRef;
 

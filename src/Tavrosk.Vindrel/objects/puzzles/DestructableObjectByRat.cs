@@ -5,8 +5,11 @@ namespace Tavrosk.Vindrel.Objects.LevelHelpers;
 /// <summary>Something a rat runs through: it vanishes in a puff of smoke.</summary>
 public class DestructableObjectByRat : Behaviour
 {
+    /// <summary>The smoke template copied where the object goes (null: no smoke).</summary>
     public GameObject? smokeDestructionParticle;
+    /// <summary>The one object whose entering the trigger destroys this one (null: only a direct Destruct does).</summary>
     public GameObject? absDestroyObj;
+    /// <summary>World offset from the object's position at which the smoke appears.</summary>
     public Vector3 tmpPosition;
 
     public void Destruct()

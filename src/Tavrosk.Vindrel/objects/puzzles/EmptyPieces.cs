@@ -5,6 +5,7 @@ namespace Tavrosk.Vindrel.Objects;
 /// <summary>Keeps the rotation it was placed with on record; levels place it and nothing reads it yet.</summary>
 public class RotationFixer : Behaviour
 {
+    /// <summary>Run-time state, set at start: the world rotation it was placed with.</summary>
     public Quaternion _startRotation;
 
     protected override void Start() => _startRotation = Transform.Rotation;

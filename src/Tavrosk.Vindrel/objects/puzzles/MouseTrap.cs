@@ -9,6 +9,7 @@ public class MouseTrap : Behaviour
 
     public GameObject? cheeseVisual;
     public Animator? animator;
+    /// <summary>Unused: the snap always sets the trigger "Snap".</summary>
     public string animTrig = "";
 
     public void Snap()

@@ -9,8 +9,11 @@ namespace Tavrosk.Vindrel.Objects.Misc;
 /// </summary>
 public class PlatformsShowController : Behaviour
 {
+    /// <summary>The cover that the right rock's hit deactivates (null: none).</summary>
     public GameObject? platformsToHide;
+    /// <summary>The actionId of the thrown rock that reveals it (ThrowRock's).</summary>
     public int actionId;
+    /// <summary>Raised when the right rock hits, before the cover goes.</summary>
     public EventList OnParentActionEvent = new();
 
     public void OnAction()

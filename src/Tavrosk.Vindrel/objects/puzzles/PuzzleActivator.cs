@@ -7,6 +7,7 @@ public class PuzzleActivator : Behaviour
 {
     public EventList OnPuzzleActivatedEvent = new();
     public EventList OnPuzzleDeactivatedEvent = new();
+    /// <summary>The puzzle is on: set by ActivatePuzzle, cleared by DeactivatePuzzle (set it for a puzzle that starts on).</summary>
     public bool _isActive;
 
     public void ActivatePuzzle()

@@ -7,6 +7,7 @@ namespace Tavrosk.Vindrel.Objects;
 public class ActivationDelay : Behaviour
 {
     public GameObject? Target;
+    /// <summary>Seconds of game time after start before Target is switched on.</summary>
     public float Delay;
 
     protected override void Start() => StartRoutine(ActivateLater());

@@ -6,7 +6,9 @@ namespace Tavrosk.Vindrel.Objects;
 public class LayerMaskSwitcher : Behaviour
 {
     public GameObject[] objectsToChangeLayerMask = Array.Empty<GameObject>();
+    /// <summary>Layer names: entry 0 while a tagged object is inside, entry 1 once it leaves.</summary>
     public string[] layerMasks = Array.Empty<string>();
+    /// <summary>Tag of the objects whose entering and leaving switch the layers.</summary>
     public string objectTagToInteractWith = "";
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -5,6 +5,7 @@ namespace Tavrosk.Vindrel.Objects.LevelHelpers;
 /// <summary>Switches listed objects, its own direct children or every collider below it on and off.</summary>
 public class ObjectsEnabler : Behaviour
 {
+    /// <summary>The objects EnableObjects and DisableObjects switch on and off.</summary>
     public GameObject[] Targets = Array.Empty<GameObject>();
 
     private readonly List<Collider2D> _colliders = new();

@@ -5,6 +5,7 @@ namespace Tavrosk.Vindrel.Objects.LevelHelpers;
 /// <summary>Hands an animation event with an index on to the event relay of the listed object at that index.</summary>
 public class PlatformDepthChangeAnimCallback : Behaviour
 {
+    /// <summary>Objects picked by the animation event's index; each needs an AnimationEventMethodCall.</summary>
     public GameObject[] gameObjectsToCallEvents = Array.Empty<GameObject>();
 
     public void CallAnimationEventOnObject(int index)

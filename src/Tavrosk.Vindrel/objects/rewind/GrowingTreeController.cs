@@ -14,6 +14,7 @@ public class GrowingTreeController : Behaviour
 
     public EventList TransitionStartedEvent = new();
     public EventList TransitionEndedEvent = new();
+    /// <summary>In the present (small) or the past (grown): the start state, flipped by each StartTransition.</summary>
     public bool _isInPresent = true;
 
     private Animator? _animator;
@@ -27,6 +28,7 @@ public class GrowingTreeController : Behaviour
         TransitionStartedEvent.Invoke();
     }
 
+    /// <summary>An animation event at the end of the growing and trimming clips calls it.</summary>
     public void TransitionEnded()
     {
         SetBools(grow: false, trim: false);

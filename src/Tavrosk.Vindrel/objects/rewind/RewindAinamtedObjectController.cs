@@ -3,16 +3,19 @@ using Tavrosk.Engine;
 namespace Tavrosk.Vindrel.Objects;
 
 /// <summary>
-/// A rewind object that switches through its animator ("grow_up" toward the past, "grow_down"
-/// toward the present); its animation calls back at start and end. While its first check is
-/// pending, the first end report is swallowed and no start events go out.
+/// A rewind object that switches through its animator ("grow_down" on the way to the past, "grow_up"
+/// back to the present; only InitAtStart's first move plays "grow_up" and counts as the past); its
+/// animation calls back at start and end. While its first check is pending, the first end report is
+/// swallowed and no start events go out.
 /// </summary>
 public class RewindAinamtedObjectController : IRewindObject
 {
     private const string GrowUpTrigger = "grow_up";
     private const string GrowDownTrigger = "grow_down";
 
+    /// <summary>The animator that plays grow_up and grow_down (null: the transitions play nothing).</summary>
     public Animator? AnimatorInstance;
+    /// <summary>While set, the next end report is swallowed (and clears it) and no start events go out: for an object whose first clip is no real transition.</summary>
     public bool _isFirstCheck;
 
     protected override void Start()
@@ -35,6 +38,7 @@ public class RewindAinamtedObjectController : IRewindObject
         }
     }
 
+    /// <summary>The section's rewind controller calls it at each transition's start (its start event, in the levels).</summary>
     public override void StartTransition()
     {
         IsInTransition = true;
@@ -72,6 +76,7 @@ public class RewindAinamtedObjectController : IRewindObject
             OnTransitionStartEvent.Invoke();
     }
 
+    /// <summary>An animation event at the start of the grow_up and grow_down clips calls it.</summary>
     public void AnimatorStartCallback()
     {
         if (IsInPresent)
@@ -80,6 +85,7 @@ public class RewindAinamtedObjectController : IRewindObject
             SendEvents();
     }
 
+    /// <summary>An animation event at the end of the grow_up and grow_down clips calls it.</summary>
     public void AnimatorEndCallback()
     {
         if (IsInPresent)

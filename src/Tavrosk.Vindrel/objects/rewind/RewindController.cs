@@ -15,9 +15,13 @@ public class RewindController : Behaviour
 
     public EventList TransitionStartedEvent = new();
     public EventList TransitionEndedEvent = new();
+    /// <summary>The tracked objects whose tracks play at each transition (one inactive then is skipped).</summary>
     public RewindObjectController[] RewindObjects = Array.Empty<RewindObjectController>();
+    /// <summary>Objects active only in the present, switched at start and at each transition's start.</summary>
     public GameObject[] ObjectToEnableInPresent = Array.Empty<GameObject>();
+    /// <summary>Objects active only in the past, switched at start and at each transition's start.</summary>
     public GameObject[] ObjectToEnableInPast = Array.Empty<GameObject>();
+    /// <summary>In the present or the past: the start state (in the present the tracked objects start at their tracks' ends), flipped by each transition.</summary>
     public bool _isInPresent = true;
 
     public bool IsInPresent => _isInPresent;
@@ -48,8 +52,10 @@ public class RewindController : Behaviour
 
     public void StartTransitToPast() => Transit(toPresent: false);
 
+    /// <summary>The checkpoint that covers the section calls it, to bring it back to the present.</summary>
     public void StartTransitToPresent() => Transit(toPresent: true);
 
+    /// <summary>A delayed call by name runs it 5.5 s after each transition's start: the end event.</summary>
     public void CallEndEvent() => TransitionEndedEvent.Invoke();
 
     protected override void Update()

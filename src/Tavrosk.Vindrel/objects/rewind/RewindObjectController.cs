@@ -13,18 +13,30 @@ public class RewindObjectController : Behaviour
 {
     private const int RecordSamples = 130;
 
+    /// <summary>The recorded track played outside record mode (null: the object keeps its place).</summary>
     public TransformVault? TransformData;
+    /// <summary>During playback each frame whose count is a multiple of it is skipped (0 or less: none; 1: all, so the track never moves).</summary>
     public int SkipInterval;
+    /// <summary>Record mode, a designer's tool: the object samples its own local motion (130 samples at most) instead of playing TransformData.</summary>
     public bool _inRecordMode;
+    /// <summary>Seconds that record mode samples for.</summary>
     public float _recordLenght = 2f;
 
+    /// <summary>Run-time state, set by the code: the track's local positions in use, copied from TransformData at wake or recorded.</summary>
     public Vector3[] _savedPositions = Array.Empty<Vector3>();
+    /// <summary>Run-time state, set by the code: the track's local rotations in use, one per position.</summary>
     public Quaternion[] _savedRotations = Array.Empty<Quaternion>();
+    /// <summary>Run-time state, set by the code: the sample shown now (0: the past end).</summary>
     public int _currentSavePosition;
+    /// <summary>Run-time state, set by the code: recording in record mode; in playback, playing forward to the present.</summary>
     public bool _canRecord;
+    /// <summary>Run-time state, set by the code: playing backward to the past.</summary>
     public bool _playRewind;
+    /// <summary>Run-time state, set by the code: the game time in seconds when recording began.</summary>
     public float _recordTime;
+    /// <summary>Run-time state, set by the code: in record mode, the body turns kinematic and its colliders off at the first backward frame.</summary>
     public bool _needsPhysicsReset;
+    /// <summary>Run-time state, set by the code: playback frames counted, for SkipInterval.</summary>
     public int _curentUpdate;
 
     private RigidBody2D? _rigidbody2D;

@@ -12,8 +12,11 @@ public class TransformVault : Asset
 {
     public Vector3[] Positions = Array.Empty<Vector3>();
     public Quaternion[] Rotations = Array.Empty<Quaternion>();
+    /// <summary>The line track's first sample, a local position (the past).</summary>
     public Vector3 LineFrom;
+    /// <summary>The line track's last sample, a local position (the present).</summary>
     public Vector3 LineTo;
+    /// <summary>How many samples the line track has, one played a frame; used only when Positions is empty and it is 2 or more.</summary>
     public int LineSamples;
 
     public int Length => Math.Min(Positions.Length, Rotations.Length);

@@ -20,29 +20,47 @@ public class ThrowRock : Behaviour
     private const float ImpactSoundSpeed = 4f;
     private static readonly Vector2 TrapFling = new(0f, 7000f);
 
+    /// <summary>The impact sound, played when the rock hits something faster than 4 units per second (unless still playing).</summary>
     public ExtendedAudioSource? _audio;
+    /// <summary>The id a PlatformsShowController with the same actionId answers to.</summary>
     public int actionId;
+    /// <summary>An id handed to the character's animation callback when it takes the rock.</summary>
     [Serialized] private int objectId;
+    /// <summary>A reset (ResetToStartPosition) removes the rock rather than put it back at its start pose.</summary>
     public bool needDestroy = true;
+    /// <summary>Starts falling: thrown with no force at start, from where it is placed.</summary>
     public bool IsInAir;
+    /// <summary>Rides portals: a "teleport" portal's trigger sends it to the partner.</summary>
     public bool Teleports;
+    /// <summary>Code listeners (the character's), told with the rock's transform every physics step the rock touches something, not only at first contact.</summary>
     public Action<Transform>? CollisionEnterEvent;
     [NonSerialized] public RigidBody2D? rigidBody2D;
     [NonSerialized] public Collider2D? coll2D;
+    /// <summary>Run-time state, set by the character: carried in its hand, pinned at local (0, 0, 0).</summary>
     public bool onHold;
+    /// <summary>The force the character throws it with: x forward (mirrored when it faces left), y up; a rock source sets it from its own.</summary>
     public Vector2 ThrowForce;
+    /// <summary>Run-time state, set by the code: settled, a kinematic trigger that can be picked up.</summary>
     public bool startState;
     [NonSerialized] public bool teleporting;
     [NonSerialized] public Teleport? portalToTeleport;
     [NonSerialized] public Teleport? portalToTeleportOut;
+    /// <summary>Run-time state, set at start: the world position a reset puts it back at.</summary>
     public Vector3 InitPosition;
+    /// <summary>Run-time state, set at start: the world rotation a reset puts it back at.</summary>
     public Quaternion InitRotation = Quaternion.Identity;
     [NonSerialized] public Transform? InitParent;
+    /// <summary>Code listeners told at each throw (the rock source makes its next rock).</summary>
     public Action? OnGenerateNewRock;
+    /// <summary>Run-time state, set by the code: the game time in seconds at which the resting rock settles (-1: none pending).</summary>
     public float timeToKinematic = -1f;
+    /// <summary>Unused: nothing reads it.</summary>
     public int shadowLayer;
+    /// <summary>Unused: nothing reads it.</summary>
     public Transform? rockShadow;
+    /// <summary>Unused: nothing reads it.</summary>
     public Vector3 shadowStartPos;
+    /// <summary>Unused: nothing reads it.</summary>
     public float reKinematicTime;
 
     public int ActionId { get => actionId; set => actionId = value; }
@@ -80,6 +98,7 @@ public class ThrowRock : Behaviour
         Invoke(EnableRockAfterTimeName, SolidAfter);
     }
 
+    /// <summary>A delayed call by name runs it 0.02 s after a throw: the rock turns solid and counts as flying.</summary>
     public void EnableRockAfterTime()
     {
         SetFirstChildActive(true);
@@ -95,6 +114,7 @@ public class ThrowRock : Behaviour
 
     public void FixPosition() => BrakeAndSettle();
 
+    /// <summary>A delayed call by name runs it, 1 s after a creature's hit or 2 s after a trap's: the rock goes.</summary>
     public void DestroyInTime() => Destroy(GameObject);
 
     /// <summary>Back to the start pose; a generated rock goes instead, a placed one lies ready to be picked up.</summary>

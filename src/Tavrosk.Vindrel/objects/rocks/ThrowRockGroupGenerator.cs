@@ -11,13 +11,19 @@ public class ThrowRockGroupGenerator : Behaviour
     private const float WaitingDistance = 0.5f;
 
     public ThrowRock? throwRockTemplate;
+    /// <summary>The spawn point: new rocks appear at its world position (null: the source's own).</summary>
     public Transform? initialRockTransform;
     [NonSerialized] public Transform? lastRock;
+    /// <summary>Makes only one rock until the next reset.</summary>
     public bool generateOnce;
     [NonSerialized] public bool rockGeneraetdOnce;
+    /// <summary>Copied into each new rock's ThrowForce ((0, 0): the template's own is kept).</summary>
     public Vector2 throwRockDirectionForce = new(1f, 1f);
+    /// <summary>A rock waits at the spawn point from the start and after each reset.</summary>
     public bool generateRockOnStart = true;
+    /// <summary>Each throw of one of its rocks makes the next, unless the last one still waits within 0.5 units of the spawn point.</summary>
     public bool addGenerateEventOnThrow = true;
+    /// <summary>The most rocks of this source at once: making one more removes the oldest.</summary>
     public int maxSimultaniousRockAmount = 2;
     [NonSerialized] private List<ThrowRock>? _rockList;
     private Action? _generate;
@@ -74,6 +80,7 @@ public class ThrowRockGroupGenerator : Behaviour
         }
     }
 
+    /// <summary>The checkpoint that covers the source calls it: its rocks go and, with generateRockOnStart, a fresh one waits.</summary>
     public void OnReset()
     {
         rockGeneraetdOnce = false;

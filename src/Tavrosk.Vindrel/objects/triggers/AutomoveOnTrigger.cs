@@ -17,11 +17,17 @@ public class AutomoveOnTrigger : TriggerActivator
         kAutoJump = 1,
     }
 
+    /// <summary>Handed to the character at activation: it raises these when its automatic move ends.</summary>
     public EventList OnEndMove = new();
+    /// <summary>What the zone hands over: a move toward movePoint, or a jump.</summary>
     public AutoMoveType currentAutoMove = AutoMoveType.kAutoMoveFlag;
+    /// <summary>The marker whose x the character moves to (null: a move with no point to stop at).</summary>
     public Transform? movePoint;
+    /// <summary>The character walks the move rather than runs.</summary>
     public bool IsWalking = true;
+    /// <summary>The player's controls are locked during the move.</summary>
     public bool LockControls = true;
+    /// <summary>The character may still jump during a move with locked controls.</summary>
     public bool CanJump;
     [NonSerialized] public MainCharacter? mainCharacter;
 

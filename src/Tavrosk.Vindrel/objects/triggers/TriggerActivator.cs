@@ -8,12 +8,19 @@ namespace Tavrosk.Vindrel.Objects.LevelHelpers;
 /// </summary>
 public class TriggerActivator : Behaviour
 {
+    /// <summary>Switch the zone's own collider off after an activation, so it serves once until re-armed.</summary>
     public bool destroyOnCollision;
+    /// <summary>Only colliders tagged ActivatorTag activate (false: every collider does, a dead character's too).</summary>
     public bool UseTag = true;
+    /// <summary>Set AnimatorStateTrigger on an animator at each activation (level triggers).</summary>
     public bool UseAnimator;
+    /// <summary>Animator trigger set at an activation when UseAnimator is on.</summary>
     public string AnimatorStateTrigger = "";
+    /// <summary>The tag that activates the zone while UseTag is on.</summary>
     public string ActivatorTag = "Player";
+    /// <summary>Raise the exit event when a tagged object has left (level triggers; needs UseTag).</summary>
     public bool UseTriggerExit;
+    /// <summary>The animator that gets AnimatorStateTrigger; an activation with the activator's transform replaces it with the animator on the zone's own object.</summary>
     public Animator? animatorConponent;
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -16,11 +16,16 @@ public class TriggerActivatorObject : TriggerActivator
     private const string ResetDestroyName = nameof(ResetDestroy);
     private const float ReArmDelay = 1f;
 
+    /// <summary>With onlyOptionalObject, the one object whose entry raises the event with a transform; in a "Grab" zone without onlyOptionalObject, the object whose right side an entering box is lined up against.</summary>
     public GameObject? OptionalGameObject;
+    /// <summary>Only OptionalGameObject raises TriggerPointReachedEventWithParameter; every activator still raises TriggerPointReachedEvent.</summary>
     public bool onlyOptionalObject;
+    /// <summary>A dead character activates the zone too (with UseTag off it always does).</summary>
     public bool workOnDeadCharacter;
     public EventList TriggerPointReachedEvent = new();
+    /// <summary>Raised at an activation with the activator's transform.</summary>
     public TransformValueEvent TriggerPointReachedEventWithParameter = new();
+    /// <summary>Raised when a tagged object's last collider has left the zone, with UseTriggerExit on.</summary>
     public EventList TriggerExitEvent = new();
 
     // The character brings two colliders of its tag: the zone reacts to the object's visit, once.
@@ -75,6 +80,7 @@ public class TriggerActivatorObject : TriggerActivator
             TriggerPointReachedEventWithParameter.Invoke(t);
     }
 
+    /// <summary>Sets the animator trigger and raises <see cref="TriggerPointReachedEvent"/>. Every activation runs it; a delayed zone's delayed call runs it by name.</summary>
     public override void OnActivatedAction()
     {
         if (UseAnimator && animatorConponent != null)
@@ -85,6 +91,7 @@ public class TriggerActivatorObject : TriggerActivator
     /// <summary>Re-arms a zone that switched itself off, a second after the reset.</summary>
     public void OnReset() => Invoke(ResetDestroyName, ReArmDelay);
 
+    /// <summary>The delayed call of <see cref="OnReset"/> runs it: the zone's collider is on again.</summary>
     public void ResetDestroy() => SwitchCollider(true);
 
     // The zone hears no exits while switched off or inactive: what is inside then enters anew.

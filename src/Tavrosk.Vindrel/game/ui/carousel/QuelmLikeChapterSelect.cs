@@ -19,17 +19,29 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
     private const int MaxFlingThumbs = 3;
     private const float ScrollLimitPixels = 500f;
 
+    /// <summary>Run-time state set by the code: at rest, dragged by a finger, or following the quick-scroll bar; not scene data.</summary>
     public QuelmScrollState state = QuelmScrollState.Released;
+    /// <summary>The strip that moves, the thumbnails its children: its width over its child count is one thumbnail's width.</summary>
     public RectTransform? contentTransform;
+    /// <summary>The viewport the strip scrolls in; kept as scene data, the code does not read it.</summary>
     public RectTransform? ScrolRect;
+    /// <summary>The quick-scroll bar: while a finger is inside it, its x fraction picks the active thumbnail (none: no quick scroll).</summary>
     public UIPointerPosition? quickScroll;
+    /// <summary>The chapters' thumbnails from left to right, in the order of the strip's children.</summary>
     public List<ScrollableThumbImage> thumbs = new();
+    /// <summary>Run-time state: the active thumbnail's index in thumbs, chosen on enable from the saved level and checkpoint, then moved by the code.</summary>
     public int activeThumbID;
+    /// <summary>Run-time state: the strip's anchored position, in pixels, that the strip at rest eases to; set by the code.</summary>
     public Vector2 snapPos;
+    /// <summary>Pixels the strip moves per pixel of finger movement.</summary>
     public float pixelToScrolRatio = 0.8f;
+    /// <summary>Easing rate of the strip at rest: each frame it covers this times the unscaled frame seconds of the way left to its snap position.</summary>
     public float snapLerpSpeed = 5f;
+    /// <summary>Run-time state: the finger's last horizontal movement, in pixels a frame, which sets the fling on release.</summary>
     public float prevHorDelta;
+    /// <summary>Raised when Submit starts the active chapter (a tap that starts it does not raise it).</summary>
     public EventList OnSubmit = new();
+    /// <summary>Raised by Back and by GoBack; with nothing bound, Back does nothing here.</summary>
     public EventList OnBack = new();
 
     private int _enabledFrame = -1;

@@ -11,15 +11,24 @@ namespace Tavrosk.Vindrel.UI.QuelmLikeScroll;
 /// </summary>
 public sealed class ScrollableThumbImage : Behaviour
 {
+    /// <summary>The carousel this thumbnail belongs to; the scale follows the distance from its centre.</summary>
     public QuelmLikeChapterSelect? contrl;
+    /// <summary>Shown while the chapter is locked; a click does nothing while it shows (none: no lock picture).</summary>
     public GameObject? lockedImage;
+    /// <summary>The marker tinted selectedColor while this thumbnail is active and nonSelectedColor otherwise (none: no marker).</summary>
     public Image? thumbCirlce;
+    /// <summary>The button whose click chooses or starts this chapter (none: the button on this object).</summary>
     public Button? button;
     public Levels destLevel = Levels.Tutorial;
+    /// <summary>The checkpoint the chapter starts at; it unlocks once the save's furthest checkpoint in destLevel reaches it, or a later level is reached.</summary>
     public int destCheckpointID;
+    /// <summary>Scale far from the carousel's centre (x) and near it (y); the active thumbnail at rest takes activeScale instead.</summary>
     public Vector2 scrollMinMaxScale = new(0.6f, 1f);
+    /// <summary>Pixels from the carousel's centre: within x the near scale, from y on the far scale, linear in between.</summary>
     public Vector2 scrollScaleDistanceMinMax = new(200f, 1000f);
+    /// <summary>Scale of the active thumbnail while the strip is at rest.</summary>
     public float activeScale = 1.3f;
+    /// <summary>Easing rate of the scale: each frame it covers this times the unscaled frame seconds of the way left (the marker's colour at 0.3 of that rate).</summary>
     public float lerpSpeed = 20f;
     public Color selectedColor = new(0f, 1f, 0f, 1f);
     public Color nonSelectedColor = new(0.5f, 0.5f, 0.5f, 1f);

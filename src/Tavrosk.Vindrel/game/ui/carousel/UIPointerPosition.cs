@@ -8,6 +8,7 @@ using Tavrosk.Vindrel.LocalInput;
 /// </summary>
 public sealed class UIPointerPosition : Behaviour
 {
+    /// <summary>The rectangle measured (none: the one on this object).</summary>
     public RectTransform? rectTrans;
 
     private Vector2 min;

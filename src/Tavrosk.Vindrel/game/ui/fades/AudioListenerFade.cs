@@ -7,6 +7,7 @@ using Tavrosk.Engine;
 /// </summary>
 public class AudioListenerFade : Behaviour
 {
+    /// <summary>The fader whose fades the master volume follows, over its fade time (none: the first in the scene).</summary>
     public LevelFader? fader;
 
     private Routine? _volumeRoutine;

@@ -11,12 +11,19 @@ public class IntroLevelBlackScreen : Behaviour
     private const float centerToCharacterMoveSpeedConst = 30f;
     private const float cameraMovePosDeltaYAfterBlik = 0.5f;
 
+    /// <summary>While set, the opening starts (trigger "actionin_start") as soon as a character is found.</summary>
     public bool StartEyeAnim;
+    /// <summary>The moon, activated by ShowMoon (none: no moon).</summary>
     public GameObject? moonObject;
+    /// <summary>Run-time state: the blinks so far, counted by EyeBlink from 0; not a setting.</summary>
     public int eyeBlinkCounter;
+    /// <summary>The camera rig's size after each blink, in order; the blink after the last one raises LoadNextLevelEvent.</summary>
     public float[] cameraZoomCoords = Array.Empty<float>();
+    /// <summary>The camera rig that closes in on the character and takes the zoom sizes (none: the camera stays).</summary>
     public CameraRig? mainCamera;
+    /// <summary>Raised by the blink after the last zoom size, and again by every later blink.</summary>
     public EventList LoadNextLevelEvent = new();
+    /// <summary>Run-time state: set by MoveCameraOnPosition, cleared by each blink; while set the camera eases onto the character.</summary>
     public bool moveCameraToCharacterFlag;
 
     private Animator? _animator;
@@ -49,6 +56,7 @@ public class IntroLevelBlackScreen : Behaviour
         SetTrigger("actionin");
     }
 
+    /// <summary>An event of the intro animation calls it: the camera starts closing in on the character.</summary>
     public void MoveCameraOnPosition()
     {
         if (mainCharacter == null && FindCharacter())
@@ -56,6 +64,7 @@ public class IntroLevelBlackScreen : Behaviour
         moveCameraToCharacterFlag = true;
     }
 
+    /// <summary>An event of the intro animation calls it at each blink: the next zoom size, or the next level after the last one.</summary>
     public void EyeBlink()
     {
         moveCameraToCharacterFlag = false;
@@ -77,10 +86,12 @@ public class IntroLevelBlackScreen : Behaviour
             moonObject.SetActive(true);
     }
 
+    /// <summary>The intro animation's events may call it; it does nothing.</summary>
     public void StartEyeAnimCallback()
     {
     }
 
+    /// <summary>The intro animation's events may call it; it does nothing.</summary>
     public void EndEyeAnimCallback()
     {
     }

@@ -13,13 +13,20 @@ public class LevelFader : Behaviour
 {
     private const float StreamingReadyProgress = 0.7f;
 
+    /// <summary>Seconds of each fade, on scaled time.</summary>
     public float fadeTime = 0.5f;
 
+    /// <summary>Raised as either fade begins (after FadeInStartEvent; a fade-out's before it waits for the level).</summary>
     public EventList FaderIsActiveListener = new();
+    /// <summary>Raised as either fade finishes, before its end event.</summary>
     public EventList FaderIsDisabledListener = new();
+    /// <summary>Raised as the screen starts going black.</summary>
     public EventList FadeInStartEvent = new();
+    /// <summary>Raised once the screen is wholly black.</summary>
     public EventList FadeInEndEvent = new();
+    /// <summary>Raised as the black starts to clear, once the checkpoint is applied and the level is ready.</summary>
     public EventList FadeOutStartEvent = new();
+    /// <summary>Raised once the screen is wholly clear.</summary>
     public EventList FadeOutEndEvent = new();
 
     private Image? _image;

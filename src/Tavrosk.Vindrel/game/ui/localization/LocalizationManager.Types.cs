@@ -42,6 +42,7 @@ public sealed partial class LocalizationManager
     /// <summary>One language's texts.</summary>
     public sealed class LanguageSpecific
     {
+        /// <summary>The system language these texts answer for.</summary>
         public SystemLanguage language;
         public string Resume = "";
         public string RestartCheckpoint = "";

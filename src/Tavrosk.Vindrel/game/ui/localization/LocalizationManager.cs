@@ -10,6 +10,7 @@ public sealed partial class LocalizationManager : Singleton<LocalizationManager>
     private const int FallbackIndex = 1;
     private const string WrongType = "****";
 
+    /// <summary>The language sets, the first of a language answering; the second is the fallback (empty: read from the game's texts file as it wakes).</summary>
     public List<LanguageSpecific> languages = new();
 
     private bool _reportedNoSets;

@@ -5,7 +5,9 @@ using Tavrosk.Engine.UI;
 /// <summary>Shows one subtitle line for a few seconds; a new line replaces the old and gets its full time.</summary>
 public sealed class SubtitleController : Behaviour
 {
+    /// <summary>Seconds of game time a line stays; SetSubtitleDisplayTime changes it (values of 0 or less are ignored).</summary>
     public float displayTime = 4f;
+    /// <summary>The plate behind the line: hidden when a line's time is up; nothing here shows it again.</summary>
     public GameObject? background;
     public Text? subtitleText;
 

@@ -4,6 +4,7 @@ using Tavrosk.Engine.UI;
 /// <summary>Sizes the tap-and-hold hint for the language chosen in the scene, whose words run longer or shorter.</summary>
 public sealed class TextContainerChangerForTapAndHold : Behaviour
 {
+    /// <summary>The language whose font size the hint takes, chosen in the scene (the player's language is not asked); one without a size keeps the scene's.</summary>
     public SystemLanguage languages;
 
     protected override void Start()

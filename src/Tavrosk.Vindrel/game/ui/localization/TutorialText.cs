@@ -10,9 +10,13 @@ public sealed class TutorialText : Behaviour
 {
     private const string HintLayer = "Back - Far - 1";
 
+    /// <summary>The hint's world text, whose alpha fades (none: the one on this object).</summary>
     public WorldText? textMesh;
+    /// <summary>Seconds of each fade, on scaled time.</summary>
     public float fadeTime = 1f;
+    /// <summary>Raised as FadeIn is called, not when the fade ends.</summary>
     public EventList OnFadeInEvent = new();
+    /// <summary>Raised as FadeOut is called, not when the fade ends.</summary>
     public EventList OnFadeOutEvent = new();
 
     private Renderer? _ren;
@@ -29,12 +33,14 @@ public sealed class TutorialText : Behaviour
             _ren.SortingLayerName = HintLayer;
     }
 
+    /// <summary>The hint's trigger calls it as the character comes in.</summary>
     public void FadeIn()
     {
         FadeTo(1f);
         OnFadeInEvent.Invoke();
     }
 
+    /// <summary>The hint's trigger calls it as the character leaves.</summary>
     public void FadeOut()
     {
         FadeTo(0f);

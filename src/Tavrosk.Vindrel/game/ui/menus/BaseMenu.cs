@@ -14,12 +14,18 @@ public class BaseMenu : Behaviour
 {
     public Color normalButtonCol = Color.White;
     public Color selectedButtonCol = Color.Red;
+    /// <summary>Seconds, on unscaled time, of an entry's colour fade when the selection moves.</summary>
     public float selectionTime = 0.3f;
+    /// <summary>The entries from top to bottom; Up and Down step through them in this order, wrapping.</summary>
     public List<MyButton> buttons = new();
+    /// <summary>The selected entry's index in buttons (wrapped into the list); the code moves it with the selection.</summary>
     public int selectedID;
+    /// <summary>Raised in the menu's first update after it is enabled, not in the enable itself.</summary>
     public EventList OnEnableEvents = new();
+    /// <summary>Raised by Back; with nothing bound, Back does nothing here.</summary>
     public EventList OnBack = new();
 
+    /// <summary>Run-time state: set as the menu is enabled, cleared when its first update raises OnEnableEvents.</summary>
     [Serialized] private bool justEnabled;
     private int _enabledFrame = -1;
 
@@ -87,7 +93,7 @@ public class BaseMenu : Behaviour
             SelectButton(selectedID + 1);
     }
 
-    /// <summary>Selects the entry at <paramref name="id"/>, wrapped into the list; an empty menu has nothing to select.</summary>
+    /// <summary>Selects the entry at <paramref name="id"/>, wrapped into the list; an empty menu has nothing to select. The menus' enable events call it with 0.</summary>
     public virtual void SelectButton(int id)
     {
         if (buttons.Count == 0)

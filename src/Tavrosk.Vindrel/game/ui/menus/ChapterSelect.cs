@@ -12,8 +12,10 @@ namespace Tavrosk.Vindrel.UI;
 /// </summary>
 public sealed class ChapterSelect : BaseMenu
 {
+    /// <summary>The chapters' pictures by entry index, shown in thumbImage as the selection moves.</summary>
     public List<Sprite> thumbImages = new();
     public Image? thumbImage;
+    /// <summary>The button Submit clicks; its click is meant to call LoadSelectedScene.</summary>
     public Button? thumbBtn;
 
     protected override void Submition()

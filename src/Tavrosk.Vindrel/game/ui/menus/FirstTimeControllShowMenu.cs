@@ -14,7 +14,9 @@ public sealed class FirstTimeControllShowMenu : BaseMenu
 {
     private const float LockDelay = 0.5f;
 
+    /// <summary>The help's canvas, destroyed when the help closes.</summary>
     public GameObject? canvasObject;
+    /// <summary>The character held while the help shows (none: the level's main character).</summary>
     public MainCharacter? mc;
 
     private readonly WaitSeconds _lockDelay = new(LockDelay);

@@ -6,6 +6,7 @@ using Tavrosk.Engine;
 /// </summary>
 public sealed class LevelPauseMenu : Behaviour
 {
+    /// <summary>The menu object: hidden as it wakes and handed to the level controller to show while paused (unless that has one already).</summary>
     public GameObject? menu;
 
     protected override void Wake()

@@ -5,6 +5,7 @@ namespace Tavrosk.Vindrel.UI;
 /// <summary>The main menu's list: Continue (only once some progress is saved), New game, Select chapter.</summary>
 public sealed class MainOptions : BaseMenu
 {
+    /// <summary>Listed first and shown only once a level or checkpoint is saved; the scene starts it hidden, the code never hides it.</summary>
     public MyButton? Continue;
     public MyButton? NewGame;
     public MyButton? SelectChapter;

@@ -10,12 +10,14 @@ public sealed class MenuPanels : Behaviour
 
     protected override void OnEnable() => ShowFirst();
 
+    /// <summary>The chapter screen's Back and the controls' Back call it, as does every enable: back to the first panel.</summary>
     public void ShowFirst()
     {
         if (panels.Count > 0)
             Show(panels[0]);
     }
 
+    /// <summary>The menu's entries call it to open their panel (the chapters, the controls).</summary>
     public void Show(GameObject panel)
     {
         foreach (GameObject p in panels)

@@ -11,6 +11,7 @@ namespace Tavrosk.Vindrel.UI;
 /// </summary>
 public sealed class MyButton : Behaviour, IPointerEnterHandler
 {
+    /// <summary>The interface button wrapped; its target graphic is the one tinted (none: the button on this object).</summary>
     public Button? targetButton;
 
     protected override void Wake()

@@ -11,11 +11,16 @@ using Tavrosk.Vindrel.UI;
 /// </summary>
 public sealed class PauseButton : Behaviour
 {
+    /// <summary>The plate whose alpha fades; a canvas group on this object follows it.</summary>
     public Image? img;
     public Button? btn;
+    /// <summary>Seconds of the show and hide fades, on scaled time.</summary>
     public float fadeTime = 0.5f;
+    /// <summary>Seconds of game time the button stays up once shown.</summary>
     public float activeTime = 5f;
+    /// <summary>Run-time state: the game time the button last showed; set by the code.</summary>
     public float activeStartTime;
+    /// <summary>The level controller it pauses and whose fader it watches (none: the first in the scene).</summary>
     public LevelController? l;
 
     private Routine? _fade;

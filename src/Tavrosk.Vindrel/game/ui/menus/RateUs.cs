@@ -12,7 +12,9 @@ public sealed class RateUs : Behaviour
     public const string ShownKey = "RateUsTrue";
 
     public GameObject? rateUsPanel;
+    /// <summary>The menu switched off while the prompt shows and on again by Close (none: nothing is switched).</summary>
     public Behaviour? menuBehind;
+    /// <summary>The build index the save's furthest level must have reached before the prompt shows (0: any).</summary>
     public int minimumReachedLevel;
 
     // Hidden as it wakes, before any menu of the scene can ask for it.
@@ -22,6 +24,7 @@ public sealed class RateUs : Behaviour
             rateUsPanel.SetActive(false);
     }
 
+    /// <summary>The main menu's enable events call it: the prompt shows unless it was shown once already or the save is short of minimumReachedLevel.</summary>
     public void OnRateUs()
     {
         if (Preferences.GetInt(ShownKey, 0) != 0)
@@ -36,6 +39,7 @@ public sealed class RateUs : Behaviour
         Preferences.Save();
     }
 
+    /// <summary>The prompt's buttons and Back call it.</summary>
     public void Close()
     {
         if (rateUsPanel != null)
@@ -44,5 +48,6 @@ public sealed class RateUs : Behaviour
             menuBehind.Enabled = true;
     }
 
+    /// <summary>The prompt's rate button calls it.</summary>
     public void AndroidRateUs() => Log.Info("Rate us: this platform has no store page to open.", this);
 }

@@ -7,8 +7,11 @@ public class OBBPlatform : Behaviour
 {
     private const float PassableAlpha = 0.3f;
 
+    /// <summary>The bridge to tell (null: the first bridge above it, found at wake).</summary>
     public OrderBasedBridgeController? papa;
+    /// <summary>The platform's symbol, matched against the bridge's order.</summary>
     public OBBPType type;
+    /// <summary>The colliders the bridge switches on (solid) and off (passable), the first one's state being the platform's (empty: this object's own, found at wake).</summary>
     public List<Collider2D> colliders = new();
 
     public OBBPType Type => type;
@@ -24,6 +27,7 @@ public class OBBPlatform : Behaviour
             papa = GetComponentInParent<OrderBasedBridgeController>();
     }
 
+    /// <summary>The trigger zone on the platform calls it when the character stands on it (a scene event).</summary>
     public void NotifyController()
     {
         if (papa != null)

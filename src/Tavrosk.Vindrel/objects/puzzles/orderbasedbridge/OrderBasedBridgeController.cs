@@ -9,8 +9,11 @@ namespace Tavrosk.Vindrel.Objects.Misc.OrderBasedBridge;
 /// </summary>
 public class OrderBasedBridgeController : Behaviour
 {
+    /// <summary>The bridge's platforms (empty: all those below platformParent, inactive ones too, found at wake).</summary>
     public List<OBBPlatform> platforms = new();
+    /// <summary>Where an empty platform list is filled from (null: this object).</summary>
     public Transform? platformParent;
+    /// <summary>The order of symbols: standing on one makes the next one's platforms solid, the last leading to the first (a symbol not in it leads to Bug).</summary>
     public List<OBBPType> typeOrder = new();
 
     private bool[] _startSolid = Array.Empty<bool>();

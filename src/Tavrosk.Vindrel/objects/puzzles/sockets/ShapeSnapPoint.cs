@@ -6,6 +6,7 @@ namespace Tavrosk.Vindrel.Objects.Misc;
 /// <summary>A socket that takes only the shaped box with its number and reports it to its puzzle.</summary>
 public class ShapeSnapPoint : Behaviour
 {
+    /// <summary>The snapNumber of the shape this socket takes, and its slot in the puzzle, counted from 1 (0, or more than the sockets: never counts).</summary>
     public int snapIndex;
 
     private SnapMechanicParent? snapMechanicParent;

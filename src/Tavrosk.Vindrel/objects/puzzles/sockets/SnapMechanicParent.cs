@@ -5,8 +5,11 @@ namespace Tavrosk.Vindrel.Objects.Misc;
 /// <summary>A puzzle of sockets (its children): complete once every socket has held its shape.</summary>
 public class SnapMechanicParent : Behaviour
 {
+    /// <summary>Run-time state, set at start: the number of sockets, its child count.</summary>
     public int totalCorrectSnapShapeCount;
+    /// <summary>Run-time state, set by the sockets: one slot per socket (snapIndex i at i - 1), 1 once it has held its shape, never emptied but by RestartPuzzle.</summary>
     public int[] snapShapeNumbersArray = Array.Empty<int>();
+    /// <summary>Run-time state, set by the code: every socket has held its shape and the event has gone out; RestartPuzzle clears it.</summary>
     public bool puzzleCompleted;
     public EventList PuzzleCompletedEvent = new();
 

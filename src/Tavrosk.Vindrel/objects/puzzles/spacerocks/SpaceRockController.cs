@@ -44,28 +44,50 @@ public class SpaceRockController : Behaviour
     }
 
     public Transform? rock;
+    /// <summary>The rock's place, where it snaps to (null: the rock counts as on its place wherever it is).</summary>
     public Transform? target;
+    /// <summary>Rock, place and start positions are local positions (off: world positions).</summary>
     public bool useLocalPositions = true;
+    /// <summary>How the input becomes a direction: the FREE kinds follow it, the LINEAR kinds move only along the line from the start to the place.</summary>
     public MovementType movement = MovementType.LINEAR;
+    /// <summary>Scales the input's x and y before the basis turns them (negative: that axis reversed).</summary>
     public Vector2 inputMultiplier = new(1f, 1f);
+    /// <summary>The way right input moves this rock; up input moves it a quarter turn anticlockwise of that (its length does not count; (0, 0): no movement).</summary>
     public Vector2 inputBasis = new(1f, 0f);
+    /// <summary>Speed by speedType: units per second (ABSOLUTE), start distances per second (RELATIVE), times the distance left per second (DISTANCE), or over the distance left (INVERSE_DISTANCE).</summary>
     public float movementSpeed = 1f;
+    /// <summary>Which distance scales movementSpeed: none, the start's, the distance left, or its inverse.</summary>
     public SpeedType speedType = SpeedType.ABSOLUTE;
+    /// <summary>Distance from the place within which the rock may snap: in units, or with snapBy relative in start distances (0.1: a tenth of the way).</summary>
     public float snapDistance = 0.1f;
+    /// <summary>Distance from the place within which the rock counts as snapped, measured as snapDistance is.</summary>
     public float snapCompleteDistance = 0.01f;
+    /// <summary>How snapDistance, snapCompleteDistance and maxDistance are measured: RELATIVE_DISTANCE in start distances (the start's distance from the place), ABSOLUTE_DISTANCE in units.</summary>
     public SnapType snapBy = SnapType.RELATIVE_DISTANCE;
+    /// <summary>Rate of the snap's pull: each frame closes snapSpeed times the frame's seconds of the distance left (all of it at 1 or more).</summary>
     public float snapSpeed = 10f;
+    /// <summary>Input still moves the rock once it is within snapDistance.</summary>
     public bool moveOnCloseEnoughToSnap = true;
+    /// <summary>Input still moves the rock while it and its whole group can snap.</summary>
     public bool moveOnSnapping;
+    /// <summary>Input still moves the rock once it has snapped.</summary>
     public bool moveOnSnapped;
+    /// <summary>The other rocks that must all be within their snapDistance before this one snaps (empty: it snaps on its own).</summary>
     public SpaceRockController[] snapGroup = Array.Empty<SpaceRockController>();
     public EventList onSnapped = new();
+    /// <summary>Farthest the rock may go from its place, measured as snapDistance is (infinity: no limit).</summary>
     public float maxDistance = float.PositiveInfinity;
+    /// <summary>Whether the margins are local to the rock's parent or world coordinates.</summary>
     public MarginType marginType = MarginType.LOCAL_POSITION;
+    /// <summary>Least x the rock may take, in marginType's space (negative infinity: no margin).</summary>
     public float minPosX = float.NegativeInfinity;
+    /// <summary>Greatest x the rock may take, in marginType's space (infinity: no margin).</summary>
     public float maxPosX = float.PositiveInfinity;
+    /// <summary>Least y the rock may take, in marginType's space (negative infinity: no margin).</summary>
     public float minPosY = float.NegativeInfinity;
+    /// <summary>Greatest y the rock may take, in marginType's space (infinity: no margin).</summary>
     public float maxPosY = float.PositiveInfinity;
+    /// <summary>Where the rock starts, in useLocalPositions' space: set by the code (Initialize) from where the rock stands.</summary>
     [Serialized] private Vector3 _startPosition;
 
     public Vector2 InputMultiplier { get => inputMultiplier; set => inputMultiplier = value; }

@@ -16,8 +16,10 @@ public class SpaceRocksMovementController : Behaviour
     [NonSerialized] private bool _initialized;
     [NonSerialized] private bool _puzzleStarted;
     [NonSerialized] private bool _puzzleFinished;
+    /// <summary>The rocks follow the input: set through PuzzleActive, cleared once they have all snapped.</summary>
     [Serialized] private bool _puzzleActive;
 
+    /// <summary>Scene events set it (the console's trigger, in the levels, turns it on); it switches the component with it.</summary>
     public bool PuzzleActive
     {
         get => _puzzleActive;
@@ -57,6 +59,7 @@ public class SpaceRocksMovementController : Behaviour
         }
     }
 
+    /// <summary>The checkpoint that covers the puzzle calls it: every rock back at its start, and the puzzle off, to start over.</summary>
     public void Reset()
     {
         Initialize();
