@@ -50,7 +50,7 @@ public sealed class ProgramRun : IDisposable
         if (screenshot != null)
             all.AddRange(["--screenshot", screenshot]);
         (int exit, string errors) = Run(all.ToArray());
-        Assert.True(exit == 0, errors);
+        Assert.True(exit == 0, $"the program exited with {exit}: {errors}");
         using JsonDocument json = JsonDocument.Parse(File.ReadAllText(report));
         return new Outcome(errors, json.RootElement.Clone(), screenshot, dataDir);
     }

@@ -51,6 +51,9 @@ public sealed class PrimitiveBatch : IDisposable
         _alphaTested = false;
     }
 
+    /// <summary>The blend what follows is drawn with.</summary>
+    public BlendState Blend => _blend;
+
     public void SetBlend(BlendState blend)
     {
         if (!ReferenceEquals(blend, _blend))

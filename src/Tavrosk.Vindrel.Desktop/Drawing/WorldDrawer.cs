@@ -16,6 +16,9 @@ public sealed class WorldDrawer
 {
     private const int MaxMasks = 8;
     private const float DefaultHoverHeight = 0.1f;
+
+    /// <summary>Screen pixels an opaque sprite must cover to be worth a switch to unblended drawing (a tenth of the screen).</summary>
+    private const float OpaqueSwitchPixels = 1280f * 720f / 10f;
     private static readonly Color StoneTint = new(0.55f, 0.55f, 0.58f, 1f);
 
     private readonly PrimitiveBatch _batch;
@@ -206,16 +209,34 @@ public sealed class WorldDrawer
         if (color.A <= 0f)
             return;
         XnaColor drawn = DrawColors.Premultiplied(color);
-        // A picture with no see-through pixel, drawn fully opaque, shows the same without blending,
-        // which spares the rasteriser reading back what lies under it (sky, ground, rock).
-        _batch.SetBlend(drawn.A == 255 && _textures.IsOpaque(_textures.For(sprite)) ? BlendState.Opaque : BlendState.AlphaBlend);
         Matrix3x4 m = renderer.Transform.LocalToWorldMatrix;
+        ChooseBlend(sprite, drawn, renderer.LocalRect, m);
         if (renderer.TryGetDrawFloat("_HoverOffsetY", out float hover) && IsLook(renderer, "Hover"))
         {
             float height = renderer.TryGetDrawFloat("_HoverHeight", out float h) ? h : DefaultHoverHeight;
             m.M13 += (hover + 1f) * height;
         }
         _painter.Draw(sprite, renderer.LocalRect, renderer.FlipX, renderer.FlipY, renderer.DrawMode, m, drawn);
+    }
+
+    /// <summary>
+    /// A picture with no see-through pixel, drawn fully opaque, shows the same without blending, which
+    /// spares the rasteriser reading back what lies under it. Switching costs a flush, so only a large
+    /// sprite (sky, ground, a rock face) switches to it; small opaque ones ride on whichever is set.
+    /// </summary>
+    private void ChooseBlend(Sprite sprite, XnaColor drawn, Rect rect, in Matrix3x4 m)
+    {
+        bool opaque = drawn.A == 255 && _textures.IsOpaque(_textures.For(sprite));
+        if (!opaque)
+        {
+            _batch.SetBlend(BlendState.AlphaBlend);
+            return;
+        }
+        if (_batch.Blend == BlendState.Opaque)
+            return;
+        float pixels = MathF.Abs(m.M00 * m.M11 - m.M01 * m.M10) * rect.Width * rect.Height * _pixelsPerUnit * _pixelsPerUnit;
+        if (pixels >= OpaqueSwitchPixels)
+            _batch.SetBlend(BlendState.Opaque);
     }
 
     /// <summary>What everything but sprites draws with: no stencil test, blended.</summary>
