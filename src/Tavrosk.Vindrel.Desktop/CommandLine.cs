@@ -97,6 +97,16 @@ public sealed record CommandLine
         }
     }
 
+    /// <summary>A positive whole number for the option <paramref name="name"/>; false with the message otherwise.</summary>
+    private static bool TryCount(string name, string value, out int count, out string? error)
+    {
+        error = null;
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count > 0)
+            return true;
+        error = $"'{name}' takes a positive whole number, not '{value}'";
+        return false;
+    }
+
     /// <summary>Reads the arguments; null with <paramref name="error"/> set when one is unknown or malformed.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -122,19 +132,13 @@ public sealed record CommandLine
                     result = result with { Scene = value };
                     break;
                 case "--frames":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames <= 0)
-                    {
-                        error = $"'--frames' takes a positive whole number, not '{value}'";
+                    if (!TryCount(name, value, out int frames, out error))
                         return null;
-                    }
                     result = result with { Frames = frames };
                     break;
                 case "--draw-every":
-                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int every) || every <= 0)
-                    {
-                        error = $"'--draw-every' takes a positive whole number, not '{value}'";
+                    if (!TryCount(name, value, out int every, out error))
                         return null;
-                    }
                     result = result with { DrawEvery = every };
                     break;
                 case "--input":
