@@ -44,7 +44,7 @@ public class TutorialBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    private static bool Revealed()
+    internal static bool Revealed()
     {
         LevelFader? fader = EngineObject.FindObjectOfType<LevelFader>();
         return !SceneManager.IsLoaded((int)Levels.LevelLoader) && fader != null && fader.FaderIsTransparent && !fader.FadeInProgress;

@@ -31,7 +31,7 @@ public enum FrameStage
     /// <summary>Playing sounds move on by the frame's real time.</summary>
     Audio,
 
-    /// <summary>After end-of-frame waits and destroys: what the frame asked to keep is written (preferences).</summary>
+    /// <summary>After end-of-frame waits and destroys: what the frame asked to keep is handed to be written (preferences, by a background writer).</summary>
     FrameWrites,
 
     /// <summary>Last thing in the frame: scenes load and unload.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -5,13 +6,16 @@ namespace Tavrosk.Engine;
 
 /// <summary>
 /// The player's preferences: strings, integers and floats by key, kept in one JSON object in
-/// <see cref="FileName"/> inside <see cref="Folder"/>. The file is read on first use. Every save
-/// writes a temporary file beside it, flushes it to the disk and renames it over the old one, so
-/// a crash leaves either the old file or the new one, never half of one. A file that cannot be
-/// parsed (bad JSON, bad UTF-8, a lone surrogate, a value that is not a string or a number) is kept
-/// aside as "prefs.json.corrupt" with a warning and the game starts afresh; a file that cannot be
-/// read at all is left alone and saving is refused, so nothing overwrites it. Changes made during a
-/// frame are written once, together, at the end of that frame (<see cref="SaveAtEndOfFrame"/>).
+/// <see cref="FileName"/> inside <see cref="Folder"/>. The file is read on first use; reads always
+/// come from memory. Every save writes a temporary file beside it, flushes it to the disk and
+/// renames it over the old one, so a crash leaves either the old file or the new one, never half of
+/// one (<see cref="PreferenceFileWriter"/>). A file that cannot be parsed (bad JSON, bad UTF-8, a
+/// lone surrogate, a value that is not a string or a number) is kept aside as "prefs.json.corrupt"
+/// with a warning and the game starts afresh; a file that cannot be read at all is left alone and
+/// saving is refused, so nothing overwrites it. Changes made during a frame are written once,
+/// together, at the end of that frame (<see cref="SaveAtEndOfFrame"/>), by a background writer, so
+/// the disk never holds up the frame; <see cref="Flush"/> waits for it, and the runtime does at
+/// shutdown and before a single scene load.
 /// </summary>
 public sealed class PreferenceStore : IEngineSystem
 {
@@ -20,8 +24,10 @@ public sealed class PreferenceStore : IEngineSystem
     private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     private readonly OrderedDictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly PreferenceFileWriter _writer;
     private bool _loaded;
-    private bool _dirty;
+    // Counts changes; the writer tells which count reached the disk.
+    private int _changes;
     private bool _saveAtEndOfFrame;
     private string? _saveBlockedBecause;
     private string? _setAside;
@@ -35,13 +41,14 @@ public sealed class PreferenceStore : IEngineSystem
     public PreferenceStore(string? folder)
     {
         Folder = System.IO.Path.GetFullPath(folder ?? DefaultFolder());
+        _writer = new PreferenceFileWriter(FilePath);
     }
 
     public string Folder { get; }
 
     public string FilePath => System.IO.Path.Combine(Folder, FileName);
 
-    internal string TempPath => FilePath + ".tmp";
+    internal string TempPath => _writer.TempPath;
 
     /// <summary>Where an unreadable file was kept aside when this store loaded; null when none was.</summary>
     public string? SetAsideFile
@@ -53,11 +60,15 @@ public sealed class PreferenceStore : IEngineSystem
         }
     }
 
-    /// <summary>Changes made since the last save (or load).</summary>
-    public bool HasUnsavedChanges => _dirty;
+    /// <summary>Changes made since the load that are not on the disk yet (a write still under way counts as unsaved).</summary>
+    public bool HasUnsavedChanges => _changes != _writer.WrittenVersion;
 
-    /// <summary>The last step of a save; tests replace it to act out a crash before the rename.</summary>
-    internal Action<string, string> ReplaceFile { get; set; } = static (from, to) => File.Move(from, to, overwrite: true);
+    /// <summary>The last step of a save, run by the writer; tests replace it to act out a crash at the rename.</summary>
+    internal Action<string, string> ReplaceFile
+    {
+        get => _writer.ReplaceFile;
+        set => _writer.ReplaceFile = value;
+    }
 
     /// <summary>
     /// $XDG_DATA_HOME/<see cref="GameFolders.Preferences"/>, else ~/.local/share/ and that name on Linux; the
@@ -115,45 +126,38 @@ public sealed class PreferenceStore : IEngineSystem
     public void DeleteKey(string key)
     {
         if (Usable(key) && Values.Remove(key))
-            _dirty = true;
+            _changes++;
     }
 
     public void DeleteAll()
     {
         if (Values.Count > 0)
-            _dirty = true;
+            _changes++;
         Values.Clear();
     }
 
-    /// <summary>Writes every preference to the file now; false (with the reason logged) when it could not.</summary>
+    /// <summary>
+    /// Writes every preference to the file now, on this thread, after any write still under way;
+    /// false (with the reason logged) when it could not.
+    /// </summary>
     public bool Save()
     {
-        _ = Values;
-        if (_saveBlockedBecause != null)
-        {
-            Log.Error($"Preferences were not saved to {FilePath}: {_saveBlockedBecause}.");
+        if (Refused())
             return false;
-        }
-        string temp = TempPath;
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    Write(writer);
-                stream.Flush(flushToDisk: true);
-            }
-            ReplaceFile(temp, FilePath);
-            _dirty = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Preferences could not be saved to {FilePath} ({e.Message}); the previous file is unchanged.");
-            TryDelete(temp);
-            return false;
-        }
+        bool written = _writer.WriteNow(Snapshot());
+        ReportFailure();
+        return written;
+    }
+
+    /// <summary>
+    /// Waits until every save handed to the background writer is on the disk; false (with the reason
+    /// logged, if no frame logged it yet) when the last one failed or saving is refused.
+    /// </summary>
+    public bool Flush()
+    {
+        bool written = _writer.Flush();
+        ReportFailure();
+        return written && _saveBlockedBecause == null;
     }
 
     /// <summary>
@@ -177,17 +181,50 @@ public sealed class PreferenceStore : IEngineSystem
 
     void IEngineSystem.Run()
     {
+        ReportFailure();
         if (!_saveAtEndOfFrame)
             return;
         _saveAtEndOfFrame = false;
-        Save();
+        // The text is made here, so the writer shares nothing with the game.
+        if (!Refused())
+            _writer.Post(Snapshot());
     }
 
     void IEngineSystem.Shutdown()
     {
         _saveAtEndOfFrame = false;
-        if (_dirty)
+        SaveUnsaved();
+    }
+
+    /// <summary>Waits for the writer, then saves what is still not on the disk (a failed write is tried once more).</summary>
+    internal void SaveUnsaved()
+    {
+        Flush();
+        if (HasUnsavedChanges)
             Save();
+    }
+
+    private bool Refused()
+    {
+        _ = Values;
+        if (_saveBlockedBecause == null)
+            return false;
+        Log.Error($"Preferences were not saved to {FilePath}: {_saveBlockedBecause}.");
+        return true;
+    }
+
+    private void ReportFailure()
+    {
+        if (_writer.TakeFailure() is { } why)
+            Log.Error($"Preferences could not be saved to {FilePath} ({why}); the previous file is unchanged.");
+    }
+
+    private PreferenceFileWriter.Snapshot Snapshot()
+    {
+        var text = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true }))
+            Write(writer);
+        return new PreferenceFileWriter.Snapshot(text.WrittenSpan.ToArray(), _changes);
     }
 
     private OrderedDictionary<string, Entry> Values
@@ -208,7 +245,7 @@ public sealed class PreferenceStore : IEngineSystem
         if (!Usable(key))
             return;
         Values[key] = entry;
-        _dirty = true;
+        _changes++;
     }
 
     private static bool Usable(string? key)
@@ -329,18 +366,6 @@ public sealed class PreferenceStore : IEngineSystem
     {
         string text = value.ToString("R", CultureInfo.InvariantCulture);
         return text.IndexOfAny(['.', 'E', 'e']) < 0 ? text + ".0" : text;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stale temporary file is harmless: loading never reads it and the next save replaces it.
-        }
     }
 
     private enum Kind

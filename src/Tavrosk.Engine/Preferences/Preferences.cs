@@ -19,10 +19,7 @@ public static class Preferences
             GameRuntime runtime = GameRuntime.Current;
             PreferenceStore? old = runtime.Find<PreferenceStore>();
             if (old != null && !ReferenceEquals(old, value))
-            {
-                if (old.HasUnsavedChanges)
-                    old.Save();
-            }
+                old.SaveUnsaved();
             runtime.Set(value);
         }
     }
@@ -47,6 +44,9 @@ public static class Preferences
 
     /// <summary>Writes the preferences to their file now (through a temporary file and a rename).</summary>
     public static bool Save() => Store.Save();
+
+    /// <summary>Waits until the saves asked for are on the disk; whether the last one got there.</summary>
+    public static bool Flush() => Store.Flush();
 
     /// <summary>Writes the preferences once at the end of the current frame, with every other change of the frame.</summary>
     public static void SaveAtEndOfFrame() => Store.SaveAtEndOfFrame();

@@ -6,10 +6,11 @@ namespace Tavrosk.Engine;
 /// Order: scene operations first, then asset requests, each in the order they were asked for.
 /// A single load is due at the end of the frame it was asked in; every other operation and
 /// request at the end of the next frame, so its completion never arrives inside the call's own
-/// frame. Asking for a single load cancels the loads still waiting (they complete, failed, when
-/// due): they were meant for the scenes it replaces. A load held back by its activation switch
-/// holds the scene operations after it too. Anything asked for while this point runs (from a
-/// wake or a completion handler) waits for the next frame's end.
+/// frame. A single load first waits for the preference writer. Asking for a single load cancels
+/// the loads still waiting (they complete, failed, when due): they were meant for the scenes it
+/// replaces. A load held back by its activation switch holds the scene operations after it too.
+/// Anything asked for while this point runs (from a wake or a completion handler) waits for the
+/// next frame's end.
 /// </summary>
 internal sealed class LoadQueue : IEngineSystem
 {
@@ -130,6 +131,9 @@ internal sealed class LoadQueue : IEngineSystem
 
     private void Load(SceneLoadOperation op)
     {
+        // A single load changes the level: what the game saved up to here is on the disk before it.
+        if (op.Mode == LoadSceneMode.Single)
+            _runtime.Find<PreferenceStore>()?.Flush();
         Scene? scene = Build(op);
         if (scene == null)
             return;

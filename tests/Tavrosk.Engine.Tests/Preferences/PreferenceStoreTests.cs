@@ -2,18 +2,8 @@ using Tavrosk.Engine;
 
 namespace Tavrosk.Engine.Tests.Preferences;
 
-public class PreferenceStoreTests : EngineTest
+public class PreferenceStoreTests : PreferenceFolderTest
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("vindrel-prefs-").FullName;
-
-    private string PrefsFile => Path.Combine(_folder, PreferenceStore.FileName);
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        Directory.Delete(_folder, recursive: true);
-    }
-
     public static TheoryData<string, object> Values => new()
     {
         { "plain", "hello" },
@@ -35,11 +25,11 @@ public class PreferenceStoreTests : EngineTest
     [MemberData(nameof(Values))]
     public void A_value_of_each_kind_survives_a_save_and_a_fresh_start_with_its_kind(string key, object value)
     {
-        var store = new PreferenceStore(_folder);
+        var store = new PreferenceStore(Folder);
         Set(store, key, value);
         Assert.True(store.Save());
 
-        var reloaded = new PreferenceStore(_folder);
+        var reloaded = new PreferenceStore(Folder);
         Assert.True(reloaded.HasKey(key));
         switch (value)
         {
@@ -80,7 +70,7 @@ public class PreferenceStoreTests : EngineTest
     [Fact]
     public void Missing_keys_give_the_defaults_and_deletes_are_saved()
     {
-        var store = new PreferenceStore(Path.Combine(_folder, "not made yet"));
+        var store = new PreferenceStore(Path.Combine(Folder, "not made yet"));
         Assert.False(store.HasKey("a"));
         Assert.Equal("none", store.GetString("a", "none"));
         Assert.Equal(5, store.GetInt("a", 5));
@@ -101,7 +91,7 @@ public class PreferenceStoreTests : EngineTest
     [Fact]
     public void A_save_that_fails_before_the_rename_leaves_the_old_file_whole()
     {
-        var store = new PreferenceStore(_folder);
+        var store = new PreferenceStore(Folder);
         store.SetString("0", "5");
         store.SetInt("volume", 8);
         Assert.True(store.Save());
@@ -114,14 +104,14 @@ public class PreferenceStoreTests : EngineTest
 
         Assert.True(Logs.Contains(LogLevel.Error, "power went out"));
         Assert.Equal(before, File.ReadAllText(PrefsFile));
-        var afterCrash = new PreferenceStore(_folder);
+        var afterCrash = new PreferenceStore(Folder);
         Assert.Equal("5", afterCrash.GetString("0"));
         Assert.Equal(8, afterCrash.GetInt("volume"));
         // The failed save keeps its values in memory, and the next save that works writes them.
         Assert.True(store.HasUnsavedChanges);
         store.ReplaceFile = (from, to) => File.Move(from, to, overwrite: true);
         Assert.True(store.Save());
-        Assert.Equal(1, new PreferenceStore(_folder).GetInt("volume"));
+        Assert.Equal(1, new PreferenceStore(Folder).GetInt("volume"));
     }
 
     [Fact]
@@ -130,13 +120,13 @@ public class PreferenceStoreTests : EngineTest
         File.WriteAllText(PrefsFile, "{\"0\": \"5\", \"volume\": 8}");
         File.WriteAllText(PrefsFile + ".tmp", "{\"0\": \"9\", \"vol");
 
-        var store = new PreferenceStore(_folder);
+        var store = new PreferenceStore(Folder);
         Assert.Equal("5", store.GetString("0"));
         Assert.Equal(8, store.GetInt("volume"));
         store.SetInt("volume", 3);
         Assert.True(store.Save());
         Assert.False(File.Exists(PrefsFile + ".tmp"));
-        Assert.Equal(3, new PreferenceStore(_folder).GetInt("volume"));
+        Assert.Equal(3, new PreferenceStore(Folder).GetInt("volume"));
         Assert.Empty(Logs.Entries);
     }
 
@@ -155,7 +145,7 @@ public class PreferenceStoreTests : EngineTest
     public void An_unreadable_file_is_set_aside_and_the_game_starts_with_defaults(string content)
     {
         File.WriteAllText(PrefsFile, content);
-        var store = new PreferenceStore(_folder);
+        var store = new PreferenceStore(Folder);
 
         Assert.False(store.HasKey("0"));
         Assert.Equal(1, store.GetInt("0", 1));
@@ -165,7 +155,7 @@ public class PreferenceStoreTests : EngineTest
 
         store.SetInt("0", 2);
         Assert.True(store.Save());
-        Assert.Equal(2, new PreferenceStore(_folder).GetInt("0"));
+        Assert.Equal(2, new PreferenceStore(Folder).GetInt("0"));
         Assert.Equal(content, File.ReadAllText(PrefsFile + ".corrupt"));
     }
 
@@ -181,7 +171,7 @@ public class PreferenceStoreTests : EngineTest
         // Each char stands for one byte, so the table can hold bytes that are not UTF-8.
         byte[] bytes = System.Text.Encoding.Latin1.GetBytes(latin1);
         File.WriteAllBytes(PrefsFile, bytes);
-        var store = new PreferenceStore(_folder);
+        var store = new PreferenceStore(Folder);
 
         Assert.Equal("fresh", store.GetString("0", "fresh"));
         Assert.False(store.HasKey("3"), why);
@@ -190,14 +180,14 @@ public class PreferenceStoreTests : EngineTest
         Assert.Equal(PrefsFile + ".corrupt", store.SetAsideFile);
         store.SetString("0", "1");
         Assert.True(store.Save());
-        Assert.Equal("1", new PreferenceStore(_folder).GetString("0"));
+        Assert.Equal("1", new PreferenceStore(Folder).GetString("0"));
     }
 
     [Fact]
     public void A_file_with_a_byte_order_mark_is_read()
     {
         File.WriteAllBytes(PrefsFile, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"0\": \"2\", \"volume\": 3}")]);
-        var store = new PreferenceStore(_folder);
+        var store = new PreferenceStore(Folder);
         Assert.Equal("2", store.GetString("0"));
         Assert.Equal(3, store.GetInt("volume"));
         Assert.False(File.Exists(PrefsFile + ".corrupt"));
@@ -206,22 +196,27 @@ public class PreferenceStoreTests : EngineTest
     }
 
     [Fact]
-    public void Changes_asked_to_be_saved_during_a_frame_are_written_once_at_its_end()
+    public void Changes_asked_to_be_saved_during_a_frame_are_written_once_at_its_end_off_the_game_thread()
     {
-        var store = new PreferenceStore(_folder);
+        var store = new PreferenceStore(Folder);
         Engine.Preferences.Store = store;
         int writes = 0;
+        int writtenOn = 0;
         store.ReplaceFile = (from, to) =>
         {
             writes++;
+            writtenOn = Environment.CurrentManagedThreadId;
             File.Move(from, to, overwrite: true);
         };
         var writer = new GameObject("writer").AddComponent<FrameWriter>();
         writer.Store = store;
         Host.Step();
 
+        Assert.True(store.Flush());
         Assert.Equal(1, writes);
-        var reloaded = new PreferenceStore(_folder);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, writtenOn);
+        Assert.False(store.HasUnsavedChanges);
+        var reloaded = new PreferenceStore(Folder);
         Assert.Equal("1", reloaded.GetString("1"));
         Assert.Equal("4", reloaded.GetString("4"));
         Assert.True(writer.FileMissingAtEndOfUpdate);
@@ -250,7 +245,7 @@ public class PreferenceStoreTests : EngineTest
     {
         File.WriteAllText(PrefsFile + ".corrupt", "older");
         File.WriteAllText(PrefsFile, "newer{");
-        _ = new PreferenceStore(_folder).HasKey("x");
+        _ = new PreferenceStore(Folder).HasKey("x");
         Assert.Equal("older", File.ReadAllText(PrefsFile + ".corrupt"));
         Assert.Equal("newer{", File.ReadAllText(PrefsFile + ".corrupt.1"));
     }
@@ -261,7 +256,7 @@ public class PreferenceStoreTests : EngineTest
     [InlineData(float.NegativeInfinity)]
     public void A_float_that_json_cannot_hold_is_refused_and_the_old_value_stays(float value)
     {
-        var store = new PreferenceStore(_folder);
+        var store = new PreferenceStore(Folder);
         store.SetFloat("speed", 2f);
         store.SetFloat("speed", value);
         Assert.Equal(2f, store.GetFloat("speed"));
@@ -272,7 +267,7 @@ public class PreferenceStoreTests : EngineTest
     public void A_number_written_by_hand_reads_by_its_shape()
     {
         File.WriteAllText(PrefsFile, "{\"whole\": 4, \"fraction\": 4.5, \"exponent\": 2e3, \"beyond int\": 3000000000}");
-        var store = new PreferenceStore(_folder);
+        var store = new PreferenceStore(Folder);
         Assert.Equal(4, store.GetInt("whole"));
         Assert.Equal(4f, store.GetFloat("whole"));
         Assert.Equal(4.5f, store.GetFloat("fraction"));
@@ -284,11 +279,11 @@ public class PreferenceStoreTests : EngineTest
     [Fact]
     public void The_runtime_facade_uses_the_chosen_folder_and_saves_unsaved_changes_at_shutdown()
     {
-        Engine.Preferences.Store = new PreferenceStore(_folder);
+        Engine.Preferences.Store = new PreferenceStore(Folder);
         Engine.Preferences.SetString("language", "fr");
         Assert.False(File.Exists(PrefsFile));
         Host.Dispose();
-        Assert.Equal("fr", new PreferenceStore(_folder).GetString("language"));
+        Assert.Equal("fr", new PreferenceStore(Folder).GetString("language"));
     }
 
     [Theory]

@@ -126,6 +126,8 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal(1, second.GetProperty("activeScene").GetInt32());
         Assert.Contains("1^1", second.GetProperty("save").GetString(), StringComparison.Ordinal);
         Assert.Equal(15f, second.GetProperty("character").GetProperty("x").GetSingle(), 0.5f);
+        // Killed wherever its background writer was: the file it left read back whole, nothing set aside.
+        Assert.Empty(Directory.GetFiles(data, "prefs.json.corrupt*"));
 
         bool SavedAtCheckpoint1()
         {

@@ -31,10 +31,14 @@ public sealed class LevelSolutionProgramTests : IDisposable
     public void One_run_plays_the_tutorial_and_level_two_from_their_solutions_and_the_save_leads_on_to_space()
     {
         LevelSolution chain = LevelSolution.Chain(LevelSolution.Of("Tutorial"), LevelSolution.Of("SpiderPuzzle"));
-        JsonElement report = Play("Tutorial", chain, "chain").Report;
+        ProgramRun.Outcome run = Play("Tutorial", chain, "chain");
+        JsonElement report = run.Report;
         Assert.Equal(chain.Frames, report.GetProperty("frames").GetInt32());
         Assert.Equal("13", SavedLevel(report));
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        // Saves are written in the background; the program's exit waits for the last one.
+        using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.DataDir, "prefs.json")));
+        Assert.Equal(report.GetProperty("save").GetString(), prefs.RootElement.GetProperty("EditorAppDataKey").GetString());
     }
 
     // Colours are checked as a player would tell them over the cave's backdrop: the walker's red

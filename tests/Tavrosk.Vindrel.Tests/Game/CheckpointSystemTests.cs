@@ -73,6 +73,7 @@ public class CheckpointSystemTests : LevelTest
         Step();
 
         Assert.False(passer.WrittenDuringTheFrame);
+        Assert.True(Preferences.Flush());
         string written = new PreferenceStore(Host.DataFolder).GetString(EditorAppData.key);
         Assert.Equal(AppData.CurSaveString, written);
         Assert.Contains("1^1", written);

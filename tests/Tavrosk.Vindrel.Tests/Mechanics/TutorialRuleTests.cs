@@ -55,6 +55,7 @@ public class TutorialRuleTests : TutorialTest
         Assert.Equal((int)Levels.SpiderPuzzle, AppData.GetInt(AppDataKeys.lastLevelID, -1));
         // On disk too, so a quit right now comes back at the next level's start.
         Host.Step();
+        Assert.True(Preferences.Flush());
         string onDisk = new PreferenceStore(Host.DataFolder).GetString(EditorAppData.key);
         Assert.Contains("1^0", onDisk);
         Assert.Contains("0^2", onDisk);

@@ -7,8 +7,9 @@ namespace Tavrosk.Vindrel.Game;
 /// <summary>
 /// The save store: a few string values kept in one player preference as "key^value#key^value",
 /// keys in the order they first appeared. Read lazily on first use; every write rewrites the
-/// whole entry, and the preferences are flushed once at the end of that frame, so the several keys
-/// of one checkpoint or level change reach the disk together and nothing lives only in memory.
+/// whole entry, and the preferences are saved once at the end of that frame (written off the game
+/// thread), so the several keys of one checkpoint or level change reach the disk together and
+/// nothing lives only in memory.
 /// </summary>
 public static class AppData
 {
