@@ -9,9 +9,12 @@ namespace Tavrosk.Vindrel.Bench;
 /// The game thread's CPU time of every frame while content loads, headless:
 /// <c>dotnet run -c Release --project bench/Tavrosk.Vindrel.Bench -- streaming</c>. Each level's recorded
 /// solution is played from its --scene start through its exit, and on through the loader until the next
-/// level begins its reveal. A frame counts as streaming when a sub-scene's load was under way at its start
-/// or its end, and as the loader's while the loader scene was loaded at its start or its end; the table
+/// level begins its reveal. A frame counts as streaming when a sub-scene's preload or load was under way at
+/// its start or its end, and as the level swap's from the exit on (its fade, then the loader); the table
 /// gives the worst and the mean of each kind, and the worst of all the other frames beside them.
+/// Every level is played twice in the process: the first time pays for compiling the code it meets,
+/// the second shows the work itself. While content loads the frames keep a 60 Hz pace, so the
+/// worker has the time it would have in play and the wall time shows any wait for it.
 /// </summary>
 public static class StreamingFrames
 {
@@ -35,7 +38,7 @@ public static class StreamingFrames
         return t.Seconds * 1e6 + t.Nanoseconds / 1e3;
     }
 
-    private static readonly (string Scene, Levels Destination)[] Levels_ =
+    private static readonly (string Scene, Levels Destination)[] Solutions =
     {
         ("Tutorial", Levels.SpiderPuzzle),
         ("SpiderPuzzle", Levels.Space),
@@ -48,14 +51,17 @@ public static class StreamingFrames
         Log.WriteToConsole = false;
         string levels = FindLevels();
         Console.WriteLine("Game thread CPU a frame (ms), headless at 1/60 s, each level's solution and then the loader into the next level");
-        Console.WriteLine("| level | streaming frames | worst streaming | its frame | mean streaming | worst wall | loader frames | worst loader | its frame | mean loader | worst wall | worst other |");
+        Console.WriteLine("| level, play | streaming frames | worst streaming | its frame | mean streaming | worst wall | loader frames | worst loader | its frame | mean loader | worst wall | worst other |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
-        foreach ((string scene, Levels destination) in Levels_)
-            Play(scene, destination, Path.Combine(levels, scene + ".input"));
+        foreach (string play in new[] { "first", "again" })
+        {
+            foreach ((string scene, Levels destination) in Solutions)
+                Play(scene, destination, Path.Combine(levels, scene + ".input"), play);
+        }
         return 0;
     }
 
-    private static void Play(string scene, Levels destination, string inputPath)
+    private static void Play(string scene, Levels destination, string inputPath, string play)
     {
         using var host = new HeadlessHost(1f / 60f);
         HeadlessInputBackend keys = InputSystem.UseHeadless();
@@ -76,21 +82,21 @@ public static class StreamingFrames
             host.Step();
             double ms = (ThreadCpu() - cpu) / 1000.0;
             double wall = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            bool loading = loaderBefore || LoaderShown() || streamingBefore || SubSceneLoading();
-            // While content loads the frames keep a 60 Hz pace, so a worker has the time it would have in play.
-            if (loading && wall < FrameMs)
+            // From the exit on (its fade preloads the loader and the next level) the frames are the level swap's.
+            left |= AppData.GetInt(AppDataKeys.lastLevelID, 0) == (int)destination;
+            bool swapping = left || loaderBefore || LoaderShown();
+            if ((swapping || streamingBefore || SubSceneLoading()) && wall < FrameMs)
                 Thread.Sleep(TimeSpan.FromMilliseconds(FrameMs - wall));
-            if (loaderBefore || LoaderShown())
+            if (swapping)
                 loader.Add(ms, wall, host.FramesRun);
             else if (streamingBefore || SubSceneLoading())
                 streaming.Add(ms, wall, host.FramesRun);
             else if (frame > 0)
                 other.Add(ms, wall, host.FramesRun);
-            left |= AppData.GetInt(AppDataKeys.lastLevelID, 0) == (int)destination;
             if (left && !LoaderShown() && SceneManager.ActiveScene.BuildIndex != (int)Levels.LevelLoader && loader.Count > 0)
                 break;
         }
-        Console.WriteLine($"| {scene} | {streaming.Count} | {streaming.Max:F2} | {streaming.Frame} | {streaming.Mean:F2} | {streaming.MaxWall:F1} | {loader.Count} | {loader.Max:F2} | {loader.Frame} | {loader.Mean:F2} | {loader.MaxWall:F1} | {other.Max:F2} |");
+        Console.WriteLine($"| {scene}, {play} | {streaming.Count} | {streaming.Max:F2} | {streaming.Frame} | {streaming.Mean:F2} | {streaming.MaxWall:F1} | {loader.Count} | {loader.Max:F2} | {loader.Frame} | {loader.Mean:F2} | {loader.MaxWall:F1} | {other.Max:F2} |");
     }
 
     private static bool SubSceneLoading()
