@@ -73,6 +73,7 @@ public static class StreamingFrames
         var loader = new Worst();
         var other = new Worst();
         bool left = false;
+        bool sawLoader = false;
         for (int frame = 0; frame < 20_000; frame++)
         {
             bool streamingBefore = SubSceneLoading();
@@ -93,7 +94,8 @@ public static class StreamingFrames
                 streaming.Add(ms, wall, host.FramesRun);
             else if (frame > 0)
                 other.Add(ms, wall, host.FramesRun);
-            if (left && !LoaderShown() && SceneManager.ActiveScene.BuildIndex != (int)Levels.LevelLoader && loader.Count > 0)
+            sawLoader |= LoaderShown();
+            if (sawLoader && !LoaderShown())
                 break;
         }
         Console.WriteLine($"| {scene}, {play} | {streaming.Count} | {streaming.Max:F2} | {streaming.Frame} | {streaming.Mean:F2} | {streaming.MaxWall:F1} | {loader.Count} | {loader.Max:F2} | {loader.Frame} | {loader.Mean:F2} | {loader.MaxWall:F1} | {other.Max:F2} |");
