@@ -107,6 +107,8 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
                 AppData.SetValue(AppDataKeys.lastCheckpointID, checkpoint);
         }
         _preload = PreloadLevel(_level);
+        // Preloaded during the exit's fade: the load comes now, on the frame it always came, and
+        // takes over what was built. Otherwise Update asks for it once the preload is done.
         if (_preload.RequestFrame < Time.FrameCount)
             LoadLevel();
     }
