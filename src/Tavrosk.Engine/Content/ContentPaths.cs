@@ -31,17 +31,25 @@ internal static class ContentPaths
     }
 
     /// <summary>The path as files are known by: a path without an extension that names a ".yaml" file gets it.</summary>
-    public static string Canonical(string normalized) =>
-        System.IO.Path.GetExtension(normalized).Length == 0 && !File.Exists(FullPath(normalized)) && File.Exists(FullPath(normalized) + ".yaml")
+    public static string Canonical(string normalized) => Canonical(normalized, Content.Root);
+
+    public static string Canonical(string normalized, string root)
+    {
+        string full = System.IO.Path.Combine(root, normalized);
+        return System.IO.Path.GetExtension(normalized).Length == 0 && !File.Exists(full) && File.Exists(full + ".yaml")
             ? normalized + ".yaml"
             : normalized;
+    }
 
     public static string FullPath(string normalized) => System.IO.Path.Combine(Content.Root, normalized);
 
     /// <summary>The file a content path names; a path without an extension also finds its ".yaml" file.</summary>
-    public static string? Find(string normalized)
+    public static string? Find(string normalized) => Find(normalized, Content.Root);
+
+    /// <summary>The same inside a given content folder (a worker thread reads the folder it was started for).</summary>
+    public static string? Find(string normalized, string root)
     {
-        string full = FullPath(normalized);
+        string full = System.IO.Path.Combine(root, normalized);
         if (File.Exists(full))
             return full;
         if (System.IO.Path.GetExtension(normalized).Length == 0 && File.Exists(full + ".yaml"))

@@ -11,6 +11,7 @@ namespace Tavrosk.Engine;
 internal sealed class FileScope
 {
     private readonly List<Action> _pending = new();
+    private int _nextPending;
     private Dictionary<string, GameObject?>? _rootsByName;
 
     public FileScope(YamlFile file, LoadSession session)
@@ -38,10 +39,24 @@ internal sealed class FileScope
 
     public void SetFields()
     {
+        int all = int.MaxValue;
+        SetFields(ref all);
+    }
+
+    /// <summary>
+    /// Sets the deferred fields in order, one component's (or one override's) a step, while
+    /// <paramref name="steps"/> lasts; true once all are set.
+    /// </summary>
+    public bool SetFields(ref int steps)
+    {
         _rootsByName = null;
-        foreach (Action action in _pending)
-            action();
+        for (; _nextPending < _pending.Count && steps > 0; _nextPending++, steps--)
+            _pending[_nextPending]();
+        if (_nextPending < _pending.Count)
+            return false;
         _pending.Clear();
+        _nextPending = 0;
+        return true;
     }
 
     public EngineObject Resolve(string reference, Type declared, GameObject? owner, YamlNode node, string where)

@@ -8,6 +8,9 @@ internal sealed class LoadSession
     private readonly Dictionary<string, YamlFile> _files = new(StringComparer.Ordinal);
     private readonly List<string> _templateChain = new();
 
+    /// <summary>Game objects built so far (a template instance counts every object of it).</summary>
+    public int ObjectsBuilt { get; set; }
+
     /// <summary>Opens a template an instance names, refusing a template that contains itself.</summary>
     public YamlFile EnterTemplate(string path, YamlFile from, YamlNode node)
     {

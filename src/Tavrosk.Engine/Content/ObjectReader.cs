@@ -39,6 +39,7 @@ internal static class ObjectReader
         Yaml.CheckKeys(file, map, "an object", [.. _objectKeys, .. extraKeys]);
         string name = Yaml.Get(map, "name") is { } n ? Yaml.String(file, n, "name") : "GameObject";
         var go = new GameObject(name, null);
+        scope.Session.ObjectsBuilt++;
         ApplySettings(go, map, scope);
         parent?.AttachChildSilently(go.Transform);
         AddComponents(go, map, scope);

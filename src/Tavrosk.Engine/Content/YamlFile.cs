@@ -16,10 +16,17 @@ internal sealed class YamlFile
 
     public YamlNode Root { get; }
 
-    /// <summary>Reads a file of the content folder; null when there is none.</summary>
-    public static YamlFile? Open(string contentPath)
+    /// <summary>
+    /// Reads a file of the content folder; null when there is none. While a scene builds, a file
+    /// its worker already read comes from there.
+    /// </summary>
+    public static YamlFile? Open(string contentPath) =>
+        ParsedFiles.Building is { } parsed && parsed.TryGet(contentPath, out YamlFile? file) ? file : Open(contentPath, Content.Root);
+
+    /// <summary>Reads a file of a given content folder; safe on any thread.</summary>
+    public static YamlFile? Open(string contentPath, string root)
     {
-        string? full = ContentPaths.Find(contentPath);
+        string? full = ContentPaths.Find(contentPath, root);
         if (full == null)
             return null;
         string text;

@@ -11,6 +11,10 @@ namespace Tavrosk.Engine;
 /// replaces. A load held back by its activation switch holds the scene operations after it too.
 /// Anything asked for while this point runs (from a wake or a completion handler) waits for the
 /// next frame's end.
+///
+/// A load's files are parsed on a worker from the moment it is asked for, and its objects built
+/// (what a preload of the scene has not built yet) when it is due. Preloads then go on building,
+/// in the order they were asked for, a fixed number of steps this frame.
 /// </summary>
 internal sealed class LoadQueue : IEngineSystem
 {
@@ -21,6 +25,7 @@ internal sealed class LoadQueue : IEngineSystem
     private List<PendingRequest> _requestBatch = new();
     private readonly List<SceneLoadOperation> _keptOps = new();
     private readonly List<PendingRequest> _keptRequests = new();
+    private readonly List<ScenePreload> _preloads = new();
     private SceneLoadOperation? _performing;
 
     public LoadQueue() => _runtime = GameRuntime.Current;
@@ -37,6 +42,8 @@ internal sealed class LoadQueue : IEngineSystem
 
     public void Enqueue(SceneLoadOperation op)
     {
+        if (op.Kind == SceneOperationKind.Load && op.Error == null)
+            op.Build = Claim(op) ?? new SceneBuild(op.SceneName, op.ScenePath, op.BuildIndex, op.RequestFrame + 1);
         if (op.Kind == SceneOperationKind.Load && op.Mode == LoadSceneMode.Single && op.Error == null)
         {
             // Asked for from inside this point, the waiting loads may sit in the running batch.
@@ -45,6 +52,28 @@ internal sealed class LoadQueue : IEngineSystem
             CancelLoads(_keptOps, op);
         }
         _sceneOps.Add(op);
+    }
+
+    public void Enqueue(ScenePreload preload) => _preloads.Add(preload);
+
+    /// <summary>The preload of this scene still waiting for its load, if any.</summary>
+    public ScenePreload? FindPreload(string scenePath)
+    {
+        foreach (ScenePreload preload in _preloads)
+        {
+            if (!preload.IsClaimed && !preload.IsCancelled && string.Equals(preload.Build!.Scene.Path, scenePath, StringComparison.Ordinal))
+                return preload;
+        }
+        return null;
+    }
+
+    private SceneBuild? Claim(SceneLoadOperation op)
+    {
+        ScenePreload? preload = FindPreload(op.ScenePath);
+        if (preload == null)
+            return null;
+        preload.IsClaimed = true;
+        return preload.Build;
     }
 
     private void CancelLoads(List<SceneLoadOperation> ops, SceneLoadOperation single)
@@ -63,6 +92,31 @@ internal sealed class LoadQueue : IEngineSystem
     {
         RunSceneOperations();
         RunRequests();
+        StepPreloads();
+    }
+
+    /// <summary>
+    /// The frame's build steps: as many as the first unfinished preload allows, shared in the order
+    /// the preloads were asked for. A preload starts on the frame its worker was given until.
+    /// </summary>
+    private void StepPreloads()
+    {
+        if (_preloads.Count == 0)
+            return;
+        int frame = FrameCount;
+        int steps = -1;
+        foreach (ScenePreload preload in _preloads)
+        {
+            if (preload.IsDone || frame < preload.Build!.FirstStepFrame)
+                continue;
+            if (steps < 0)
+                steps = preload.StepsPerFrame;
+            if (steps <= 0)
+                break;
+            preload.Build.Advance(ref steps);
+        }
+        // Kept until a load takes them over (or they are cancelled), even when built or failed.
+        _preloads.RemoveAll(static p => p.IsCancelled || (p.IsClaimed && p.Build!.IsDone));
     }
 
     private void RunSceneOperations()
@@ -110,6 +164,7 @@ internal sealed class LoadQueue : IEngineSystem
             if (op.Error != null)
             {
                 // Failed when asked for (already logged) or cancelled by a later single load.
+                op.Build?.Discard();
             }
             else if (op.Kind == SceneOperationKind.Unload)
             {
@@ -160,41 +215,18 @@ internal sealed class LoadQueue : IEngineSystem
     }
 
     /// <summary>
-    /// Builds the scene's objects silently, outside the registry so that nothing sees them
-    /// half-built; on a failure the half-built objects go away and the error is logged.
+    /// Builds what is left of the scene's objects, silently, outside the registry; on a failure
+    /// what was built is gone and the error is logged.
     /// </summary>
-    private Scene? Build(SceneLoadOperation op)
+    private static Scene? Build(SceneLoadOperation op)
     {
-        ISceneContentLoader? loader = Content.SceneLoader;
-        if (loader == null)
-        {
-            Fail(op, $"Scene '{op.SceneName}' ({op.ScenePath}) cannot be loaded: no scene loader is set.");
-            return null;
-        }
-        var scene = new Scene(op.SceneName, op.ScenePath, op.BuildIndex) { IsLoaded = true };
-        try
-        {
-            loader.Populate(scene, op.ScenePath);
-            return scene;
-        }
-        catch (ContentException e)
-        {
-            Fail(op, $"Scene '{op.SceneName}' could not be loaded: {e.Message}", e);
-        }
-        catch (Exception e)
-        {
-            Fail(op, $"Scene '{op.SceneName}' could not be loaded from {op.ScenePath}: {e.GetType().Name}: {e.Message}");
-        }
-        for (int i = scene.Roots.Count - 1; i >= 0; i--)
-            _runtime.Lifecycle.DestroyNow(scene.Roots[i]);
-        scene.IsLoaded = false;
+        SceneBuild build = op.Build!;
+        build.Finish();
+        if (build.Error == null)
+            return build.Scene;
+        Log.Error(build.Error);
+        op.Fail(build.Error, build.ContentError);
         return null;
-    }
-
-    private static void Fail(SceneLoadOperation op, string message, ContentException? cause = null)
-    {
-        Log.Error(message);
-        op.Fail(message, cause);
     }
 
     private void Unload(Scene scene)

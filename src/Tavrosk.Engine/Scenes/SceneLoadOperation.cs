@@ -24,6 +24,9 @@ public sealed class SceneLoadOperation
 
     internal int RequestFrame { get; }
 
+    /// <summary>The scene's objects being built, for a load (its own, or a preload it took over).</summary>
+    internal SceneBuild? Build { get; set; }
+
     /// <summary>The scene to unload (set when asked for) or the scene that was loaded (set when done).</summary>
     public Scene? Scene { get; internal set; }
 

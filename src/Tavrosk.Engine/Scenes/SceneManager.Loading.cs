@@ -67,6 +67,32 @@ public static partial class SceneManager
         return Queued(SceneOperationKind.Load, BuildList.NameOf(nameOrPath), nameOrPath, -1, mode);
     }
 
+    /// <summary>Build steps a frame of a preload (objects built, components' fields set), unless it is given its own.</summary>
+    public const int PreloadStepsPerFrame = 12;
+
+    /// <summary>Frames a preload's worker has to parse the files before the first build step waits for it, unless given its own.</summary>
+    public const int PreloadParseFrames = 6;
+
+    /// <summary>
+    /// Starts building a scene out of sight (see <see cref="ScenePreload"/>), for a load of it asked
+    /// for later. A scene already preloading gives that preload; an index not in the build list
+    /// gives one that is done at once, with nothing built (its load is refused and says why).
+    /// </summary>
+    public static ScenePreload PreloadScene(int buildIndex, int stepsPerFrame = PreloadStepsPerFrame, int parseFrames = PreloadParseFrames)
+    {
+        BuildList list = BuildList;
+        stepsPerFrame = Math.Max(1, stepsPerFrame);
+        LoadQueue queue = Queue;
+        if (!list.Contains(buildIndex))
+            return new ScenePreload(null, $"#{buildIndex}", buildIndex, stepsPerFrame, queue.FrameCount);
+        string path = list.GetPath(buildIndex);
+        if (queue.FindPreload(path) is { } running)
+            return running;
+        var preload = new ScenePreload(new SceneBuild(list.GetName(buildIndex), path, buildIndex, queue.FrameCount + Math.Max(1, parseFrames)), list.GetName(buildIndex), buildIndex, stepsPerFrame, queue.FrameCount);
+        queue.Enqueue(preload);
+        return preload;
+    }
+
     /// <summary>Unloads the first loaded scene with this build index.</summary>
     public static SceneLoadOperation UnloadSceneAsync(int buildIndex)
     {

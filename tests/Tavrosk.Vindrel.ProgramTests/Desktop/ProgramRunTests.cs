@@ -78,7 +78,8 @@ public sealed class ProgramRunTests : IDisposable
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"EditorAppDataKey\": \"0^2#1^3#3^2#4^3\"}");
 
         File.WriteAllText(Path.Combine(program, "content", "scenes", "SpiderPuzzle.yaml"), "objects:\n  - name: A\n    components:\n      - { $type: Jetpack }\n");
-        (int exit, string errors) = ProgramRun.RunFrom(program, null, "--scene", "0", "--frames", "20", "--data-dir", data);
+        // The loader preloads the level (its worker is given half a second) before the load reports what is wrong.
+        (int exit, string errors) = ProgramRun.RunFrom(program, null, "--scene", "0", "--frames", "60", "--data-dir", data);
         Assert.Equal(1, exit);
         Assert.Contains("Vindrel: the level did not load: In scenes/SpiderPuzzle.yaml, line 4: unknown component type 'Jetpack'", errors, StringComparison.Ordinal);
 

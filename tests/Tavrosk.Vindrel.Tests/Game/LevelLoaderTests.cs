@@ -8,6 +8,12 @@ namespace Tavrosk.Vindrel.Tests.Game;
 
 public class LevelLoaderTests : EngineTest
 {
+    /// <summary>
+    /// Frames a fresh start takes to show a level behind the loader: its worker is given half a
+    /// second to read the files, then the level is built 30 objects a frame, and then loaded.
+    /// </summary>
+    private const int LevelBuiltFrames = 150;
+
     private sealed class SlowStreamer : AddressableObject
     {
         public bool Shown;
@@ -51,7 +57,7 @@ public class LevelLoaderTests : EngineTest
         LevelLoaderWithBrelloc loader = Boot();
         Assert.Equal("", loader.notice!.Value);
         Assert.Equal("sleep", Animation(loader));
-        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded((int)Levels.Tutorial), 10));
+        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded((int)Levels.Tutorial), LevelBuiltFrames));
         Assert.Equal(0, SceneManager.ActiveScene.BuildIndex); // the loader stays active while it is loaded
         Step();
         Assert.Equal("wake_up", Animation(loader));
@@ -84,7 +90,7 @@ public class LevelLoaderTests : EngineTest
             AddressableUtils.Instance.AddToShouldBeLoadedObjects(s);
             streamers.Add(s);
         }
-        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded((int)Levels.Tutorial), 10));
+        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded((int)Levels.Tutorial), LevelBuiltFrames));
         Step(30);
         Assert.Equal("sleep", Animation(loader));
 
@@ -113,7 +119,7 @@ public class LevelLoaderTests : EngineTest
     {
         Preferences.SetString(EditorAppData.key, save);
         LevelLoaderWithBrelloc loader = Boot();
-        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded(expected), 10));
+        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded(expected), LevelBuiltFrames));
         Assert.Equal(warned, Logs.Warnings.Any(w => w.Message.Contains("is not a level of this game", StringComparison.Ordinal)));
         Assert.Equal(save, AppData.CurSaveString); // the save itself is never rewritten by the loader
         _ = loader;
@@ -127,7 +133,7 @@ public class LevelLoaderTests : EngineTest
     {
         Preferences.SetString(EditorAppData.key, save);
         Boot();
-        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded(level) && ReferenceObject.Instance.CheckpointSystem != null, 10));
+        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded(level) && ReferenceObject.Instance.CheckpointSystem != null, LevelBuiltFrames));
         Step(2); // the level's checkpoint system starts
         Assert.Equal(checkpoint, ReferenceObject.Instance.CheckpointSystem!.ActiveCheckpointID);
         Assert.Equal(save.Split('#')[0], AppData.CurSaveString.Split('#')[0]); // the saved level is kept for a build that has it
@@ -139,7 +145,7 @@ public class LevelLoaderTests : EngineTest
         HeadlessInputBackend keys = InputSystem.UseHeadless();
         Boot();
         keys.Press(Key.Right);
-        Assert.True(Host.StepUntil(() => EngineObject.FindObjectOfType<MainCharacter>() != null, 10));
+        Assert.True(Host.StepUntil(() => EngineObject.FindObjectOfType<MainCharacter>() != null, LevelBuiltFrames));
         MainCharacter hero = EngineObject.FindObjectOfType<MainCharacter>()!;
         float start = hero.Transform.Position.X;
         Assert.True(Host.StepUntil(() => !LevelLoaderWithBrelloc.IsLoaded || hero.Transform.Position.X != start, 600), "the loader never went");

@@ -35,7 +35,8 @@ public sealed class LoadErrorScreenTests : EngineTest
         Assert.NotNull(GameScenes.Start(null, out string? error));
         Assert.Null(error);
         Content.SceneLoader = new OneBadScene(Content.SceneLoader!, badPath);
-        Assert.True(Host.StepUntil(() => EngineObject.FindObjectOfType<LoadErrorScreen>() != null, 30), "no error screen");
+        // The loader preloads the level (its worker is given half a second) before the load reports what is wrong.
+        Assert.True(Host.StepUntil(() => EngineObject.FindObjectOfType<LoadErrorScreen>() != null, 60), "no error screen");
         return EngineObject.FindObjectOfType<LoadErrorScreen>()!;
     }
 
@@ -54,7 +55,7 @@ public sealed class LoadErrorScreenTests : EngineTest
         Assert.Equal("0^2#1^3#3^2#4^3", AppData.CurSaveString); // waiting changes nothing
 
         _keys.Tap(Key.Enter);
-        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded((int)Levels.Tutorial), 30));
+        Assert.True(Host.StepUntil(() => SceneManager.IsLoaded((int)Levels.Tutorial), 150));
         Assert.Null(EngineObject.FindObjectOfType<LoadErrorScreen>());
         Assert.Equal(1, AppData.GetInt(AppDataKeys.lastLevelID, -1));
         Assert.Equal(0, AppData.GetInt(AppDataKeys.lastCheckpointID, -1));

@@ -6,13 +6,19 @@ using Tavrosk.Vindrel.Game;
 /// <summary>
 /// The loader scene (build index 0), which every level change passes through: it loads the saved
 /// level additively behind a small figure that wakes up and runs off, and unloads itself once
-/// the level is ready and the figure has passed its end mark.
+/// the level is ready and the figure has passed its end mark. The level is preloaded, a fixed
+/// number of objects a frame, so the sleeping figure keeps moving on every frame and the load only
+/// wakes it: by the level exit during its fade (the load then comes on the loader's first frame,
+/// taking over what was built), else by the loader itself, which asks for the load once it is built.
 /// </summary>
 public sealed class LevelLoaderWithBrelloc : Behaviour
 {
     private const float WakeUpDuration = 0.733f;
     private const float RunTimeScale = 1.5f;
     private const float StreamingReadyProgress = 0.7f;
+    private const int LevelStepsPerFrame = 30;
+    // A level's files take a worker up to a few tenths of a second to parse.
+    private const int LevelParseFrames = 30;
 
     /// <summary>The small figure that wakes up and runs off while the level loads.</summary>
     public SkeletonFigure? figure;
@@ -29,6 +35,7 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
     /// <summary>Looped, at 1.5 times its pace, once the wake-up is over.</summary>
     public string runAnimation = "run";
 
+    private ScenePreload? _preload;
     private SceneLoadOperation? asyncOp;
     private bool running;
     private int _level;
@@ -99,6 +106,20 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
             if (AppData.GetInt(AppDataKeys.lastCheckpointID, 0) != checkpoint)
                 AppData.SetValue(AppDataKeys.lastCheckpointID, checkpoint);
         }
+        _preload = PreloadLevel(_level);
+        // Preloaded during the exit's fade: the load comes now, on the frame it always came, and
+        // takes over what was built. Otherwise Update asks for it once the preload is done.
+        if (_preload.RequestFrame < Time.FrameCount)
+            LoadLevel();
+    }
+
+    /// <summary>Starts building a level out of sight, as the loader will load it.</summary>
+    public static ScenePreload PreloadLevel(int buildIndex) =>
+        SceneManager.PreloadScene(buildIndex, LevelStepsPerFrame, LevelParseFrames);
+
+    /// <summary>Bad data is found by the preload and reported by the load, which fails with it.</summary>
+    private void LoadLevel()
+    {
         asyncOp = SceneManager.LoadSceneAsync(_level, LoadSceneMode.Additive);
         asyncOp.Completed += OnLoadComplete;
     }
@@ -149,8 +170,12 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
         running = true;
     }
 
+    protected override void OnDestroy() => _preload?.Cancel();
+
     protected override void Update()
     {
+        if (asyncOp == null && _preload != null && _preload.IsDone)
+            LoadLevel();
         if (asyncOp != null && running && figure != null)
             figure.Transform.Translate(new Vector3(runSpeed * Time.UnscaledDeltaTime, 0f, 0f), Space.Self);
     }

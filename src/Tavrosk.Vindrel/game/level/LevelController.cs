@@ -328,6 +328,11 @@ public partial class LevelController : Behaviour
     {
         if (levelFader != null)
             levelFader.StartFadeIn();
+        // Built out of sight during the fade, so the frames of the swap only wake them.
+        SceneManager.PreloadScene((int)Levels.LevelLoader);
+        int next = AppData.GetInt(AppDataKeys.lastLevelID, (int)Levels.Tutorial);
+        if (GameScenes.IsLevel(next))
+            LevelLoaderWithBrelloc.PreloadLevel(next);
         yield return new WaitSeconds(LevelLoadDelay);
         SceneManager.LoadScene((int)Levels.LevelLoader);
     }

@@ -6,6 +6,10 @@ using Tavrosk.Engine;
 /// the camera's view overlaps <see cref="loadArea"/> and unloaded once the view has left
 /// <see cref="unloadArea"/>. An unload area that encloses the load area with a margin keeps a view
 /// on the edge from loading and unloading in turn. One request runs at a time.
+///
+/// While the view is in that margin, coming closer, the sub-scene is preloaded: built out of
+/// sight a few objects a frame, so the load itself (on the frame it always came) only wakes it.
+/// A view that leaves the unload area again drops the preload.
 /// </summary>
 public class SceneLoader : Behaviour
 {
@@ -21,6 +25,7 @@ public class SceneLoader : Behaviour
     public SubScene subScene;
 
     private SceneLoadOperation? req;
+    private ScenePreload? _preload;
     private bool _loadFailed;
 
     public BoxCollider2D? LoadArea => loadArea;
@@ -36,6 +41,9 @@ public class SceneLoader : Behaviour
     public bool LoadFailed => _loadFailed;
 
     public bool RequestInAction => req != null && !req.IsDone;
+
+    /// <summary>Whether the sub-scene is being built out of sight, ahead of its load.</summary>
+    public bool Preloading => _preload != null && !_preload.IsDone;
 
     public bool ReferencesSetUp => loadArea != null && unloadArea != null && cam != null;
 
@@ -61,13 +69,27 @@ public class SceneLoader : Behaviour
             LoadSubScene();
         else if (OutsideUnloadArea && IsLoaded)
             UnLoadSubScene();
+        else if (OutsideUnloadArea)
+            DropPreload();
+        else if (!IsLoaded && (_preload == null || _preload.IsCancelled))
+            _preload = SceneManager.PreloadScene(subSceneInt);
     }
 
+    /// <summary>The load takes over what the preload built (the engine finds it by the scene).</summary>
     public void LoadSubScene()
     {
         req = SceneManager.LoadSceneAsync(subSceneInt, LoadSceneMode.Additive);
         req.Completed += OnLoadComplete;
+        _preload = null;
     }
+
+    private void DropPreload()
+    {
+        _preload?.Cancel();
+        _preload = null;
+    }
+
+    protected override void OnDestroy() => DropPreload();
 
     public void UnLoadSubScene()
     {
