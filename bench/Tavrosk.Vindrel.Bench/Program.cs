@@ -7,5 +7,7 @@ if (args.Length > 0 && args[0] == "draw")
     return DrawBenchmarks.Measure(args.Length > 1 ? args[1] : "demo");
 if (args.Length > 0 && args[0] == "sprites")
     return SpriteBatchComparison.Measure();
+if (args.Length > 0 && args[0] == "startup")
+    return StartupComparison.Measure(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
