@@ -41,6 +41,8 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = GameWidth,
             PreferredBackBufferHeight = GameHeight,
             SynchronizeWithVerticalRetrace = !scripted,
+            // The window only shows the game's finished picture (see Draw): it needs no depth of its own.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         Window.Title = "Vindrel";
         Window.AllowUserResizing = true;
@@ -176,11 +178,8 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice device = GraphicsDevice;
-        if (_frame == null)
-        {
-            _frame = FrameDrawer.CreateTarget(device, GameWidth, GameHeight);
-            _present = new SpriteBatch(device);
-        }
+        _present ??= new SpriteBatch(device);
+        _frame = _drawer != null ? _drawer.TargetFor(_frame, GameWidth, GameHeight) : _frame ?? FrameDrawer.CreateTarget(device, GameWidth, GameHeight, stencil: false);
         try
         {
             _framesDrawn++;
@@ -193,7 +192,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         }
         device.SetRenderTarget(null);
         device.Clear(Microsoft.Xna.Framework.Color.Black);
-        _present!.Begin(samplerState: SamplerState.LinearClamp);
+        _present.Begin(samplerState: SamplerState.LinearClamp);
         Microsoft.Xna.Framework.Rectangle screen = device.Viewport.Bounds;
         _present.Draw(_frame, Letterbox.Fit(screen.Width, screen.Height, GameWidth, GameHeight), Microsoft.Xna.Framework.Color.White);
         _present.End();
