@@ -21,6 +21,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLine _commandLine;
+    private readonly FontLoad _font;
     private GameRuntime? _runtime;
     private RenderTarget2D? _frame;
     private SpriteBatch? _present;
@@ -32,9 +33,10 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
     private SceneLoadOperation? _firstScene;
     private bool _fullscreenKeyWasDown;
 
-    public VindrelWindow(CommandLine commandLine)
+    public VindrelWindow(CommandLine commandLine, FontLoad font)
     {
         _commandLine = commandLine;
+        _font = font;
         bool scripted = commandLine.Frames != null;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -72,7 +74,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
                 return;
             }
         }
-        _drawer = new FrameDrawer(GraphicsDevice, SystemFonts.Find(SystemFonts.Folders()));
+        _drawer = new FrameDrawer(GraphicsDevice, _font);
         _runtime = new GameRuntime();
         if (_commandLine.DataDirectory is { } dataDirectory)
             Preferences.Store = new PreferenceStore(dataDirectory);

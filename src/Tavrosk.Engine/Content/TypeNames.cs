@@ -12,7 +12,20 @@ internal static class TypeNames
     private static readonly object _gate = new();
     private static readonly Dictionary<string, List<Entry>> _byName = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> _indexed = new();
-    private static int _assemblyCount = -1;
+    private static readonly Dictionary<(string Name, Type BaseType), Type> _resolved = new();
+    private static int _loads;
+    private static int _indexedAtLoads = -1;
+
+    // A scene names the same few types hundreds of times: each answer is kept until an assembly
+    // loads, which may bring a type of the same name.
+    static TypeNames() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) =>
+    {
+        lock (_gate)
+        {
+            _loads++;
+            _resolved.Clear();
+        }
+    };
 
     /// <summary>A type known by name from its assembly's metadata, loaded only when a file names it.</summary>
     private sealed class Entry(Assembly assembly, string reflectionName)
@@ -45,17 +58,32 @@ internal static class TypeNames
     /// <summary>The one type named <paramref name="name"/> that is a non-generic <paramref name="baseType"/>; else what went wrong.</summary>
     public static Type? Resolve(string name, Type baseType, out string? problem)
     {
+        problem = null;
+        int loads;
+        lock (_gate)
+        {
+            if (_resolved.TryGetValue((name, baseType), out Type? known))
+                return known;
+            loads = _loads;
+        }
         List<Type> matches = Candidates(name, baseType);
         if (matches.Count == 0)
         {
             LoadReferencedAssemblies();
             matches = Candidates(name, baseType);
         }
-        problem = null;
         if (matches.Count > 1)
             matches = Narrow(name, matches);
         if (matches.Count == 1)
+        {
+            lock (_gate)
+            {
+                // Not an answer found before an assembly loaded in the meantime.
+                if (loads == _loads)
+                    _resolved[(name, baseType)] = matches[0];
+            }
             return matches[0];
+        }
         if (matches.Count == 0)
             problem = $"unknown {Describe(baseType)} type '{name}'";
         else
@@ -101,10 +129,10 @@ internal static class TypeNames
     /// </summary>
     private static void Refresh()
     {
-        Assembly[] assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        if (assemblies.Length == _assemblyCount)
+        if (_indexedAtLoads == _loads)
             return;
-        _assemblyCount = assemblies.Length;
+        _indexedAtLoads = _loads;
+        Assembly[] assemblies = AppDomain.CurrentDomain.GetAssemblies();
         Assembly engine = typeof(Component).Assembly;
         foreach (Assembly assembly in assemblies)
         {

@@ -20,13 +20,13 @@ public sealed class FrameDrawer : IDisposable
     private readonly LightPass _lights;
     private readonly InterfaceDrawer _interface;
 
-    public FrameDrawer(GraphicsDevice device, string? fontFile)
+    public FrameDrawer(GraphicsDevice device, FontLoad font)
     {
         _device = device;
         Textures = new TextureCache(device);
         _batch = new PrimitiveBatch(device, Textures.White);
         var painter = new SpritePainter(_batch, Textures);
-        Text = new TextDrawer(device, _batch, Textures, fontFile);
+        Text = new TextDrawer(device, _batch, Textures, font);
         _world = new WorldDrawer(_batch, Textures, painter, Text);
         _lights = new LightPass(device, _batch, Textures);
         _interface = new InterfaceDrawer(_batch, Textures, painter, Text);
