@@ -65,7 +65,7 @@ public sealed class DrawBenchmarks : Microsoft.Xna.Framework.Game
             return;
         _done = true;
         Log.WriteToConsole = false;
-        using var drawer = new FrameDrawer(GraphicsDevice, SystemFonts.Find(SystemFonts.Folders()));
+        using var drawer = new FrameDrawer(GraphicsDevice, FontLoad.FromSystemFonts());
         using RenderTarget2D target = FrameDrawer.CreateTarget(GraphicsDevice, VindrelWindow.GameWidth, VindrelWindow.GameHeight);
         var pixel = new Microsoft.Xna.Framework.Color[1];
         var corner = new Rectangle(0, 0, 1, 1);

@@ -11,5 +11,7 @@ if (args.Length > 0 && args[0] == "sprites")
     return SpriteBatchComparison.Measure();
 if (args.Length > 0 && args[0] == "saves")
     return CheckpointSaveComparison.Measure();
+if (args.Length > 0 && args[0] == "startup")
+    return StartupComparison.Measure(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -56,7 +56,7 @@ public sealed class SpriteBatchComparison : Microsoft.Xna.Framework.Game
             return;
         _done = true;
         Log.WriteToConsole = false;
-        using var drawer = new FrameDrawer(GraphicsDevice, SystemFonts.Find(SystemFonts.Folders()));
+        using var drawer = new FrameDrawer(GraphicsDevice, FontLoad.FromSystemFonts());
         using RenderTarget2D target = FrameDrawer.CreateTarget(GraphicsDevice, VindrelWindow.GameWidth, VindrelWindow.GameHeight);
         using var spriteBatch = new SpriteBatch(GraphicsDevice);
         var pixel = new XnaColor[1];

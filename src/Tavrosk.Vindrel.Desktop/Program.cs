@@ -17,7 +17,10 @@ public static class Program
             Console.Error.WriteLine($"Vindrel: {error}");
             return 2;
         }
-        using var window = new VindrelWindow(line);
+        // What the first frame needs of the YAML parser and the font touches nothing of the engine: it
+        // is made ready on worker threads while the window and its device are made.
+        _ = Tavrosk.Engine.ParserWarmUp.Start();
+        using var window = new VindrelWindow(line, Text.FontLoad.FromSystemFonts());
         window.Run();
         return window.ExitCode;
     }

@@ -21,6 +21,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
 
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLine _commandLine;
+    private readonly FontLoad _font;
     private GameRuntime? _runtime;
     private RenderTarget2D? _frame;
     private SpriteBatch? _present;
@@ -32,15 +33,18 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
     private SceneLoadOperation? _firstScene;
     private bool _fullscreenKeyWasDown;
 
-    public VindrelWindow(CommandLine commandLine)
+    public VindrelWindow(CommandLine commandLine, FontLoad font)
     {
         _commandLine = commandLine;
+        _font = font;
         bool scripted = commandLine.Frames != null;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = GameWidth,
             PreferredBackBufferHeight = GameHeight,
             SynchronizeWithVerticalRetrace = !scripted,
+            // The window only shows the game's finished picture (see Draw): it needs no depth of its own.
+            PreferredDepthStencilFormat = DepthFormat.None,
         };
         Window.Title = "Vindrel";
         Window.AllowUserResizing = true;
@@ -70,7 +74,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
                 return;
             }
         }
-        _drawer = new FrameDrawer(GraphicsDevice, SystemFonts.Find(SystemFonts.Folders()));
+        _drawer = new FrameDrawer(GraphicsDevice, _font);
         _runtime = new GameRuntime();
         if (_commandLine.DataDirectory is { } dataDirectory)
             Preferences.Store = new PreferenceStore(dataDirectory);
@@ -176,11 +180,8 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice device = GraphicsDevice;
-        if (_frame == null)
-        {
-            _frame = FrameDrawer.CreateTarget(device, GameWidth, GameHeight);
-            _present = new SpriteBatch(device);
-        }
+        _present ??= new SpriteBatch(device);
+        _frame = _drawer != null ? _drawer.TargetFor(_frame, GameWidth, GameHeight) : _frame ?? FrameDrawer.CreateTarget(device, GameWidth, GameHeight, stencil: false);
         try
         {
             _framesDrawn++;
@@ -193,7 +194,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         }
         device.SetRenderTarget(null);
         device.Clear(Microsoft.Xna.Framework.Color.Black);
-        _present!.Begin(samplerState: SamplerState.LinearClamp);
+        _present.Begin(samplerState: SamplerState.LinearClamp);
         Microsoft.Xna.Framework.Rectangle screen = device.Viewport.Bounds;
         _present.Draw(_frame, Letterbox.Fit(screen.Width, screen.Height, GameWidth, GameHeight), Microsoft.Xna.Framework.Color.White);
         _present.End();

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Metadata;
 
 namespace Tavrosk.Engine;
 
@@ -9,23 +10,80 @@ namespace Tavrosk.Engine;
 internal static class TypeNames
 {
     private static readonly object _gate = new();
-    private static Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
-    private static int _assemblyCount = -1;
+    private static readonly Dictionary<string, List<Entry>> _byName = new(StringComparer.Ordinal);
+    private static readonly HashSet<Assembly> _indexed = new();
+    private static readonly Dictionary<(string Name, Type BaseType), Type> _resolved = new();
+    private static int _loads;
+    private static int _indexedAtLoads = -1;
+
+    // A scene names the same few types hundreds of times: each answer is kept until an assembly
+    // loads, which may bring a type of the same name.
+    static TypeNames() => AppDomain.CurrentDomain.AssemblyLoad += (_, _) =>
+    {
+        lock (_gate)
+        {
+            _loads++;
+            _resolved.Clear();
+        }
+    };
+
+    /// <summary>A type known by name from its assembly's metadata, loaded only when a file names it.</summary>
+    private sealed class Entry(Assembly assembly, string reflectionName)
+    {
+        private Type? _type;
+        private bool _looked;
+
+        /// <summary>Null for a type that cannot be loaded (a dependency missing): it holds no content type.</summary>
+        public Type? Type
+        {
+            get
+            {
+                if (!_looked)
+                {
+                    _looked = true;
+                    try
+                    {
+                        _type = assembly.GetType(reflectionName, throwOnError: false);
+                    }
+                    catch (Exception e) when (e is TypeLoadException or FileNotFoundException or FileLoadException or BadImageFormatException)
+                    {
+                        _type = null;
+                    }
+                }
+                return _type;
+            }
+        }
+    }
 
     /// <summary>The one type named <paramref name="name"/> that is a non-generic <paramref name="baseType"/>; else what went wrong.</summary>
     public static Type? Resolve(string name, Type baseType, out string? problem)
     {
+        problem = null;
+        int loads;
+        lock (_gate)
+        {
+            if (_resolved.TryGetValue((name, baseType), out Type? known))
+                return known;
+            loads = _loads;
+        }
         List<Type> matches = Candidates(name, baseType);
         if (matches.Count == 0)
         {
             LoadReferencedAssemblies();
             matches = Candidates(name, baseType);
         }
-        problem = null;
         if (matches.Count > 1)
             matches = Narrow(name, matches);
         if (matches.Count == 1)
+        {
+            lock (_gate)
+            {
+                // Not an answer found before an assembly loaded in the meantime.
+                if (loads == _loads)
+                    _resolved[(name, baseType)] = matches[0];
+            }
             return matches[0];
+        }
         if (matches.Count == 0)
             problem = $"unknown {Describe(baseType)} type '{name}'";
         else
@@ -52,11 +110,11 @@ internal static class TypeNames
         lock (_gate)
         {
             Refresh();
-            if (_byName.TryGetValue(name, out List<Type>? types))
+            if (_byName.TryGetValue(name, out List<Entry>? entries))
             {
-                foreach (Type t in types)
+                foreach (Entry entry in entries)
                 {
-                    if (baseType.IsAssignableFrom(t) && !result.Contains(t))
+                    if (entry.Type is { } t && baseType.IsAssignableFrom(t) && !result.Contains(t))
                         result.Add(t);
                 }
             }
@@ -64,40 +122,77 @@ internal static class TypeNames
         return result;
     }
 
+    /// <summary>
+    /// Indexes the assemblies loaded since the last look, the engine and those built on it, by their
+    /// metadata: loading every type of them to learn their names would cost the start more than all
+    /// the types a scene really uses.
+    /// </summary>
     private static void Refresh()
     {
-        Assembly[] assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        if (assemblies.Length == _assemblyCount)
+        if (_indexedAtLoads == _loads)
             return;
-        _assemblyCount = assemblies.Length;
-        var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+        _indexedAtLoads = _loads;
+        Assembly[] assemblies = AppDomain.CurrentDomain.GetAssemblies();
         Assembly engine = typeof(Component).Assembly;
         foreach (Assembly assembly in assemblies)
         {
-            if (assembly != engine && !ReferencesEngine(assembly))
+            if (!_indexed.Add(assembly) || (assembly != engine && !ReferencesEngine(assembly)))
                 continue;
-            foreach (Type type in TypesOf(assembly))
+            MetadataReader? metadata = MetadataOf(assembly);
+            if (metadata == null)
+                continue;
+            foreach (TypeDefinitionHandle handle in metadata.TypeDefinitions)
             {
-                if (type.IsGenericTypeDefinition || type.ContainsGenericParameters || type.Name.StartsWith('<'))
+                TypeDefinition type = metadata.GetTypeDefinition(handle);
+                string name = metadata.GetString(type.Name);
+                // Generic types (and types nested in them, which share their parameters) and compiler-made ones are never named.
+                if (type.GetGenericParameters().Count > 0 || name.StartsWith('<'))
                     continue;
-                Add(byName, type.Name, type);
-                Add(byName, NestedName(type), type);
-                if (type.FullName != null)
-                    Add(byName, type.FullName.Replace('+', '.'), type);
+                string nested = NestedName(metadata, type);
+                string full = FullName(metadata, type, nested);
+                var entry = new Entry(assembly, ReflectionName(metadata, type));
+                Add(name, entry);
+                Add(nested, entry);
+                Add(full, entry);
             }
         }
-        _byName = byName;
     }
 
-    private static string NestedName(Type type) =>
-        type.DeclaringType == null ? type.Name : NestedName(type.DeclaringType) + "." + type.Name;
+    private static unsafe MetadataReader? MetadataOf(Assembly assembly) =>
+        assembly.TryGetRawMetadata(out byte* blob, out int length) ? new MetadataReader(blob, length) : null;
 
-    private static void Add(Dictionary<string, List<Type>> byName, string key, Type type)
+    private static string NestedName(MetadataReader metadata, TypeDefinition type)
     {
-        if (!byName.TryGetValue(key, out List<Type>? list))
-            byName[key] = list = new List<Type>(1);
-        if (!list.Contains(type))
-            list.Add(type);
+        string name = metadata.GetString(type.Name);
+        TypeDefinitionHandle outer = type.GetDeclaringType();
+        return outer.IsNil ? name : NestedName(metadata, metadata.GetTypeDefinition(outer)) + "." + name;
+    }
+
+    private static string FullName(MetadataReader metadata, TypeDefinition type, string nested)
+    {
+        while (!type.GetDeclaringType().IsNil)
+            type = metadata.GetTypeDefinition(type.GetDeclaringType());
+        string space = metadata.GetString(type.Namespace);
+        return space.Length == 0 ? nested : space + "." + nested;
+    }
+
+    /// <summary>The name <see cref="Assembly.GetType(string)"/> takes: nested types after a '+'.</summary>
+    private static string ReflectionName(MetadataReader metadata, TypeDefinition type)
+    {
+        string name = metadata.GetString(type.Name);
+        TypeDefinitionHandle outer = type.GetDeclaringType();
+        if (!outer.IsNil)
+            return ReflectionName(metadata, metadata.GetTypeDefinition(outer)) + "+" + name;
+        string space = metadata.GetString(type.Namespace);
+        return space.Length == 0 ? name : space + "." + name;
+    }
+
+    private static void Add(string key, Entry entry)
+    {
+        if (!_byName.TryGetValue(key, out List<Entry>? list))
+            _byName[key] = list = new List<Entry>(1);
+        if (!list.Contains(entry))
+            list.Add(entry);
     }
 
     private static bool ReferencesEngine(Assembly assembly)
@@ -109,18 +204,6 @@ internal static class TypeNames
                 return true;
         }
         return false;
-    }
-
-    private static Type[] TypesOf(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return e.Types.Where(t => t != null).ToArray()!;
-        }
     }
 
     // The game's assembly may not be loaded yet when its first scene is read: nothing has touched its types.

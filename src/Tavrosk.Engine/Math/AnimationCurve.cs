@@ -208,6 +208,5 @@ public sealed class AnimationCurve
         return index;
     }
 
-    // OrderBy is stable, so keys that share a time keep the order the author gave them.
-    private static Keyframe[] SortedCopy(Keyframe[] source) => source.OrderBy(static k => k.Time).ToArray();
+    private static Keyframe[] SortedCopy(Keyframe[] source) => KeyOrder.SortedCopy(source, static k => k.Time);
 }

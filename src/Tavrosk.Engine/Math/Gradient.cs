@@ -115,8 +115,7 @@ public sealed class Gradient
         return index;
     }
 
-    // OrderBy is stable, so keys that share a time keep the order the author gave them.
-    private static GradientColorKey[] SortedCopy(GradientColorKey[] source) => source.OrderBy(static k => k.Time).ToArray();
+    private static GradientColorKey[] SortedCopy(GradientColorKey[] source) => KeyOrder.SortedCopy(source, static k => k.Time);
 
-    private static GradientAlphaKey[] SortedCopy(GradientAlphaKey[] source) => source.OrderBy(static k => k.Time).ToArray();
+    private static GradientAlphaKey[] SortedCopy(GradientAlphaKey[] source) => KeyOrder.SortedCopy(source, static k => k.Time);
 }

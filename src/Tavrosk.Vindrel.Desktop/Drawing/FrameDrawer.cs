@@ -20,13 +20,13 @@ public sealed class FrameDrawer : IDisposable
     private readonly LightPass _lights;
     private readonly InterfaceDrawer _interface;
 
-    public FrameDrawer(GraphicsDevice device, string? fontFile)
+    public FrameDrawer(GraphicsDevice device, FontLoad font)
     {
         _device = device;
         Textures = new TextureCache(device);
         _batch = new PrimitiveBatch(device, Textures.White);
         var painter = new SpritePainter(_batch, Textures);
-        Text = new TextDrawer(device, _batch, Textures, fontFile);
+        Text = new TextDrawer(device, _batch, Textures, font);
         _world = new WorldDrawer(_batch, Textures, painter, Text);
         _lights = new LightPass(device, _batch, Textures);
         _interface = new InterfaceDrawer(_batch, Textures, painter, Text);
@@ -41,9 +41,24 @@ public sealed class FrameDrawer : IDisposable
     /// <summary>Also the interface's text measurer: install it on each runtime.</summary>
     public TextDrawer Text { get; }
 
-    /// <summary>A render target the drawer can use: the game's size with a stencil for sprite masks.</summary>
-    public static RenderTarget2D CreateTarget(GraphicsDevice device, int width, int height) =>
-        new(device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+    /// <summary>A render target the drawer can use: the game's size, with a stencil for sprite masks when asked.</summary>
+    public static RenderTarget2D CreateTarget(GraphicsDevice device, int width, int height, bool stencil = true) =>
+        new(device, width, height, false, SurfaceFormat.Color, stencil ? DepthFormat.Depth24Stencil8 : DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+
+    /// <summary>
+    /// The target to draw the next frame into: <paramref name="current"/> while it fits, else a new one
+    /// (the old one disposed). It has a stencil from the first frame with sprite masks on, and keeps it;
+    /// before that it has none, so most scenes never clear one, nor make one at the start.
+    /// </summary>
+    public RenderTarget2D TargetFor(RenderTarget2D? current, int width, int height)
+    {
+        bool stencil = (current != null && current.DepthStencilFormat != DepthFormat.None)
+            || (GameRuntime.HasCurrent && GameRuntime.Current.Get<RendererRegistry>().Masks.Length > 0);
+        if (current != null && current.Width == width && current.Height == height && (current.DepthStencilFormat != DepthFormat.None) == stencil)
+            return current;
+        current?.Dispose();
+        return CreateTarget(_device, width, height, stencil);
+    }
 
     public void Draw(RenderTarget2D target)
     {
@@ -52,7 +67,8 @@ public sealed class FrameDrawer : IDisposable
         bool lit = camera != null && _lights.Prepare(camera, width, height);
         _device.SetRenderTarget(target);
         XnaColor background = camera != null ? DrawColors.Opaque(camera.BackgroundColor) : NoCameraColor;
-        _device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Target | Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil | Microsoft.Xna.Framework.Graphics.ClearOptions.DepthBuffer, background, 1f, 0);
+        ClearOptions clear = target.DepthStencilFormat == DepthFormat.None ? ClearOptions.Target : ClearOptions.Target | ClearOptions.Stencil | ClearOptions.DepthBuffer;
+        _device.Clear(clear, background, 1f, 0);
         if (!GameRuntime.HasCurrent)
             return;
         if (camera != null)

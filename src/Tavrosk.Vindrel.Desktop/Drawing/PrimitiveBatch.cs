@@ -18,8 +18,9 @@ public sealed class PrimitiveBatch : IDisposable
     private readonly GraphicsDevice _device;
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxVertices];
     private readonly short[] _indices = new short[MaxIndices];
-    private readonly BasicEffect _effect;
-    private readonly AlphaTestEffect _alphaTest;
+    private readonly BatchEffect _effect;
+    private AlphaTestEffect? _alphaTest;
+    private XnaMatrix _projection = XnaMatrix.Identity;
     private int _vertexCount;
     private int _indexCount;
     private Texture2D _texture;
@@ -32,20 +33,14 @@ public sealed class PrimitiveBatch : IDisposable
     {
         _device = device;
         _texture = white;
-        _effect = new BasicEffect(device) { VertexColorEnabled = true, TextureEnabled = true, LightingEnabled = false };
-        _alphaTest = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.GreaterEqual };
+        _effect = new BatchEffect(device);
     }
 
     /// <summary>Starts drawing with a projection (world or screen to clip space).</summary>
     public void Begin(in XnaMatrix projection)
     {
         Flush();
-        _effect.Projection = projection;
-        _effect.View = XnaMatrix.Identity;
-        _effect.World = XnaMatrix.Identity;
-        _alphaTest.Projection = projection;
-        _alphaTest.View = XnaMatrix.Identity;
-        _alphaTest.World = XnaMatrix.Identity;
+        _projection = projection;
         _blend = BlendState.AlphaBlend;
         _stencil = DepthStencilState.None;
         _alphaTested = false;
@@ -135,26 +130,32 @@ public sealed class PrimitiveBatch : IDisposable
         _device.DepthStencilState = _stencil;
         _device.RasterizerState = RasterizerState.CullNone;
         _device.SamplerStates[0] = SamplerState.LinearClamp;
+        // Making a texture (a picture loaded on first use, a new glyph page) binds it behind the
+        // device's back, which still believes the old texture is bound and would skip binding it
+        // again: clearing the slot makes the pass bind this batch's texture for real.
+        _device.Textures[0] = null;
         Effect effect;
         if (_alphaTested)
         {
+            // Only scenes with sprite masks test alpha: the effect is made for the first of them.
+            _alphaTest ??= new AlphaTestEffect(_device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.GreaterEqual };
+            _alphaTest.Projection = _projection;
             _alphaTest.Texture = _texture;
             _alphaTest.ReferenceAlpha = _referenceAlpha;
             effect = _alphaTest;
         }
         else
         {
-            _effect.Texture = _texture;
+            _effect.Projection = _projection;
             effect = _effect;
         }
-        // Making a texture (a picture loaded on first use, a new glyph page) binds it behind the
-        // device's back, which still believes the old texture is bound and would skip binding it
-        // again: clearing the slot makes the pass bind this batch's texture for real.
-        _device.Textures[0] = null;
         EffectPassCollection passes = effect.CurrentTechnique.Passes;
         for (int i = 0; i < passes.Count; i++)
         {
             passes[i].Apply();
+            // The sprite shader takes its texture from the device's first slot, as the sprite batch gives it.
+            if (effect == _effect)
+                _device.Textures[0] = _texture;
             _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
         }
         _vertexCount = 0;
@@ -164,6 +165,6 @@ public sealed class PrimitiveBatch : IDisposable
     public void Dispose()
     {
         _effect.Dispose();
-        _alphaTest.Dispose();
+        _alphaTest?.Dispose();
     }
 }

@@ -5,9 +5,10 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Tavrosk.Vindrel.Desktop.Drawing;
 
 /// <summary>
-/// Every texture the drawer uses, made once: PNG files of the content (alpha premultiplied),
-/// and pictures generated for shapes (a white pixel, a circle, capsules by aspect, a soft dot).
-/// A file that cannot be read is logged once and drawn as a white box.
+/// Every texture the drawer uses, made once on first use: PNG files of the content (alpha
+/// premultiplied; <see cref="PngReader"/> for the kind the content is made of, MonoGame's reader for
+/// any other), and pictures generated for shapes (a white pixel, a circle, capsules by aspect, a soft
+/// dot). A file that cannot be read is logged once and drawn as a white box.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -17,8 +18,11 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Texture2D?> _files = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Texture2D> _capsules = new();
     private readonly HashSet<Texture2D> _opaque = new();
+    private readonly PngReader _png = new();
     private string? _lastPath;
     private Texture2D? _lastFile;
+    private Texture2D? _circle;
+    private Texture2D? _softDot;
 
     public TextureCache(GraphicsDevice device)
     {
@@ -26,21 +30,20 @@ public sealed class TextureCache : IDisposable
         White = new Texture2D(device, 1, 1);
         White.SetData(new[] { XnaColor.White });
         _opaque.Add(White);
-        Circle = Generate(ShapeResolution, ShapeResolution, static (x, y, w, h) => CircleCoverage(x, y, w * 0.5f));
-        SoftDot = Generate(64, 64, static (x, y, w, h) =>
-        {
-            float dx = (x + 0.5f) / w * 2f - 1f, dy = (y + 0.5f) / h * 2f - 1f;
-            float d = 1f - MathF.Sqrt(dx * dx + dy * dy);
-            return d <= 0f ? 0f : d * d * (3f - 2f * d);
-        });
     }
 
     public Texture2D White { get; }
 
-    public Texture2D Circle { get; }
+    /// <summary>Made on first use, like every other picture: many scenes draw no circle.</summary>
+    public Texture2D Circle => _circle ??= Generate(ShapeResolution, ShapeResolution, static (x, y, w, h) => CircleCoverage(x, y, w * 0.5f));
 
     /// <summary>A round dot fading out from its middle: particles with no sprite.</summary>
-    public Texture2D SoftDot { get; }
+    public Texture2D SoftDot => _softDot ??= Generate(64, 64, static (x, y, w, h) =>
+    {
+        float dx = (x + 0.5f) / w * 2f - 1f, dy = (y + 0.5f) / h * 2f - 1f;
+        float d = 1f - MathF.Sqrt(dx * dx + dy * dy);
+        return d <= 0f ? 0f : d * d * (3f - 2f * d);
+    });
 
     /// <summary>The picture of a sprite: its image file, or a generated shape (polygons are drawn as triangles on <see cref="White"/>).</summary>
     public Texture2D For(Sprite sprite)
@@ -73,11 +76,21 @@ public sealed class TextureCache : IDisposable
         Texture2D? texture = null;
         try
         {
-            string full = Path.Combine(Content.Root, path);
-            using FileStream stream = System.IO.File.OpenRead(full);
-            texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
-            if (HasNoSeeThroughPixel(texture))
-                _opaque.Add(texture);
+            byte[] file = System.IO.File.ReadAllBytes(Path.Combine(Content.Root, path));
+            if (_png.Read(file) is { } picture)
+            {
+                texture = new Texture2D(_device, picture.Width, picture.Height);
+                texture.SetData(_png.Pixels, 0, picture.Width * picture.Height);
+                if (picture.Opaque)
+                    _opaque.Add(texture);
+            }
+            else
+            {
+                using var stream = new MemoryStream(file, writable: false);
+                texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+                if (HasNoSeeThroughPixel(texture))
+                    _opaque.Add(texture);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
@@ -151,8 +164,8 @@ public sealed class TextureCache : IDisposable
     public void Dispose()
     {
         White.Dispose();
-        Circle.Dispose();
-        SoftDot.Dispose();
+        _circle?.Dispose();
+        _softDot?.Dispose();
         foreach (Texture2D? texture in _files.Values)
             texture?.Dispose();
         foreach (Texture2D texture in _capsules.Values)

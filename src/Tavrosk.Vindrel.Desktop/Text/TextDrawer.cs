@@ -24,28 +24,24 @@ public sealed class TextDrawer : ITextMeasurer, IFontStashRenderer2, IDisposable
     private readonly StringBuilder _line = new(256);
     private Matrix3x4 _toTarget;
 
-    public TextDrawer(GraphicsDevice device, PrimitiveBatch batch, TextureCache textures, string? fontFile)
+    public TextDrawer(GraphicsDevice device, PrimitiveBatch batch, TextureCache textures, FontLoad font)
     {
         GraphicsDevice = device;
         _batch = batch;
         _textures = textures;
-        if (fontFile == null)
+        FontLoad.Loaded loaded = font.Result;
+        if (loaded.File == null)
         {
             Log.Warning("No font file was found in the usual font folders; text uses the built-in font.");
             return;
         }
-        try
+        if (loaded.Fonts == null)
         {
-            var fonts = new FontSystem();
-            fonts.AddFont(File.ReadAllBytes(fontFile));
-            fonts.GetFont(16).MeasureString("A");
-            _fonts = fonts;
-            FontFile = fontFile;
+            Log.Warning($"The font '{loaded.File}' could not be read ({loaded.Problem}); text uses the built-in font.");
+            return;
         }
-        catch (Exception e)
-        {
-            Log.Warning($"The font '{fontFile}' could not be read ({e.Message}); text uses the built-in font.");
-        }
+        _fonts = loaded.Fonts;
+        FontFile = loaded.File;
     }
 
     public GraphicsDevice GraphicsDevice { get; }

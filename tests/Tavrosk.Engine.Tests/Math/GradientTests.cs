@@ -50,6 +50,18 @@ public class GradientTests
     }
 
     [Fact]
+    public void Keys_that_share_a_time_keep_the_order_they_were_given()
+    {
+        var gradient = new Gradient { Mode = GradientMode.Fixed };
+        gradient.SetKeys(
+            [new GradientColorKey(Color.Red, 0.5f), new GradientColorKey(Color.Green, 0.5f), new GradientColorKey(Color.Blue, 0.2f)],
+            [new GradientAlphaKey(1f, 0f)]);
+
+        Assert.Equal(Color.Red, gradient.Evaluate(0.4f));
+        Assert.Equal(Color.Blue, gradient.Evaluate(0.1f));
+    }
+
+    [Fact]
     public void Alpha_IsKeyedIndependentlyOfColour()
     {
         var gradient = new Gradient();

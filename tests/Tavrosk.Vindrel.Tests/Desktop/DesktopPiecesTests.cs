@@ -90,4 +90,30 @@ public sealed class DesktopPiecesTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, "c.otf"), "");
         Assert.Equal(Path.Combine(_folder, "a.TTF"), SystemFonts.Find(new[] { _folder }));
     }
+
+    [Fact]
+    public void A_font_is_made_ready_off_the_game_thread_and_a_bad_or_missing_one_says_so()
+    {
+        string broken = Path.Combine(_folder, "broken.ttf");
+        File.WriteAllText(broken, "not a font");
+        FontLoad.Loaded bad = FontLoad.FromFile(broken).Result;
+        Assert.Equal((broken, null), (bad.File, bad.Fonts));
+        Assert.False(string.IsNullOrEmpty(bad.Problem));
+
+        FontLoad.Loaded none = FontLoad.FromFile(null).Result;
+        Assert.Equal((null, null, null), (none.File, none.Fonts, none.Problem));
+
+        // The machine's own font, where it has one: ready to measure text on this thread; cut short
+        // (a broken copy), it is refused rather than read past its end, which would end the program.
+        if (SystemFonts.Find(SystemFonts.Folders()) is { } file)
+        {
+            FontLoad.Loaded good = FontLoad.FromFile(file).Result;
+            Assert.Null(good.Problem);
+            Assert.True(good.Fonts!.GetFont(16).MeasureString("Vindrel").X > 0f);
+            byte[] whole = File.ReadAllBytes(file);
+            string cut = Path.Combine(_folder, "cut.ttf");
+            File.WriteAllBytes(cut, whole[..(whole.Length / 2)]);
+            Assert.NotNull(FontLoad.FromFile(cut).Result.Problem);
+        }
+    }
 }
