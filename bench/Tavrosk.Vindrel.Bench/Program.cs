@@ -5,6 +5,8 @@ Tavrosk.Vindrel.General.VindrelFolders.Apply();
 
 if (args.Length > 0 && args[0] == "draw")
     return DrawBenchmarks.Measure(args.Length > 1 ? args[1] : "demo");
+if (args.Length > 0 && args[0] == "levels")
+    return LevelReplayBenchmarks.Measure(args[1..]);
 if (args.Length > 0 && args[0] == "sprites")
     return SpriteBatchComparison.Measure();
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -34,6 +34,12 @@ internal sealed class LoadQueue : IEngineSystem
 
     public int FrameCount => _runtime.Time.FrameCount;
 
+    /// <summary>
+    /// Counts every scene operation and asset request asked for or carried out, and every frame that ends
+    /// with one still waiting: a measurement tells the frames with load work in them from steady play.
+    /// </summary>
+    internal long Activity { get; private set; }
+
     public void Enqueue(SceneLoadOperation op)
     {
         if (op.Kind == SceneOperationKind.Load && op.Mode == LoadSceneMode.Single && op.Error == null)
@@ -44,6 +50,7 @@ internal sealed class LoadQueue : IEngineSystem
             CancelLoads(_keptOps, op);
         }
         _sceneOps.Add(op);
+        Activity++;
     }
 
     private void CancelLoads(List<SceneLoadOperation> ops, SceneLoadOperation single)
@@ -56,12 +63,18 @@ internal sealed class LoadQueue : IEngineSystem
         }
     }
 
-    public void Enqueue(PendingRequest request) => _requests.Add(request);
+    public void Enqueue(PendingRequest request)
+    {
+        _requests.Add(request);
+        Activity++;
+    }
 
     public void Run()
     {
         RunSceneOperations();
         RunRequests();
+        if (_sceneOps.Count > 0 || _requests.Count > 0)
+            Activity++;
     }
 
     private void RunSceneOperations()
@@ -104,6 +117,7 @@ internal sealed class LoadQueue : IEngineSystem
     private void Perform(SceneLoadOperation op)
     {
         _performing = op;
+        Activity++;
         try
         {
             if (op.Error != null)
@@ -204,7 +218,11 @@ internal sealed class LoadQueue : IEngineSystem
 
     private void Raise(Scene scene, LoadSceneMode mode) => Handlers.Raise(SceneLoaded, scene, mode);
 
-    public void RaiseUnloaded(Scene scene) => Handlers.Raise(SceneUnloaded, scene);
+    public void RaiseUnloaded(Scene scene)
+    {
+        Activity++;
+        Handlers.Raise(SceneUnloaded, scene);
+    }
 
     private void RunRequests()
     {
@@ -221,6 +239,7 @@ internal sealed class LoadQueue : IEngineSystem
                 kept.Add(request);
                 continue;
             }
+            Activity++;
             try
             {
                 request.Complete();

@@ -7,13 +7,20 @@ public abstract class AbstractRandomSpawnController : SpawnControllerBase
 {
     public SpawnItemSettings spawnItemSettings = new();
 
+    private Action<SpawnableItem>? _placeAtRandomPoint;
+
     public SpawnableItem? Spawn(SpawnableItem[] spawnableItems)
     {
-        SpawnItemSettings settings = spawnItemSettings;
-        SpawnableItem? template = SpawnPlacement.PickTemplate(spawnableItems, settings.spawnPoints);
+        SpawnableItem? template = SpawnPlacement.PickTemplate(spawnableItems, spawnItemSettings.spawnPoints);
         if (template == null)
             return null;
-        return Spawn(template, item => SpawnPlacement.AtRandomPoint(item.Transform, settings.spawnPoints, settings.setPointRotation, settings.setPointScale), true);
+        return SpawnCopy(template, _placeAtRandomPoint ??= PlaceAtRandomPoint, true);
+    }
+
+    private void PlaceAtRandomPoint(SpawnableItem item)
+    {
+        SpawnItemSettings settings = spawnItemSettings;
+        SpawnPlacement.AtRandomPoint(item.Transform, settings.spawnPoints, settings.setPointRotation, settings.setPointScale);
     }
 
     public class SpawnItemSettings

@@ -61,11 +61,15 @@ public abstract class SpawnControllerCore<TItem, TController> : Behaviour
     /// <summary>The copies owned; set order carries no meaning.</summary>
     protected abstract HashSet<TItem> Owned { get; set; }
 
+    // Copies removed with destroy-on-remove are kept here and spawned again, so a spawner that runs all
+    // level long (the leaves over the first stretch) makes no garbage.
+    private readonly SpawnPool _pool = new();
+
     private TController Self => (TController)this;
 
     protected TItem SpawnCopy(TItem template, Action<TItem>? modifier, bool destroyOnRemove)
     {
-        TItem copy = Instantiate(template);
+        TItem copy = _pool.Take(template.GameObject).GetComponent<TItem>()!;
         copy.owner = Self;
         copy.destroyOnRemove = destroyOnRemove;
         if (AsChildren)
@@ -141,14 +145,19 @@ public abstract class SpawnControllerCore<TItem, TController> : Behaviour
             ItemRemoved(item);
             Release(item);
         }
-        Owned = new HashSet<TItem>();
+        Owned.Clear();
     }
 
-    private static void Release(TItem item)
+    /// <summary>A copy removed for good goes back to the pool (or is destroyed, when it was not this controller's make); a kept one is set free.</summary>
+    private void Release(TItem item)
     {
-        if (item.destroyOnRemove)
-            Destroy(item.GameObject);
-        else
+        if (!item.destroyOnRemove)
+        {
             item.owner = null;
+            return;
+        }
+        item.owner = null;
+        if (!_pool.Give(item.GameObject))
+            Destroy(item.GameObject);
     }
 }
