@@ -11,6 +11,7 @@ internal sealed class LifecycleManager
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<EngineObject> _pendingDestroys = new();
     private readonly List<(EngineObject Target, float Due)> _delayedDestroys = new();
+    private readonly List<(GameObject Target, Action<GameObject> Action)> _endOfFrameActions = new();
     // Lists of the objects a walk visits, one per nesting level: a wake, enable or destroy inside a walk may
     // start another, and each walk keeps its own list, so switching objects on and off makes no garbage.
     private readonly List<List<GameObject>> _walks = new();
@@ -276,9 +277,27 @@ internal sealed class LifecycleManager
             _pendingDestroys.Add(target);
     }
 
-    /// <summary>Applies the destroys requested this frame, and the delayed ones that are due.</summary>
+    public void AtEndOfFrame(GameObject target, Action<GameObject> action) => _endOfFrameActions.Add((target, action));
+
+    /// <summary>Runs the end-of-frame actions, then applies the destroys requested this frame and the delayed ones that are due.</summary>
     public void ProcessDestroys()
     {
+        // An action may ask for another (or for destroys): it runs in this same pass.
+        for (int i = 0; i < _endOfFrameActions.Count; i++)
+        {
+            (GameObject target, Action<GameObject> action) = _endOfFrameActions[i];
+            if (target.IsDestroyed)
+                continue;
+            try
+            {
+                action(target);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, target);
+            }
+        }
+        _endOfFrameActions.Clear();
         float now = _runtime.Time.Elapsed;
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {

@@ -93,6 +93,8 @@ public class SpawnControllerTests : EngineTest
         first.Transform.GetChild(0).GameObject.SetActive(false);
         Step();
         first.Remove();
+        Assert.True(first.GameObject.ActiveSelf, "a removed copy stays until the end of the frame, as a destroyed one would");
+        Step();
         _hooks.Clear();
 
         SpawnableItem again = a.Spawn(template, item => item.Transform.Position = new Vector3(7, 3, 0), destroyOnRemove: true);

@@ -148,16 +148,11 @@ public abstract class SpawnControllerCore<TItem, TController> : Behaviour
         Owned.Clear();
     }
 
-    /// <summary>A copy removed for good goes back to the pool (or is destroyed, when it was not this controller's make); a kept one is set free.</summary>
-    private void Release(TItem item)
+    /// <summary>A copy removed for good goes back to its pool at the end of the frame (or is destroyed, when no pool made it); a kept one is set free.</summary>
+    private static void Release(TItem item)
     {
-        if (!item.destroyOnRemove)
-        {
-            item.owner = null;
-            return;
-        }
         item.owner = null;
-        if (!_pool.Give(item.GameObject))
-            Destroy(item.GameObject);
+        if (item.destroyOnRemove)
+            SpawnPool.TakeAway(item.GameObject);
     }
 }

@@ -5,7 +5,7 @@ namespace Tavrosk.General;
 /// <summary>
 /// A component of a spawned copy that changes while the copy lives, besides its transforms, bodies and
 /// what is switched on: a pooled copy taken again hears this with the template's own component, and puts
-/// itself back as a fresh copy would be. Its wake and start do not run again.
+/// itself back as a fresh copy would be. Its wake does not run again (nor its start, unless it asks).
 /// </summary>
 public interface IRespawnable
 {
@@ -18,59 +18,119 @@ public interface IRespawnable
 /// pose, what is active and enabled, bodies at rest, <see cref="IRespawnable"/> components), so a
 /// spawner that makes and removes copies all through a level makes no garbage once it has made as many as
 /// are ever out at once. The copies live in the scene like any other; one destroyed by something else is
-/// simply not taken again.
+/// simply not taken again. Whatever ends a copy's life calls <see cref="TakeAway"/> instead of destroying it.
 /// </summary>
 public sealed class SpawnPool
 {
+    private static readonly Action<GameObject> _giveBack = GiveBack;
+
     private readonly Dictionary<GameObject, Stack<GameObject>> _kept = new();
-    private readonly Dictionary<GameObject, GameObject> _templateOf = new();
     private readonly HashSet<GameObject> _waiting = new();
 
-    /// <summary>A copy of <paramref name="template"/>, kept or new, active and as fresh, at the template's own local pose.</summary>
+    /// <summary>
+    /// Puts a pooled copy back in its pool, or destroys any other object: at the end of the frame either way, so
+    /// whatever meets the object later in the frame (another contact of the same step) still finds it there.
+    /// </summary>
+    public static void TakeAway(GameObject gameObject)
+    {
+        PooledCopy? copy = gameObject.GetComponent<PooledCopy>();
+        if (copy == null || copy.Pool == null)
+        {
+            EngineObject.Destroy(gameObject);
+            return;
+        }
+        if (copy.Leaving)
+            return;
+        copy.Leaving = true;
+        EngineObject.AtEndOfFrame(gameObject, _giveBack);
+    }
+
+    private static void GiveBack(GameObject gameObject)
+    {
+        PooledCopy? copy = gameObject.GetComponent<PooledCopy>();
+        if (copy == null)
+            return;
+        copy.Leaving = false;
+        if (copy.Pool == null || !copy.Pool.Give(gameObject))
+            EngineObject.Destroy(gameObject);
+    }
+
+    /// <summary>A copy of <paramref name="template"/>, kept or new, active and as fresh, at the template's own local pose (at the top level when new).</summary>
     public GameObject Take(GameObject template)
     {
-        if (_kept.TryGetValue(template, out Stack<GameObject>? kept))
+        GameObject? copy = Kept(template);
+        if (copy == null)
+            return Make(template, EngineObject.Instantiate(template));
+        Reset(copy.Transform, template.Transform);
+        copy.SetActive(template.ActiveSelf);
+        return copy;
+    }
+
+    /// <summary>
+    /// A copy placed at a world position and rotation, as <see cref="EngineObject.Instantiate{T}(T, Vector3, Quaternion, Transform)"/>
+    /// places it: made under <paramref name="parent"/> when <paramref name="insideParent"/>, else made at the top level
+    /// and moved under it keeping its world pose.
+    /// </summary>
+    public GameObject Take(GameObject template, Vector3 position, Quaternion rotation, Transform? parent, bool insideParent)
+    {
+        GameObject? copy = Kept(template);
+        if (copy == null)
         {
-            while (kept.Count > 0)
-            {
-                GameObject copy = kept.Pop();
-                _waiting.Remove(copy);
-                if (copy == null)
-                {
-                    _templateOf.Remove(copy!);
-                    continue;
-                }
-                Respawn(copy.Transform, template.Transform);
-                return copy;
-            }
+            GameObject made = insideParent
+                ? EngineObject.Instantiate(template, position, rotation, parent)
+                : EngineObject.Instantiate(template, position, rotation);
+            if (parent != null)
+                made.Transform.SetParent(parent, true);
+            return Make(template, made);
         }
-        GameObject made = EngineObject.Instantiate(template);
-        _templateOf[made] = template;
-        return made;
+        Transform t = copy.Transform;
+        t.SetParent(insideParent ? parent : null, false);
+        Reset(t, template.Transform);
+        t.SetPositionAndRotation(position, rotation);
+        if (parent != null)
+            t.SetParent(parent, true);
+        copy.SetActive(template.ActiveSelf);
+        return copy;
     }
 
     /// <summary>Switches a copy this pool made off and keeps it for the next <see cref="Take"/>; false for any other object.</summary>
-    public bool Give(GameObject copy)
+    private bool Give(GameObject copy)
     {
-        if (copy == null || !_templateOf.TryGetValue(copy, out GameObject? template))
+        PooledCopy? mark = copy == null ? null : copy.GetComponent<PooledCopy>();
+        if (mark == null || mark.Pool != this || mark.Template == null)
             return false;
-        if (!_waiting.Add(copy))
+        if (!_waiting.Add(copy!))
             return true;
-        copy.SetActive(false);
-        if (!_kept.TryGetValue(template, out Stack<GameObject>? kept))
+        copy!.SetActive(false);
+        if (!_kept.TryGetValue(mark.Template, out Stack<GameObject>? kept))
         {
             kept = new Stack<GameObject>();
-            _kept.Add(template, kept);
+            _kept.Add(mark.Template, kept);
         }
         kept.Push(copy);
         return true;
     }
 
-    /// <summary>Puts the copy's hierarchy back as the template's (both have the same shape: one was copied from the other), then switches it on.</summary>
-    private static void Respawn(Transform copy, Transform template)
+    private GameObject? Kept(GameObject template)
     {
-        Reset(copy, template);
-        copy.GameObject.SetActive(template.GameObject.ActiveSelf);
+        if (!_kept.TryGetValue(template, out Stack<GameObject>? kept))
+            return null;
+        while (kept.Count > 0)
+        {
+            GameObject copy = kept.Pop();
+            _waiting.Remove(copy);
+            if (copy != null)
+                return copy;
+        }
+        return null;
+    }
+
+    private GameObject Make(GameObject template, GameObject made)
+    {
+        PooledCopy mark = made.AddComponent<PooledCopy>();
+        mark.Pool = this;
+        mark.Template = template;
+        return made;
     }
 
     private static void Reset(Transform copy, Transform template)
