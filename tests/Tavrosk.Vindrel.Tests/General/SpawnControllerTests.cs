@@ -120,6 +120,31 @@ public class SpawnControllerTests : EngineTest
     }
 
     [Fact]
+    public void A_spawner_with_ready_copies_makes_them_as_it_wakes_and_spawns_those_before_making_more()
+    {
+        SpawnableItem template = Template("leaf");
+        var go = new GameObject("spawner");
+        go.SetActive(false);
+        var spawner = go.AddComponent<RandomSpawnController>();
+        spawner.spawnableItems = new[] { template };
+        spawner.readyCopies = 2;
+        var point = new GameObject("point");
+        spawner.spawnItemSettings.spawnPoints = new[] { point.Transform };
+        go.SetActive(true);
+        HookedItem[] ready = EngineObject.FindObjectsOfType<HookedItem>(includeInactive: true).Where(i => i != template).ToArray();
+        Assert.Equal(2, ready.Length);
+        Assert.All(ready, r => Assert.False(r.GameObject.ActiveSelf));
+        Assert.Empty(_hooks);
+
+        SpawnableItem first = spawner.Spawn()!, second = spawner.Spawn()!, third = spawner.Spawn()!;
+        Assert.Contains(first, ready);
+        Assert.Contains(second, ready);
+        Assert.NotSame(first, second);
+        Assert.DoesNotContain(third, ready);
+        Assert.Equal(3, spawner.spawned.Count);
+    }
+
+    [Fact]
     public void Adapting_hands_a_copy_over_and_adapting_ones_own_copy_does_nothing()
     {
         HookedController a = Controller("A");

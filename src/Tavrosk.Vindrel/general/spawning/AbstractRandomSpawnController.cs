@@ -38,6 +38,14 @@ public class RandomSpawnController : AbstractRandomSpawnController
 {
     /// <summary>The templates, one picked at random per spawn (empty: nothing spawns).</summary>
     public SpawnableItem[] spawnableItems = Array.Empty<SpawnableItem>();
+    /// <summary>Copies of each template made as the spawner wakes (with its scene) and kept for spawning: as many as are ever out at once, and play makes none (0: made as needed).</summary>
+    public int readyCopies;
+
+    protected override void Wake()
+    {
+        foreach (SpawnableItem template in spawnableItems)
+            PrepareCopies(template, readyCopies);
+    }
 
     public SpawnableItem? Spawn() => Spawn(spawnableItems);
 }

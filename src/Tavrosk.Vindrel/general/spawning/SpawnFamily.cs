@@ -81,6 +81,15 @@ public abstract class SpawnControllerCore<TItem, TController> : Behaviour
         return copy;
     }
 
+    /// <summary>Copies of <paramref name="template"/> made and kept now, so that spawning makes none while no more than <paramref name="count"/> are out.</summary>
+    protected void PrepareCopies(TItem template, int count)
+    {
+        if (template == null || count <= 0)
+            return;
+        _pool.Prepare(template.GameObject, count);
+        Owned.EnsureCapacity(Owned.Count + count);
+    }
+
     /// <summary>The family's "item spawned" hook.</summary>
     protected abstract void RaiseItemSpawned(TItem item);
 

@@ -93,6 +93,17 @@ public sealed class SpawnPool
         return copy;
     }
 
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> now, switched off and kept, until <paramref name="count"/> wait:
+    /// asked for while a scene loads, so that play makes none while no more than that many are out at once.
+    /// </summary>
+    public void Prepare(GameObject template, int count)
+    {
+        int waiting = _kept.TryGetValue(template, out Stack<GameObject>? kept) ? kept.Count : 0;
+        for (int i = waiting; i < count; i++)
+            Give(Make(template, EngineObject.Instantiate(template)));
+    }
+
     /// <summary>Switches a copy this pool made off and keeps it for the next <see cref="Take"/>; false for any other object.</summary>
     private bool Give(GameObject copy)
     {
