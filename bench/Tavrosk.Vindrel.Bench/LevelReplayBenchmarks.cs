@@ -13,9 +13,11 @@ namespace Tavrosk.Vindrel.Bench;
 /// <para>
 /// A frame is a load frame when scene or asset work was asked for, waited or was carried out in it or in
 /// the frame before (that frame's loaded objects start in this one); a save frame when the save string
-/// changed or the preference file was written; steady otherwise. Each level is played N times (3 unless
-/// told) in one process, each on a fresh host: a frame's time is its shortest of the runs after the
-/// first (which compiles the code), which sheds most of what other work on the machine adds; its bytes
+/// changed or the preference file was written; steady otherwise. Every level is first played once
+/// untimed, so that the runtime has compiled and optimised the code of all of them (played unthrottled,
+/// a whole level lasts well under a second: the first level of a fresh process would otherwise be timed on
+/// code not yet optimised). Then each is played N times (2 unless told), each on a fresh host: a frame's
+/// time is its shortest of the runs, which sheds most of what other work on the machine adds; its bytes
 /// are those of the last run, when the process's one-time caches are filled. Sounds go to a backend that
 /// keeps no record of them (the tests' headless one lists every sound it was given).
 /// </para>
@@ -66,30 +68,32 @@ public static class LevelReplayBenchmarks
 
     public static int Measure(string[] args)
     {
-        int runs = 3;
+        int runs = 2;
         var levels = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--runs" && i + 1 < args.Length)
-                runs = Math.Max(2, int.Parse(args[++i], CultureInfo.InvariantCulture));
+                runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
             else
                 levels.Add(args[i]);
         }
         if (levels.Count == 0)
             levels.AddRange(_levels);
         Log.WriteToConsole = false;
-        Console.WriteLine($"{runs} runs a level, load average at start {LoadAverage()}");
+        Console.WriteLine($"every level played once untimed, then {runs} timed runs a level; load average at start {LoadAverage()}");
         Console.WriteLine();
         Console.WriteLine("| level | stretch | frames | steady frames | CPU µs a steady frame | wall µs | CPU µs, 95th percentile | B a steady frame | steady frames that allocate | most B in one | load frames | save frames |");
         Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (string level in levels)
-            Report(level, Play(level, runs));
+            Play(level, 1, timed: false);
+        foreach (string level in levels)
+            Report(level, Play(level, runs, timed: true));
         Console.WriteLine();
         Console.WriteLine($"load average at end {LoadAverage()}");
         return 0;
     }
 
-    private static Frames Play(string level, int runs)
+    private static Frames Play(string level, int runs, bool timed)
     {
         string text = File.ReadAllText(SolutionPath(level));
         var frames = new Frames(FramesOf(text));
@@ -101,7 +105,7 @@ public static class LevelReplayBenchmarks
             if (GameScenes.Start(level, out string? error) == null)
                 throw new InvalidOperationException(error);
             keys.Play(ScriptedInput.Parse(text, level));
-            Replay(level, host, frames, timed: run > 0, last: run == runs - 1);
+            Replay(level, host, frames, timed, last: run == runs - 1);
         }
         return frames;
     }

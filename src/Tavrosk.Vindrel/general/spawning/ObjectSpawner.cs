@@ -24,6 +24,8 @@ public class ObjectSpawner : Behaviour
     [NonSerialized] public Routine? spawnRoutine;
     /// <summary>Start a burst at start and after each OnReset; otherwise only Spawn starts one.</summary>
     public bool workOnStart = true;
+    /// <summary>Copies made as the spawner wakes (with its scene) and kept for spawning: as many as are ever out at once, and play makes none (0: made as needed).</summary>
+    public int readyCopies;
 
     [NonSerialized] private List<GameObject>? _spawned;
     [NonSerialized] private readonly SpawnPool _pool = new();
@@ -49,6 +51,8 @@ public class ObjectSpawner : Behaviour
     {
         if (parent == null)
             parent = Transform;
+        if (prefab != null && readyCopies > 0)
+            _pool.Prepare(prefab, readyCopies);
     }
 
     protected override void Start()
