@@ -9,14 +9,15 @@ namespace Tavrosk.Vindrel.Bench;
 /// <summary>
 /// Each level played headless from its recorded solution (<c>tests/levels/SCENE.input</c>, started as
 /// --scene starts it), every frame timed and its allocations counted:
-/// <c>dotnet run -c Release --project bench/Tavrosk.Vindrel.Bench -- levels [SCENE...] [--runs N]</c>.
+/// <c>dotnet run -c Release --project bench/Tavrosk.Vindrel.Bench -- levels [SCENE...] [--runs N] [--cold] [--paced]</c>.
 /// <para>
 /// A frame is a load frame when scene or asset work was asked for, waited or was carried out in it or in
 /// the frame before (that frame's loaded objects start in this one); a save frame when the save string
 /// changed or the preference file was written; steady otherwise. Every level is first played once
 /// untimed, so that the runtime has compiled and optimised the code of all of them (played unthrottled,
 /// a whole level lasts well under a second: the first level of a fresh process would otherwise be timed on
-/// code not yet optimised). Then each is played N times (2 unless told), each on a fresh host: a frame's
+/// code not yet optimised; <c>--cold</c> leaves that pass out, to time just that, and <c>--paced</c> plays 60
+/// frames a second, sleeping out the rest of each, as the program does). Then each is played N times (2 unless told), each on a fresh host: a frame's
 /// time is its shortest of the runs, which sheds most of what other work on the machine adds; its bytes
 /// are those of the last run, when the process's one-time caches are filled. Sounds go to a backend that
 /// keeps no record of them (the tests' headless one lists every sound it was given).
@@ -25,6 +26,7 @@ namespace Tavrosk.Vindrel.Bench;
 public static class LevelReplayBenchmarks
 {
     private static readonly string[] _levels = { "Tutorial", "SpiderPuzzle", "Space", "GreenForest" };
+    private static bool _paced;
 
     private enum Kind
     {
@@ -69,23 +71,31 @@ public static class LevelReplayBenchmarks
     public static int Measure(string[] args)
     {
         int runs = 2;
+        bool cold = false;
         var levels = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--runs" && i + 1 < args.Length)
                 runs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+            else if (args[i] == "--cold")
+                cold = true;
+            else if (args[i] == "--paced")
+                _paced = true;
             else
                 levels.Add(args[i]);
         }
         if (levels.Count == 0)
             levels.AddRange(_levels);
         Log.WriteToConsole = false;
-        Console.WriteLine($"every level played once untimed, then {runs} timed runs a level; load average at start {LoadAverage()}");
+        Console.WriteLine($"{(cold ? "no untimed pass" : "every level played once untimed")}, then {runs} timed runs a level; load average at start {LoadAverage()}");
         Console.WriteLine();
         Console.WriteLine("| level | stretch | frames | steady frames | CPU µs a steady frame | wall µs | CPU µs, 95th percentile | B a steady frame | steady frames that allocate | most B in one | load frames | save frames |");
         Console.WriteLine("|---|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
-        foreach (string level in levels)
-            Play(level, 1, timed: false);
+        if (!cold)
+        {
+            foreach (string level in levels)
+                Play(level, 1, timed: false);
+        }
         foreach (string level in levels)
             Report(level, Play(level, runs, timed: true));
         Console.WriteLine();
@@ -127,6 +137,8 @@ public static class LevelReplayBenchmarks
             cpu = ThreadCpuNanoseconds() - cpu;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             // What follows is outside the measured window: it may allocate.
+            if (_paced && wall < FrameNanoseconds)
+                Thread.Sleep(TimeSpan.FromTicks((FrameNanoseconds - wall) / 100));
             if (timed)
             {
                 frames.Wall[f] = Math.Min(frames.Wall[f], wall);
@@ -148,6 +160,8 @@ public static class LevelReplayBenchmarks
             loadBefore = load;
         }
     }
+
+    private const long FrameNanoseconds = 1_000_000_000 / 60;
 
     private static DateTime WriteTime(string file) => File.Exists(file) ? File.GetLastWriteTimeUtc(file) : DateTime.MinValue;
 
