@@ -7,6 +7,8 @@ if (args.Length > 0 && args[0] == "draw")
     return DrawBenchmarks.Measure(args.Length > 1 ? args[1] : "demo");
 if (args.Length > 0 && args[0] == "streaming")
     return StreamingFrames.Measure();
+if (args.Length > 0 && args[0] == "levels")
+    return LevelReplayBenchmarks.Measure(args[1..]);
 if (args.Length > 0 && args[0] == "sprites")
     return SpriteBatchComparison.Measure();
 if (args.Length > 0 && args[0] == "saves")

@@ -49,6 +49,13 @@ public abstract class EngineObject
     /// <summary>Destroys a game object or a component after <paramref name="delay"/> seconds of scaled time.</summary>
     public static void Destroy(EngineObject? target, float delay) => GameRuntime.Current.Lifecycle.Destroy(target, delay);
 
+    /// <summary>
+    /// Runs <paramref name="action"/> on <paramref name="target"/> where this frame's destroys are applied, just
+    /// before them (skipped if the target is destroyed first): what puts an object away at the moment a destroy
+    /// would take effect, such as a pool switching off a copy it keeps. A cached action makes no garbage.
+    /// </summary>
+    public static void AtEndOfFrame(GameObject target, Action<GameObject> action) => GameRuntime.Current.Lifecycle.AtEndOfFrame(target, action);
+
     /// <summary>Destroys at once: callbacks run now and the object compares equal to null on return.</summary>
     public static void DestroyImmediate(EngineObject? target) => GameRuntime.Current.Lifecycle.DestroyNow(target);
 

@@ -11,7 +11,11 @@ internal sealed class LifecycleManager
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<EngineObject> _pendingDestroys = new();
     private readonly List<(EngineObject Target, float Due)> _delayedDestroys = new();
-    private readonly List<GameObject> _scratchObjects = new();
+    private readonly List<(GameObject Target, Action<GameObject> Action)> _endOfFrameActions = new();
+    // Lists of the objects a walk visits, one per nesting level: a wake, enable or destroy inside a walk may
+    // start another, and each walk keeps its own list, so switching objects on and off makes no garbage.
+    private readonly List<List<GameObject>> _walks = new();
+    private int _walkDepth;
 
     public readonly BehaviourList Updaters = new(BehaviourList.Kind.Update);
     public readonly BehaviourList PhysicsUpdaters = new(BehaviourList.Kind.Physics);
@@ -106,22 +110,41 @@ internal sealed class LifecycleManager
     /// </summary>
     public void Activate(GameObject root)
     {
-        _scratchObjects.Clear();
-        CollectActivating(root, _scratchObjects);
-        GameObject[] objects = _scratchObjects.ToArray();
-        _scratchObjects.Clear();
-        foreach (GameObject go in objects)
+        List<GameObject> objects = BeginWalk();
+        try
         {
-            List<Component> components = go.Components;
-            for (int i = 0; i < components.Count; i++)
+            CollectActivating(root, objects);
+            for (int o = 0; o < objects.Count; o++)
             {
-                if (!go.ActiveInHierarchy || go.IsDestroyed)
-                    break;
-                Component component = components[i];
-                if (!component.IsDestroyed)
-                    WakeAndEnable(component);
+                GameObject go = objects[o];
+                List<Component> components = go.Components;
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (!go.ActiveInHierarchy || go.IsDestroyed)
+                        break;
+                    Component component = components[i];
+                    if (!component.IsDestroyed)
+                        WakeAndEnable(component);
+                }
             }
         }
+        finally
+        {
+            EndWalk(objects);
+        }
+    }
+
+    private List<GameObject> BeginWalk()
+    {
+        if (_walkDepth == _walks.Count)
+            _walks.Add(new List<GameObject>());
+        return _walks[_walkDepth++];
+    }
+
+    private void EndWalk(List<GameObject> objects)
+    {
+        objects.Clear();
+        _walkDepth--;
     }
 
     private static void CollectActivating(GameObject go, List<GameObject> into)
@@ -154,12 +177,17 @@ internal sealed class LifecycleManager
 
     public void Deactivate(GameObject root)
     {
-        _scratchObjects.Clear();
-        CollectDeactivating(root, _scratchObjects);
-        GameObject[] objects = _scratchObjects.ToArray();
-        _scratchObjects.Clear();
-        foreach (GameObject go in objects)
-            DisableComponents(go);
+        List<GameObject> objects = BeginWalk();
+        try
+        {
+            CollectDeactivating(root, objects);
+            for (int o = 0; o < objects.Count; o++)
+                DisableComponents(objects[o]);
+        }
+        finally
+        {
+            EndWalk(objects);
+        }
     }
 
     private static void CollectDeactivating(GameObject go, List<GameObject> into)
@@ -249,9 +277,27 @@ internal sealed class LifecycleManager
             _pendingDestroys.Add(target);
     }
 
-    /// <summary>Applies the destroys requested this frame, and the delayed ones that are due.</summary>
+    public void AtEndOfFrame(GameObject target, Action<GameObject> action) => _endOfFrameActions.Add((target, action));
+
+    /// <summary>Runs the end-of-frame actions, then applies the destroys requested this frame and the delayed ones that are due.</summary>
     public void ProcessDestroys()
     {
+        // An action may ask for another (or for destroys): it runs in this same pass.
+        for (int i = 0; i < _endOfFrameActions.Count; i++)
+        {
+            (GameObject target, Action<GameObject> action) = _endOfFrameActions[i];
+            if (target.IsDestroyed)
+                continue;
+            try
+            {
+                action(target);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, target);
+            }
+        }
+        _endOfFrameActions.Clear();
         float now = _runtime.Time.Elapsed;
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
@@ -295,29 +341,34 @@ internal sealed class LifecycleManager
         if (go.ActiveInHierarchy)
             Deactivate(go);
 
-        _scratchObjects.Clear();
-        CollectSubtree(go, _scratchObjects);
-        GameObject[] objects = _scratchObjects.ToArray();
-        _scratchObjects.Clear();
-
-        foreach (GameObject each in objects)
+        List<GameObject> objects = BeginWalk();
+        try
         {
-            List<Component> components = each.Components;
-            for (int i = 0; i < components.Count; i++)
-                CallOnDestroy(components[i]);
+            CollectSubtree(go, objects);
+            for (int o = 0; o < objects.Count; o++)
+            {
+                List<Component> components = objects[o].Components;
+                for (int i = 0; i < components.Count; i++)
+                    CallOnDestroy(components[i]);
+            }
+
+            Transform transform = go.Transform;
+            if (transform.Parent is { } parent)
+                parent.Children.Remove(transform);
+            else
+                go.Scene?.RemoveRoot(go);
+
+            for (int o = 0; o < objects.Count; o++)
+            {
+                GameObject each = objects[o];
+                foreach (Component component in each.Components)
+                    Forget(component);
+                each.MarkDestroyed();
+            }
         }
-
-        Transform transform = go.Transform;
-        if (transform.Parent is { } parent)
-            parent.Children.Remove(transform);
-        else
-            go.Scene?.RemoveRoot(go);
-
-        foreach (GameObject each in objects)
+        finally
         {
-            foreach (Component component in each.Components)
-                Forget(component);
-            each.MarkDestroyed();
+            EndWalk(objects);
         }
     }
 

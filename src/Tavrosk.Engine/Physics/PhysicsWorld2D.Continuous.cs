@@ -36,7 +36,7 @@ internal sealed partial class PhysicsWorld2D
     {
         bool moverIsDynamic = b.BodyType == ABodyType.Dynamic;
         // A body pushed by other bodies may move further than its own velocity says: the pass stays on for it.
-        bool moverPushed = moverIsDynamic && TouchesOtherDynamic(b);
+        bool moverPushed = moverIsDynamic && TouchesOtherDynamic(b, dt);
         for (ContactEdge? edge = b.ContactList; edge != null; edge = edge.Next)
         {
             Body other = edge.Other;
@@ -46,7 +46,7 @@ internal sealed partial class PhysicsWorld2D
             Body fixedSide = moverIsDynamic ? other : b;
             if (!fixedSide.IgnoreCCD)
                 continue;
-            bool pushed = moverIsDynamic ? moverPushed : TouchesOtherDynamic(other);
+            bool pushed = moverIsDynamic ? moverPushed : TouchesOtherDynamic(other, dt);
             if (pushed || MayCloseIn(edge.Contact, dt))
             {
                 fixedSide.IgnoreCCD = false;
@@ -55,13 +55,16 @@ internal sealed partial class PhysicsWorld2D
         }
     }
 
-    /// <summary>Whether the dynamic body is near another dynamic one (their boxes overlap), triggers aside.</summary>
-    private static bool TouchesOtherDynamic(Body body)
+    /// <summary>
+    /// Whether another dynamic body may push the dynamic one within the step, triggers aside: they touch, or could
+    /// close the gap between them in the step. One whose box merely overlaps (a crate beside the character) cannot.
+    /// </summary>
+    private bool TouchesOtherDynamic(Body body, float dt)
     {
         for (ContactEdge? edge = body.ContactList; edge != null; edge = edge.Next)
         {
             Contact c = edge.Contact;
-            if (edge.Other.BodyType == ABodyType.Dynamic && !IsTriggerContact(c))
+            if (edge.Other.BodyType == ABodyType.Dynamic && !IsTriggerContact(c) && (c.IsTouching || MayCloseIn(c, dt)))
                 return true;
         }
         return false;

@@ -40,6 +40,12 @@ internal sealed class LoadQueue : IEngineSystem
 
     public int FrameCount => _runtime.Time.FrameCount;
 
+    /// <summary>
+    /// Counts every scene operation and asset request asked for or carried out, and every frame that ends
+    /// with one still waiting: a measurement tells the frames with load work in them from steady play.
+    /// </summary>
+    internal long Activity { get; private set; }
+
     public void Enqueue(SceneLoadOperation op)
     {
         if (op.Kind == SceneOperationKind.Load && op.Error == null)
@@ -52,6 +58,7 @@ internal sealed class LoadQueue : IEngineSystem
             CancelLoads(_keptOps, op);
         }
         _sceneOps.Add(op);
+        Activity++;
     }
 
     public void Enqueue(ScenePreload preload) => _preloads.Add(preload);
@@ -86,12 +93,18 @@ internal sealed class LoadQueue : IEngineSystem
         }
     }
 
-    public void Enqueue(PendingRequest request) => _requests.Add(request);
+    public void Enqueue(PendingRequest request)
+    {
+        _requests.Add(request);
+        Activity++;
+    }
 
     public void Run()
     {
         RunSceneOperations();
         RunRequests();
+        if (_sceneOps.Count > 0 || _requests.Count > 0 || _preloads.Count > 0)
+            Activity++;
         StepPreloads();
     }
 
@@ -159,6 +172,7 @@ internal sealed class LoadQueue : IEngineSystem
     private void Perform(SceneLoadOperation op)
     {
         _performing = op;
+        Activity++;
         try
         {
             if (op.Error != null)
@@ -240,7 +254,11 @@ internal sealed class LoadQueue : IEngineSystem
 
     private void Raise(Scene scene, LoadSceneMode mode) => Handlers.Raise(SceneLoaded, scene, mode);
 
-    public void RaiseUnloaded(Scene scene) => Handlers.Raise(SceneUnloaded, scene);
+    public void RaiseUnloaded(Scene scene)
+    {
+        Activity++;
+        Handlers.Raise(SceneUnloaded, scene);
+    }
 
     private void RunRequests()
     {
@@ -257,6 +275,7 @@ internal sealed class LoadQueue : IEngineSystem
                 kept.Add(request);
                 continue;
             }
+            Activity++;
             try
             {
                 request.Complete();

@@ -38,6 +38,12 @@ public static partial class SceneManager
 
     private static LoadQueue Queue => GameRuntime.Current.Get<LoadQueue>();
 
+    /// <summary>
+    /// Grows whenever a scene operation or asset request is asked for or carried out, and at the end of every
+    /// frame that leaves one waiting: measurements tell the frames that carry load work from steady play by it.
+    /// </summary>
+    public static long LoadActivity => Queue.Activity;
+
     /// <summary>Replaces every loaded scene with this one at the end of the frame.</summary>
     public static SceneLoadOperation LoadScene(int buildIndex) => LoadSceneAsync(buildIndex, LoadSceneMode.Single);
 

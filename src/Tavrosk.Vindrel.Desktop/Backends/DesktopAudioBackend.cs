@@ -5,12 +5,16 @@ namespace Tavrosk.Vindrel.Desktop.Backends;
 
 /// <summary>
 /// Sound through the window library: one sound effect per clip (from its WAV file, or made from its
-/// samples), one instance per voice. With no sound device everything is silent after one warning.
+/// samples), one instance per voice. A voice that ends keeps its instance for the next voice of the same
+/// effect, so footsteps and the like make no garbage. With no sound device everything is silent after one
+/// warning.
 /// </summary>
 public sealed class DesktopAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, SoundEffect?> _effects = new();
     private readonly Dictionary<int, SoundEffectInstance> _voices = new();
+    private readonly Dictionary<int, SoundEffect> _effectOfVoice = new();
+    private readonly Dictionary<SoundEffect, Stack<SoundEffectInstance>> _spare = new();
     private readonly List<int> _finished = new();
     private int _nextVoice = 1;
     private bool _silent;
@@ -28,13 +32,16 @@ public sealed class DesktopAudioBackend : IAudioBackend, IDisposable
         try
         {
             ForgetFinished();
-            SoundEffectInstance instance = effect.CreateInstance();
+            SoundEffectInstance instance = _spare.TryGetValue(effect, out Stack<SoundEffectInstance>? spare) && spare.Count > 0
+                ? spare.Pop()
+                : effect.CreateInstance();
             instance.Volume = Math.Clamp(request.Volume, 0f, 1f);
             instance.Pitch = PitchOf(request.Pitch);
             instance.IsLooped = request.Loop;
             instance.Play();
             int voice = _nextVoice++;
             _voices[voice] = instance;
+            _effectOfVoice[voice] = effect;
             return voice;
         }
         catch (Exception e) when (e is NoAudioHardwareException or InstancePlayLimitException or InvalidOperationException)
@@ -106,20 +113,35 @@ public sealed class DesktopAudioBackend : IAudioBackend, IDisposable
                 _finished.Add(pair.Key);
         }
         for (int i = 0; i < _finished.Count; i++)
-        {
-            _voices[_finished[i]].Dispose();
-            _voices.Remove(_finished[i]);
-        }
+            Retire(_finished[i]);
         _finished.Clear();
     }
 
     public void Stop(int voice)
     {
-        if (_voices.Remove(voice, out SoundEffectInstance? instance))
+        if (_voices.TryGetValue(voice, out SoundEffectInstance? instance))
         {
             instance.Stop();
-            instance.Dispose();
+            Retire(voice);
         }
+    }
+
+    /// <summary>The voice is over: its stopped instance waits for the next voice of its effect.</summary>
+    private void Retire(int voice)
+    {
+        if (!_voices.Remove(voice, out SoundEffectInstance? instance))
+            return;
+        if (!_effectOfVoice.Remove(voice, out SoundEffect? effect))
+        {
+            instance.Dispose();
+            return;
+        }
+        if (!_spare.TryGetValue(effect, out Stack<SoundEffectInstance>? spare))
+        {
+            spare = new Stack<SoundEffectInstance>();
+            _spare.Add(effect, spare);
+        }
+        spare.Push(instance);
     }
 
     public void SetPaused(int voice, bool paused)
@@ -180,6 +202,13 @@ public sealed class DesktopAudioBackend : IAudioBackend, IDisposable
         foreach (SoundEffectInstance instance in _voices.Values)
             instance.Dispose();
         _voices.Clear();
+        _effectOfVoice.Clear();
+        foreach (Stack<SoundEffectInstance> spare in _spare.Values)
+        {
+            foreach (SoundEffectInstance instance in spare)
+                instance.Dispose();
+        }
+        _spare.Clear();
         foreach (SoundEffect? effect in _effects.Values)
             effect?.Dispose();
         _effects.Clear();

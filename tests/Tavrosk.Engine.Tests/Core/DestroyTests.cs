@@ -75,4 +75,61 @@ public class DestroyTests : EngineTest
         EngineObject.DestroyImmediate(go);
         Assert.Empty(Probe.Events);
     }
+
+    private sealed class LateWatcher : Behaviour
+    {
+        public GameObject? Watched;
+
+        public bool Watching;
+
+        protected internal override void LateUpdate()
+        {
+            if (Watching)
+                Probe.Events.Add($"late sees {Watched!.Name} {(Watched.ActiveSelf ? "on" : "off")}");
+            Watching = false;
+        }
+    }
+
+    [Fact]
+    public void An_end_of_frame_action_runs_after_the_frame_just_before_its_destroys_and_skips_what_is_gone()
+    {
+        var kept = new GameObject("kept");
+        kept.AddComponent<Probe>();
+        var doomed = new GameObject("doomed");
+        doomed.AddComponent<Probe>();
+        var gone = new GameObject("gone");
+        LateWatcher watcher = new GameObject("watcher").AddComponent<LateWatcher>();
+        watcher.Watched = kept;
+        Step();
+        Probe.Events.Clear();
+        watcher.Watching = true;
+        Action<GameObject> putAway = go =>
+        {
+            Probe.Events.Add($"action {go.Name}");
+            go.SetActive(false);
+        };
+        EngineObject.AtEndOfFrame(kept, putAway);
+        EngineObject.Destroy(doomed);
+        EngineObject.AtEndOfFrame(doomed, putAway);
+        // An action asked for from another runs in the same pass.
+        EngineObject.AtEndOfFrame(gone, go => EngineObject.AtEndOfFrame(kept, k => Probe.Events.Add("second action")));
+        EngineObject.DestroyImmediate(gone);
+        EngineObject.AtEndOfFrame(kept, k => EngineObject.AtEndOfFrame(k, _ => Probe.Events.Add("asked from an action")));
+        Assert.True(kept.ActiveSelf);
+        Step();
+        string[] expected =
+        {
+            "late sees kept on",
+            "action kept", "disable kept",
+            "action doomed", "disable doomed",
+            "asked from an action",
+            "destroy doomed",
+        };
+        Assert.Equal(expected, Probe.Events);
+        Assert.False(kept.ActiveSelf);
+        Assert.True(kept.IsAlive());
+        // Each action runs once: the next frame adds nothing.
+        Step();
+        Assert.Equal(expected, Probe.Events);
+    }
 }

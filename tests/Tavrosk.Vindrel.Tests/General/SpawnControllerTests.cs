@@ -42,7 +42,7 @@ public class SpawnControllerTests : EngineTest
     }
 
     [Fact]
-    public void Removing_twice_does_nothing_the_second_time_and_destroys_only_copies_that_ask_for_it()
+    public void Removing_twice_does_nothing_the_second_time_and_puts_away_only_copies_that_ask_for_it()
     {
         HookedController a = Controller("A");
         SpawnableItem kept = a.Spawn(Template("kept"), null, destroyOnRemove: false);
@@ -51,12 +51,97 @@ public class SpawnControllerTests : EngineTest
         a.Remove(kept);
         a.Remove(kept);
         gone.Remove();
+        gone.Remove();
         Step();
         Assert.Equal("OnRemove ItemRemoved@A OnRemove ItemRemoved@A", string.Join(' ', _hooks));
         Assert.True(kept.IsAlive());
         Assert.Null(kept.Owner);
-        Assert.False(gone.IsAlive());
+        Assert.True(gone.IsAlive() && !gone.GameObject.ActiveSelf, "a copy removed for good is switched off and kept for the next spawn");
+        Assert.Null(gone.Owner);
         Assert.Empty(a.spawned);
+    }
+
+    /// <summary>A template whose copies change as they live: a body, a spin, a drift and a child.</summary>
+    private SpawnableItem MovingTemplate()
+    {
+        SpawnableItem template = Template("leaf");
+        GameObject go = template.GameObject;
+        go.AddComponent<ObjectRotator>().rotation = 3f;
+        go.AddComponent<DriftingFall>().gravityScale = 0f;
+        var child = new GameObject("picture");
+        child.Transform.SetParent(go.Transform, false);
+        child.Transform.LocalPosition = new Vector3(0.5f, 0, 0);
+        return template;
+    }
+
+    [Fact]
+    public void A_copy_spawned_again_is_the_kept_one_and_comes_back_as_a_fresh_copy_would_with_its_hooks_once()
+    {
+        HookedController a = Controller("A");
+        SpawnableItem template = MovingTemplate();
+        SpawnableItem first = a.Spawn(template, null, destroyOnRemove: true);
+        first.GameObject.SetActive(true);
+        Step(30);
+        // Everything a copy's life may change: moving, turned, stretched, its parts switched.
+        first.GetComponent<RigidBody2D>()!.Velocity = new Vector2(4, 1);
+        first.GetComponent<RigidBody2D>()!.AngularVelocity = 90f;
+        first.GetComponent<DriftingFall>()!.velocity = new Vector2(0, -2);
+        first.GetComponent<ObjectRotator>()!.rot = new Vector3(0, 0, 3);
+        first.GetComponent<ObjectRotator>()!.Enabled = false;
+        first.Transform.LocalScale = new Vector3(2, 2, 1);
+        first.Transform.GetChild(0).LocalPosition = new Vector3(9, 9, 0);
+        first.Transform.GetChild(0).GameObject.SetActive(false);
+        Step();
+        first.Remove();
+        Assert.True(first.GameObject.ActiveSelf, "a removed copy stays until the end of the frame, as a destroyed one would");
+        Step();
+        _hooks.Clear();
+
+        SpawnableItem again = a.Spawn(template, item => item.Transform.Position = new Vector3(7, 3, 0), destroyOnRemove: true);
+        Assert.Same(first, again);
+        Assert.Equal("OnSpawn ItemSpawned@A", string.Join(' ', _hooks));
+        Assert.Same(a, again.Owner);
+        Assert.Contains(again, a.spawned);
+        Assert.Single(a.spawned);
+        again.GameObject.SetActive(true);
+        Assert.Equal(Vector2.Zero, again.GetComponent<RigidBody2D>()!.Velocity);
+        Assert.Equal(0f, again.GetComponent<RigidBody2D>()!.AngularVelocity);
+        Assert.Equal(Vector2.Zero, again.GetComponent<DriftingFall>()!.velocity);
+        Assert.Equal(Vector3.Zero, again.GetComponent<ObjectRotator>()!.rot);
+        Assert.True(again.GetComponent<ObjectRotator>()!.Enabled);
+        Assert.Equal(new Vector3(1, 1, 1), again.Transform.LocalScale);
+        Assert.Equal(new Vector3(0.5f, 0, 0), again.Transform.GetChild(0).LocalPosition);
+        Assert.True(again.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(new Vector3(7, 3, 0), again.Transform.Position);
+        // Still as a fresh copy: it stays where it was put.
+        Step(10);
+        Assert.Equal(7f, again.Transform.Position.X, 3);
+        Assert.Equal(3f, again.Transform.Position.Y, 3);
+    }
+
+    [Fact]
+    public void A_spawner_with_ready_copies_makes_them_as_it_wakes_and_spawns_those_before_making_more()
+    {
+        SpawnableItem template = Template("leaf");
+        var go = new GameObject("spawner");
+        go.SetActive(false);
+        var spawner = go.AddComponent<RandomSpawnController>();
+        spawner.spawnableItems = new[] { template };
+        spawner.readyCopies = 2;
+        var point = new GameObject("point");
+        spawner.spawnItemSettings.spawnPoints = new[] { point.Transform };
+        go.SetActive(true);
+        HookedItem[] ready = EngineObject.FindObjectsOfType<HookedItem>(includeInactive: true).Where(i => i != template).ToArray();
+        Assert.Equal(2, ready.Length);
+        Assert.All(ready, r => Assert.False(r.GameObject.ActiveSelf));
+        Assert.Empty(_hooks);
+
+        SpawnableItem first = spawner.Spawn()!, second = spawner.Spawn()!, third = spawner.Spawn()!;
+        Assert.Contains(first, ready);
+        Assert.Contains(second, ready);
+        Assert.NotSame(first, second);
+        Assert.DoesNotContain(third, ready);
+        Assert.Equal(3, spawner.spawned.Count);
     }
 
     [Fact]
@@ -194,7 +279,8 @@ public class SpawnControllerTests : EngineTest
             copy.GetComponent<RigidBody2D>()!.Velocity = new Vector2(6, 0);
         }
         Host.StepSeconds(1f);
-        Assert.Equal(left, string.Join(' ', copies.Where(c => c.Value.IsAlive()).Select(c => c.Key)));
+        // A copy taken away is switched off (kept for the next spawn).
+        Assert.Equal(left, string.Join(' ', copies.Where(c => c.Value.GameObject.ActiveSelf).Select(c => c.Key)));
     }
 
     [Fact]
@@ -207,7 +293,8 @@ public class SpawnControllerTests : EngineTest
         Assert.Contains(copy, controller.spowned);
         copy.Remove();
         Step();
-        Assert.False(copy.IsAlive());
+        Assert.False(copy.GameObject.ActiveSelf);
+        Assert.Same(copy, controller.Spown(template, null, destroyOnRemove: true));
         var random = new GameObject("random").AddComponent<RandomSpownController>();
         Assert.Null(random.Spown());
     }

@@ -98,7 +98,53 @@ public class PlanetPiecesTests : EngineTest
     }
 
     [Fact]
-    public void A_rat_meeting_a_trigger_on_both_layers_jumps_and_is_destroyed_in_the_same_contact()
+    public void A_rat_gone_down_its_burrow_drops_again_from_its_spawner_as_a_fresh_one_would()
+    {
+        Planet planet = MakePlanet(2f, 1f);
+        var go = new GameObject("spawner");
+        // Off the top, where a rat that kept its last orbit angle would show.
+        go.Transform.Position = new Vector3(4f, 3f, 0f);
+        MoonRatSpawner spawner = go.AddComponent<MoonRatSpawner>();
+        spawner.prefab = RatTemplate();
+        spawner.planet = planet;
+        spawner.initialSpawnDelay = 0f;
+        spawner.spawnAmount = 3;
+        spawner.spawnDelay = 1.5f;
+        MoonRat[] Rats() => go.GetComponentsInChildren<MoonRat>();
+        Assert.True(Host.StepUntil(() => Rats().Length == 1, 10));
+        MoonRat first = Rats()[0];
+        int heard = 0;
+        first.OnDestroyEvent.AddListener(() => heard++);
+        // The second rat is a fresh one: where it stands and how wide it runs a second after it dropped.
+        Assert.True(Host.StepUntil(() => Rats().Length == 2, 200), "no second rat");
+        MoonRat second = Rats()[1];
+        first.DestroyRat();
+        Assert.True(first.GameObject.ActiveSelf, "taken away at the end of the frame, as a destroy would be");
+        Step(60);
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.Equal(1, heard);
+        Vector3 freshAt = second.Transform.Position;
+        float freshWidth = second.dynamicCircleWidth;
+        Quaternion freshTurn = second.Transform.Rotation;
+        Assert.Equal(1, spawner.AliveCount);
+
+        // The third is the first one again, dropped as the second was.
+        Assert.True(Host.StepUntil(() => first.GameObject.ActiveSelf, 200), "the third rat never came");
+        Assert.Equal(2, spawner.AliveCount);
+        Assert.Equal(2, Rats().Length);
+        Step(60);
+        Assert.Equal(freshAt.X, first.Transform.Position.X, 3);
+        Assert.Equal(freshAt.Y, first.Transform.Position.Y, 3);
+        Assert.Equal(freshWidth, first.dynamicCircleWidth, 3);
+        Assert.Equal(freshTurn.Z, first.Transform.Rotation.Z, 3);
+        // The first life's listener is not carried into the second.
+        first.DestroyRat();
+        Step();
+        Assert.Equal(1, heard);
+    }
+
+    [Fact]
+    public void A_rat_meeting_a_trigger_on_both_layers_jumps_and_is_taken_away_in_the_same_contact()
     {
         Planet planet = MakePlanet(2f, 0f);
         MoonRat rat = SpawnRat(planet, new Vector3(0f, planet.Data.circleWidth, 0f));
@@ -115,7 +161,8 @@ public class PlanetPiecesTests : EngineTest
         Step(3);
         Assert.Equal(1, destroyed);
         Assert.True(jumped);
-        Assert.True(rat == null);
+        // Its spawner keeps it, switched off, to drop it again.
+        Assert.False(rat.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -7,13 +7,20 @@ public abstract class AbstractRandomSpawnController : SpawnControllerBase
 {
     public SpawnItemSettings spawnItemSettings = new();
 
+    private Action<SpawnableItem>? _placeAtRandomPoint;
+
     public SpawnableItem? Spawn(SpawnableItem[] spawnableItems)
     {
-        SpawnItemSettings settings = spawnItemSettings;
-        SpawnableItem? template = SpawnPlacement.PickTemplate(spawnableItems, settings.spawnPoints);
+        SpawnableItem? template = SpawnPlacement.PickTemplate(spawnableItems, spawnItemSettings.spawnPoints);
         if (template == null)
             return null;
-        return Spawn(template, item => SpawnPlacement.AtRandomPoint(item.Transform, settings.spawnPoints, settings.setPointRotation, settings.setPointScale), true);
+        return SpawnCopy(template, _placeAtRandomPoint ??= PlaceAtRandomPoint, true);
+    }
+
+    private void PlaceAtRandomPoint(SpawnableItem item)
+    {
+        SpawnItemSettings settings = spawnItemSettings;
+        SpawnPlacement.AtRandomPoint(item.Transform, settings.spawnPoints, settings.setPointRotation, settings.setPointScale);
     }
 
     public class SpawnItemSettings
@@ -31,6 +38,14 @@ public class RandomSpawnController : AbstractRandomSpawnController
 {
     /// <summary>The templates, one picked at random per spawn (empty: nothing spawns).</summary>
     public SpawnableItem[] spawnableItems = Array.Empty<SpawnableItem>();
+    /// <summary>Copies of each template made as the spawner wakes (with its scene) and kept for spawning: as many as are ever out at once, and play makes none (0: made as needed).</summary>
+    public int readyCopies;
+
+    protected override void Wake()
+    {
+        foreach (SpawnableItem template in spawnableItems)
+            PrepareCopies(template, readyCopies);
+    }
 
     public SpawnableItem? Spawn() => Spawn(spawnableItems);
 }

@@ -1,11 +1,17 @@
 using System.Collections;
 using Tavrosk.Engine;
+using Tavrosk.General;
 
-/// <summary>Destroys its object when asked, or <see cref="lifeTimeSeconds"/> after each enable when <see cref="useTimerOnEnable"/> is set.</summary>
+/// <summary>
+/// Destroys its object when asked, or <see cref="lifeTimeSeconds"/> after each enable when <see cref="useTimerOnEnable"/>
+/// is set; a copy a spawner keeps for spawning again goes back to it instead.
+/// </summary>
 public class ObjectDestroyer : Behaviour
 {
     public bool useTimerOnEnable;
     public float lifeTimeSeconds;
+
+    private WaitSeconds? _lifetime;
 
     protected override void OnEnable()
     {
@@ -13,11 +19,13 @@ public class ObjectDestroyer : Behaviour
             StartRoutine(DestroyAfterLifetime());
     }
 
-    public void DestroyObject() => Destroy(GameObject);
+    public void DestroyObject() => SpawnPool.TakeAway(GameObject);
 
     private IEnumerator DestroyAfterLifetime()
     {
-        yield return new WaitSeconds(lifeTimeSeconds);
-        Destroy(GameObject);
+        _lifetime ??= new WaitSeconds(0f);
+        _lifetime.Seconds = lifeTimeSeconds;
+        yield return _lifetime;
+        SpawnPool.TakeAway(GameObject);
     }
 }

@@ -1,10 +1,11 @@
 using Tavrosk.Engine;
+using Tavrosk.General;
 
 /// <summary>
 /// Spins its object every frame by <see cref="rot"/> degrees (in its own space); the z spin eases
 /// toward <see cref="rotation"/> degrees a frame, so it starts slowly.
 /// </summary>
-public class ObjectRotator : Behaviour
+public class ObjectRotator : Behaviour, IRespawnable
 {
     /// <summary>Degrees a frame the z spin eases to (its sign gives the way round); RandomiseRotation draws a new one.</summary>
     public float rotation = 1f;
@@ -20,6 +21,14 @@ public class ObjectRotator : Behaviour
     {
         rot.Z = Maths.Lerp(rot.Z, rotation, Time.DeltaTime);
         Transform.Rotate(rot, Space.Self);
+    }
+
+    /// <summary>A copy spawned again starts as slowly as a fresh one.</summary>
+    public void Respawn(Component template)
+    {
+        var original = (ObjectRotator)template;
+        rotation = original.rotation;
+        rot = original.rot;
     }
 
     /// <summary>A random spin between the two speeds, either way round. Event lists call it (a moon's dust once the moon has grown).</summary>

@@ -1,10 +1,13 @@
 using System.Collections;
 using Tavrosk.Engine;
+using Tavrosk.General;
 
 /// <summary>
 /// Creates copies of <see cref="prefab"/> at its position in a timed burst: the first after
 /// <see cref="initialSpawnDelay"/>, then one every <see cref="spawnDelay"/>, <see cref="spawnAmount"/>
 /// in all, each put under <see cref="parent"/>. At most one burst runs; <see cref="Spawn"/> starts over.
+/// A copy whose life ends (its <see cref="ObjectDestroyer"/>, a reset) is kept and made again, so a
+/// spawner that runs all level long (the moon's rats) makes no garbage.
 /// </summary>
 public class ObjectSpawner : Behaviour
 {
@@ -21,18 +24,26 @@ public class ObjectSpawner : Behaviour
     [NonSerialized] public Routine? spawnRoutine;
     /// <summary>Start a burst at start and after each OnReset; otherwise only Spawn starts one.</summary>
     public bool workOnStart = true;
+    /// <summary>Copies made as the spawner wakes (with its scene) and kept for spawning: as many as are ever out at once, and play makes none (0: made as needed).</summary>
+    public int readyCopies;
 
     [NonSerialized] private List<GameObject>? _spawned;
+    [NonSerialized] private readonly SpawnPool _pool = new();
 
-    /// <summary>The objects this spawner made that still exist.</summary>
+    /// <summary>The objects this spawner made that are still out (not destroyed, not put away).</summary>
     public int AliveCount
     {
         get
         {
             if (_spawned == null)
                 return 0;
-            _spawned.RemoveAll(o => o == null);
-            return _spawned.Count;
+            int alive = 0;
+            for (int i = 0; i < _spawned.Count; i++)
+            {
+                if (_spawned[i] != null && _spawned[i].ActiveSelf)
+                    alive++;
+            }
+            return alive;
         }
     }
 
@@ -40,6 +51,8 @@ public class ObjectSpawner : Behaviour
     {
         if (parent == null)
             parent = Transform;
+        if (prefab != null && readyCopies > 0)
+            _pool.Prepare(prefab, readyCopies);
     }
 
     protected override void Start()
@@ -74,10 +87,9 @@ public class ObjectSpawner : Behaviour
         {
             foreach (GameObject made in _spawned)
             {
-                if (made != null)
-                    Destroy(made);
+                if (made != null && made.ActiveSelf)
+                    SpawnPool.TakeAway(made);
             }
-            _spawned.Clear();
         }
         if (workOnStart)
             Spawn();
@@ -114,14 +126,11 @@ public class ObjectSpawner : Behaviour
     {
         if (prefab == null)
             return null;
-        Vector3 at = Transform.Position;
-        GameObject made = insideParentInitialisation
-            ? Instantiate(prefab, at, Quaternion.Identity, parent)
-            : Instantiate(prefab, at, Quaternion.Identity);
-        if (parent != null)
-            made.Transform.SetParent(parent, true);
+        GameObject made = _pool.Take(prefab, Transform.Position, Quaternion.Identity, parent, insideParentInitialisation);
         _spawned ??= new List<GameObject>();
-        _spawned.Add(made);
+        // A copy made again is the same object: each is listed once.
+        if (!_spawned.Contains(made))
+            _spawned.Add(made);
         return made;
     }
 }

@@ -61,11 +61,15 @@ public abstract class SpawnControllerCore<TItem, TController> : Behaviour
     /// <summary>The copies owned; set order carries no meaning.</summary>
     protected abstract HashSet<TItem> Owned { get; set; }
 
+    // Copies removed with destroy-on-remove are kept here and spawned again, so a spawner that runs all
+    // level long (the leaves over the first stretch) makes no garbage.
+    private readonly SpawnPool _pool = new();
+
     private TController Self => (TController)this;
 
     protected TItem SpawnCopy(TItem template, Action<TItem>? modifier, bool destroyOnRemove)
     {
-        TItem copy = Instantiate(template);
+        TItem copy = _pool.Take(template.GameObject).GetComponent<TItem>()!;
         copy.owner = Self;
         copy.destroyOnRemove = destroyOnRemove;
         if (AsChildren)
@@ -75,6 +79,15 @@ public abstract class SpawnControllerCore<TItem, TController> : Behaviour
         copy.RaiseSpawned();
         RaiseItemSpawned(copy);
         return copy;
+    }
+
+    /// <summary>Copies of <paramref name="template"/> made and kept now, so that spawning makes none while no more than <paramref name="count"/> are out.</summary>
+    protected void PrepareCopies(TItem template, int count)
+    {
+        if (template == null || count <= 0)
+            return;
+        _pool.Prepare(template.GameObject, count);
+        Owned.EnsureCapacity(Owned.Count + count);
     }
 
     /// <summary>The family's "item spawned" hook.</summary>
@@ -141,14 +154,14 @@ public abstract class SpawnControllerCore<TItem, TController> : Behaviour
             ItemRemoved(item);
             Release(item);
         }
-        Owned = new HashSet<TItem>();
+        Owned.Clear();
     }
 
+    /// <summary>A copy removed for good goes back to its pool at the end of the frame (or is destroyed, when no pool made it); a kept one is set free.</summary>
     private static void Release(TItem item)
     {
+        item.owner = null;
         if (item.destroyOnRemove)
-            Destroy(item.GameObject);
-        else
-            item.owner = null;
+            SpawnPool.TakeAway(item.GameObject);
     }
 }

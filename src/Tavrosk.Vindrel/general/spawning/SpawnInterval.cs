@@ -56,13 +56,15 @@ internal sealed class SpawnInterval
 
     private IEnumerator Spawning(FloatRange interval, Func<bool> spawn)
     {
-        yield return new WaitSeconds(Delay);
+        // One wait for the routine's whole life: the scheduler reads its length when it is yielded.
+        var wait = new WaitSeconds(Delay);
+        yield return wait;
         while (true)
         {
             spawn();
-            float wait = interval.Value;
-            NextTime = Time.Elapsed + wait;
-            yield return new WaitSeconds(wait);
+            wait.Seconds = interval.Value;
+            NextTime = Time.Elapsed + wait.Seconds;
+            yield return wait;
         }
     }
 }
