@@ -50,7 +50,10 @@ public sealed class DrawBenchmarks : Microsoft.Xna.Framework.Game
     public static int RestartOffscreen()
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
-        foreach (string arg in Environment.GetCommandLineArgs().Skip(1))
+        string[] args = Environment.GetCommandLineArgs();
+        // Started as "dotnet bench.dll ...", the host needs the assembly again; the apphost does not.
+        bool host = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet";
+        foreach (string arg in host ? args : args.Skip(1))
             start.ArgumentList.Add(arg);
         start.Environment["SDL_VIDEODRIVER"] = "offscreen";
         start.Environment["ALSOFT_DRIVERS"] = "null";
