@@ -261,12 +261,8 @@ public sealed class RigidBody2D : Component, IPoseListener
 
     public void Sleep()
     {
-        // Marked too: a sleeper touching an awake body is woken by the next step.
         if (Body != null && _bodyType != RigidBodyType2D.Static)
-        {
             Body.Awake = false;
-            World?.NoteMayBeAwake(this);
-        }
     }
 
     /// <summary>Moves the body to <paramref name="position"/> through the next physics step, pushing what it meets.</summary>
