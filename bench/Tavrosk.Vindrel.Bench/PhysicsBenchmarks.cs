@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using nkast.Aether.Physics2D.Dynamics;
-using Tavrosk.Engine;
 
 namespace Tavrosk.Vindrel.Bench;
 
@@ -17,58 +15,35 @@ namespace Tavrosk.Vindrel.Bench;
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
-public class PhysicsBenchmarks
+public class PhysicsBenchmarks : BoxPileBenchmark
 {
-    // One heap of 25 by 20 on a ground 40 wide: a few boxes slide off its ends and fall for good.
-    private static readonly BoxPile Pile = new(500, heapColumns: 25, heapRows: 20, drop: 0f);
     private const int Steps = 600;
     private const int SettleSteps = 3000;
 
-    private HeadlessHost? _host;
-    private World? _raw;
-
-    private void BuildEngine()
-    {
-        _host?.Dispose();
-        _host = Pile.BuildEngine();
-    }
+    // One heap of 25 by 20 on a ground 40 wide: a few boxes slide off its ends and fall for good.
+    private static readonly BoxPile Pile = new(500, heapColumns: 25, heapRows: 20, drop: 0f);
 
     [IterationSetup(Targets = [nameof(Engine600Steps)])]
-    public void SetupEngineRun() => BuildEngine();
+    public void SetupEngineRun() => BuildEngine(Pile);
 
     [IterationSetup(Targets = [nameof(Raw600Steps)])]
-    public void SetupRawRun() => _raw = Pile.BuildRaw();
+    public void SetupRawRun() => BuildRaw(Pile);
 
     [BenchmarkCategory("600 steps"), Benchmark(Description = "engine: 500 boxes, 600 steps")]
-    public void Engine600Steps() => _host!.Step(Steps);
+    public void Engine600Steps() => Engine!.Step(Steps);
 
     [BenchmarkCategory("600 steps"), Benchmark(Baseline = true, Description = "raw library: 500 boxes, 600 steps")]
-    public void Raw600Steps() => BoxPile.StepRaw(_raw!, Steps);
+    public void Raw600Steps() => BoxPile.StepRaw(Raw!, Steps);
 
     [GlobalSetup(Targets = [nameof(EngineSteadyStep)])]
-    public void SetupEngineSteady()
-    {
-        BuildEngine();
-        _host!.Step(SettleSteps);
-    }
+    public void SetupEngineSteady() => BuildEngine(Pile, SettleSteps);
 
     [GlobalSetup(Targets = [nameof(RawSteadyStep)])]
-    public void SetupRawSteady()
-    {
-        _raw = Pile.BuildRaw();
-        BoxPile.StepRaw(_raw, SettleSteps);
-    }
+    public void SetupRawSteady() => BuildRaw(Pile, SettleSteps);
 
     [BenchmarkCategory("settled step"), Benchmark(Description = "engine: one settled step")]
-    public void EngineSteadyStep() => _host!.Step();
+    public void EngineSteadyStep() => Engine!.Step();
 
     [BenchmarkCategory("settled step"), Benchmark(Baseline = true, Description = "raw library: one settled step")]
-    public void RawSteadyStep() => _raw!.Step(BoxPile.Step);
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host?.Dispose();
-        _host = null;
-    }
+    public void RawSteadyStep() => Raw!.Step(BoxPile.Step);
 }

@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using nkast.Aether.Physics2D.Dynamics;
-using Tavrosk.Engine;
 
 namespace Tavrosk.Vindrel.Bench;
 
@@ -15,14 +13,11 @@ namespace Tavrosk.Vindrel.Bench;
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory, BenchmarkLogicalGroupRule.ByParams)]
 [CategoriesColumn]
-public class PhysicsScaleBenchmarks
+public class PhysicsScaleBenchmarks : BoxPileBenchmark
 {
     internal const int FallSteps = 40;
     internal const float FallHeight = 5f;
     internal const int SettleSteps = 1200;
-
-    private HeadlessHost? _host;
-    private World? _raw;
 
     [Params(100, 1_000, 10_000)]
     public int Boxes { get; set; }
@@ -31,48 +26,27 @@ public class PhysicsScaleBenchmarks
 
     private BoxPile Settling => new(Boxes);
 
-    private void BuildEngine(BoxPile pile)
-    {
-        _host?.Dispose();
-        _host = pile.BuildEngine();
-    }
-
     [IterationSetup(Targets = [nameof(EngineFalling)])]
     public void SetupEngineFall() => BuildEngine(Falling);
 
     [IterationSetup(Targets = [nameof(RawFalling)])]
-    public void SetupRawFall() => _raw = Falling.BuildRaw();
+    public void SetupRawFall() => BuildRaw(Falling);
 
     [BenchmarkCategory("falling"), Benchmark(Description = "engine: 40 steps of the fall")]
-    public void EngineFalling() => _host!.Step(FallSteps);
+    public void EngineFalling() => Engine!.Step(FallSteps);
 
     [BenchmarkCategory("falling"), Benchmark(Baseline = true, Description = "raw library: 40 steps of the fall")]
-    public void RawFalling() => BoxPile.StepRaw(_raw!, FallSteps);
+    public void RawFalling() => BoxPile.StepRaw(Raw!, FallSteps);
 
     [GlobalSetup(Targets = [nameof(EngineSettled)])]
-    public void SetupEngineSettled()
-    {
-        BuildEngine(Settling);
-        _host!.Step(SettleSteps);
-    }
+    public void SetupEngineSettled() => BuildEngine(Settling, SettleSteps);
 
     [GlobalSetup(Targets = [nameof(RawSettled)])]
-    public void SetupRawSettled()
-    {
-        _raw = Settling.BuildRaw();
-        BoxPile.StepRaw(_raw, SettleSteps);
-    }
+    public void SetupRawSettled() => BuildRaw(Settling, SettleSteps);
 
     [BenchmarkCategory("settled step"), Benchmark(Description = "engine: one settled step")]
-    public void EngineSettled() => _host!.Step();
+    public void EngineSettled() => Engine!.Step();
 
     [BenchmarkCategory("settled step"), Benchmark(Baseline = true, Description = "raw library: one settled step")]
-    public void RawSettled() => _raw!.Step(BoxPile.Step);
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host?.Dispose();
-        _host = null;
-    }
+    public void RawSettled() => Raw!.Step(BoxPile.Step);
 }
