@@ -15,5 +15,9 @@ if (args.Length > 0 && args[0] == "saves")
     return CheckpointSaveComparison.Measure();
 if (args.Length > 0 && args[0] == "startup")
     return StartupComparison.Measure(args);
+if (args.Length > 0 && args[0] == "physics")
+    return PhysicsComparison.Measure(args[1..]);
+if (args.Length > 2 && args[0] == "physics-engine")
+    return PhysicsComparison.Profile(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

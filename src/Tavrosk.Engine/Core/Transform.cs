@@ -452,13 +452,39 @@ public sealed class Transform : Component
         }
     }
 
-    private void MarkDirty()
+    /// <summary>
+    /// Physics writing its body's pose back: the body and the colliders on this transform know the pose already,
+    /// so they are not told (<see cref="PhysicsPoseVersion"/> says the pose is theirs); what lies below hears of
+    /// the move as of any other. The rotation is written only when <paramref name="rotate"/>.
+    /// </summary>
+    internal void SetPoseFromPhysics(Vector3 position, Quaternion rotation, bool rotate)
+    {
+        if (_parent == null)
+        {
+            if (rotate)
+                _localRotation = rotation.Normalized;
+            _localPosition = position;
+        }
+        else
+        {
+            if (rotate)
+                _localRotation = (Quaternion.Inverse(_parent.Rotation) * rotation).Normalized;
+            _localPosition = _parent.InverseTransformPoint(position);
+        }
+        MarkDirty(tellListeners: false);
+        PhysicsPoseVersion = PoseVersion;
+    }
+
+    /// <summary>The pose version physics last wrote with <see cref="SetPoseFromPhysics"/>.</summary>
+    internal int PhysicsPoseVersion { get; private set; } = -1;
+
+    private void MarkDirty(bool tellListeners = true)
     {
         _dirty = true;
         _inverseDirty = true;
         PoseVersion++;
         HasChanged = true;
-        if (_poseListener != null)
+        if (tellListeners && _poseListener != null)
         {
             _poseListener.PoseChanged();
             if (_morePoseListeners != null)

@@ -12,6 +12,7 @@ internal sealed partial class PhysicsWorld2D
     {
         ContactsMayChange();
         _kinematicDirty = true;
+        _fixedBodiesChanged = true;
         bool wanted = rb.EnabledCallbackDone && rb.IsActiveAndEnabled && !rb.Destroying;
         if (!wanted)
         {
@@ -21,6 +22,7 @@ internal sealed partial class PhysicsWorld2D
                 foreach (Collider2D c in orphans)
                     DetachCollider(c);
                 rb.Colliders.Clear();
+                rb.ChildColliders = 0;
                 Aether.Remove(rb.Body);
                 rb.Body = null;
                 foreach (Collider2D c in orphans)
@@ -116,6 +118,7 @@ internal sealed partial class PhysicsWorld2D
         if (angle == b.Rotation && MathF.Abs(position.X - current.X) < 1e-6f && MathF.Abs(position.Y - current.Y) < 1e-6f)
             return;
         b.SetTransform(ref position, angle);
+        NoteMayBeAwake(rb);
         if (b.BodyType != ABodyType.Static)
             b.Awake = true;
         if (b.BodyType != ABodyType.Dynamic)

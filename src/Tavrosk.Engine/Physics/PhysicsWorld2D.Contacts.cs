@@ -34,6 +34,9 @@ internal sealed partial class PhysicsWorld2D
 
     private bool OnBeginContact(Contact contact)
     {
+        // The library woke both bodies.
+        NoteMayBeAwake(contact.FixtureA.Body);
+        NoteMayBeAwake(contact.FixtureB.Body);
         Collider2D? a = FixtureData.Of(contact.FixtureA), b = FixtureData.Of(contact.FixtureB);
         if (a is not null && b is not null)
         {
@@ -47,6 +50,8 @@ internal sealed partial class PhysicsWorld2D
 
     private void OnEndContact(Contact contact)
     {
+        NoteMayBeAwake(contact.FixtureA.Body);
+        NoteMayBeAwake(contact.FixtureB.Body);
         Collider2D? a = FixtureData.Of(contact.FixtureA), b = FixtureData.Of(contact.FixtureB);
         if (a is null || b is null)
             return;
@@ -57,6 +62,17 @@ internal sealed partial class PhysicsWorld2D
             if (pair.Contacts.Count == 0)
                 pair.OneWay = 0;
         }
+    }
+
+    /// <summary>The library's filter, asked just before it makes a contact.</summary>
+    private bool OnNewContact(Fixture fixtureA, Fixture fixtureB)
+    {
+        if (!ShouldContact(fixtureA, fixtureB))
+            return false;
+        // The library wakes both bodies of every contact it makes.
+        NoteMayBeAwake(fixtureA.Body);
+        NoteMayBeAwake(fixtureB.Body);
+        return true;
     }
 
     private bool ShouldContact(Fixture fixtureA, Fixture fixtureB)

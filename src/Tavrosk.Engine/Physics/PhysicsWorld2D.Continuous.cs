@@ -16,9 +16,19 @@ namespace Tavrosk.Engine;
 // it is switched on for those an awake body could reach in that step, or that a body pushed by others
 // touches (its motion is known only after the solver). The bound is safe: where the pass would act, it
 // runs, and the world evolves exactly as the library alone would make it.
+// The pairs are found from the awake bodies' contacts, or, when awake bodies far outnumber the static and
+// kinematic ones (a falling pile), from those few bodies' contacts: the same pairs, without walking every
+// contact between two moving bodies. That holds while no move queued by MovePosition changes a velocity
+// partway through the bodies, so the first such move has the bodies before it decided their own way.
 internal sealed partial class PhysicsWorld2D
 {
+    /// <summary>Below this many awake bodies their own contacts are few enough to walk.</summary>
+    private const int FixedSideFrom = 64;
+
     private readonly List<Body> _continuousBodies = new();
+    private readonly List<Body> _fixedBodies = new();
+    private bool _fixedBodiesChanged = true;
+    private int _awakeMovers;
 
     private static void ApplyContinuousDefault(Body body) => body.IgnoreCCD = body.BodyType != ABodyType.Dynamic;
 
@@ -36,7 +46,8 @@ internal sealed partial class PhysicsWorld2D
     {
         bool moverIsDynamic = b.BodyType == ABodyType.Dynamic;
         // A body pushed by other bodies may move further than its own velocity says: the pass stays on for it.
-        bool moverPushed = moverIsDynamic && TouchesOtherDynamic(b, dt);
+        // Looked at only once the body meets a static or kinematic one (most bodies of a pile touch only others).
+        int moverPushed = -1;
         for (ContactEdge? edge = b.ContactList; edge != null; edge = edge.Next)
         {
             Body other = edge.Other;
@@ -46,11 +57,68 @@ internal sealed partial class PhysicsWorld2D
             Body fixedSide = moverIsDynamic ? other : b;
             if (!fixedSide.IgnoreCCD)
                 continue;
-            bool pushed = moverIsDynamic ? moverPushed : TouchesOtherDynamic(other, dt);
+            bool pushed;
+            if (moverIsDynamic)
+            {
+                if (moverPushed < 0)
+                    moverPushed = TouchesOtherDynamic(b, dt) ? 1 : 0;
+                pushed = moverPushed == 1;
+            }
+            else
+            {
+                pushed = TouchesOtherDynamic(other, dt);
+            }
             if (pushed || MayCloseIn(edge.Contact, dt))
             {
                 fixedSide.IgnoreCCD = false;
                 _continuousBodies.Add(fixedSide);
+            }
+        }
+    }
+
+    /// <summary>Whether this step's pairs are best found from the static and kinematic bodies' side.</summary>
+    private bool ChooseFromFixedSide()
+    {
+        if (_awakeMovers < FixedSideFrom)
+            return false;
+        if (_fixedBodiesChanged)
+        {
+            _fixedBodiesChanged = false;
+            _fixedBodies.Clear();
+            BodyCollection all = Aether.BodyList;
+            for (int i = 0; i < all.Count; i++)
+            {
+                if (all[i].BodyType != ABodyType.Dynamic)
+                    _fixedBodies.Add(all[i]);
+            }
+        }
+        return _fixedBodies.Count < _awakeMovers;
+    }
+
+    /// <summary>
+    /// What <see cref="ChooseContinuous"/> for every awake body decides, found from the static and kinematic side:
+    /// a pair counts when its dynamic body is awake, or its kinematic one is.
+    /// </summary>
+    private void ChooseContinuousFromFixedSide(float dt)
+    {
+        List<Body> fixedBodies = _fixedBodies;
+        for (int i = 0; i < fixedBodies.Count; i++)
+        {
+            Body fixedSide = fixedBodies[i];
+            if (!fixedSide.IgnoreCCD)
+                continue;
+            bool movingKinematic = fixedSide.BodyType == ABodyType.Kinematic && fixedSide.Awake && fixedSide.Tag is RigidBody2D;
+            for (ContactEdge? edge = fixedSide.ContactList; edge != null; edge = edge.Next)
+            {
+                Body mover = edge.Other;
+                if (mover.BodyType != ABodyType.Dynamic || (!mover.Awake && !movingKinematic))
+                    continue;
+                if (TouchesOtherDynamic(mover, dt) || MayCloseIn(edge.Contact, dt))
+                {
+                    fixedSide.IgnoreCCD = false;
+                    _continuousBodies.Add(fixedSide);
+                    break;
+                }
             }
         }
     }

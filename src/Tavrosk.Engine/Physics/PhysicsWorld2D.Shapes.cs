@@ -48,6 +48,8 @@ internal sealed partial class PhysicsWorld2D
             if (rb != null)
             {
                 rb.Colliders.Add(c);
+                if (!ReferenceEquals(c.Transform, rb.Transform))
+                    rb.ChildColliders++;
             }
             else
             {
@@ -55,6 +57,7 @@ internal sealed partial class PhysicsWorld2D
                 Vector3 p = t.Position;
                 c.OwnStaticBody = Aether.CreateBody(new AVector2(p.X, p.Y), AetherMath.AngleOf(t.Rotation), ABodyType.Static);
                 c.OwnStaticBody.Tag = c;
+                _fixedBodiesChanged = true;
                 ApplyContinuousDefault(c.OwnStaticBody);
             }
             c.NeedsRebuild = true;
@@ -78,7 +81,8 @@ internal sealed partial class PhysicsWorld2D
         RigidBody2D? old = c.Attached;
         if (old is not null)
         {
-            old.Colliders.Remove(c);
+            if (old.Colliders.Remove(c) && !ReferenceEquals(c.Transform, old.Transform))
+                old.ChildColliders--;
             ApplyMass(old);
         }
         c.Attached = null;
@@ -86,6 +90,7 @@ internal sealed partial class PhysicsWorld2D
         {
             Aether.Remove(c.OwnStaticBody);
             c.OwnStaticBody = null;
+            _fixedBodiesChanged = true;
         }
         c.NeedsRebuild = true;
     }
@@ -179,7 +184,10 @@ internal sealed partial class PhysicsWorld2D
     {
         Body body = other.Body;
         if (body.BodyType == ABodyType.Dynamic && !body.Awake && body.Enabled)
+        {
             body.Awake = true;
+            NoteMayBeAwake(body);
+        }
         return true;
     }
 
@@ -236,9 +244,12 @@ internal sealed partial class PhysicsWorld2D
     private void SyncCollider(Collider2D c)
     {
         Transform t = c.PoseTransform;
-        if (t.PoseVersion == c.SyncedPoseVersion && c.GameObject.Layer == c.SyncedLayer)
+        // Its body writing back the pose its shapes already have is no change to them.
+        bool synced = t.PoseVersion == c.SyncedPoseVersion
+            || (t.PoseVersion == t.PhysicsPoseVersion && c.Attached is { } body && ReferenceEquals(body.PoseTransform, t));
+        if (synced && c.GameObject.Layer == c.SyncedLayer)
             return;
-        if (t.PoseVersion == c.SyncedPoseVersion)
+        if (synced)
         {
             ApplyFixtureProperties(c);
             return;

@@ -24,6 +24,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
     private readonly List<Collider2D> _pendingColliders = new();
     private readonly List<RigidBody2D> _movedBodies = new();
     private readonly List<Collider2D> _movedColliders = new();
+    private RigidBody2D? _writingBack;
     private int _seenLayerChanges = -1;
     internal readonly List<ConstantForce2D> ConstantForces = new();
     internal readonly List<AreaEffector2D> AreaEffectors = new();
@@ -45,7 +46,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         Aether.ContactManager.BeginContact = OnBeginContact;
         Aether.ContactManager.EndContact = OnEndContact;
         Aether.ContactManager.PreSolve = OnPreSolve;
-        Aether.ContactManager.ContactFilter = ShouldContact;
+        Aether.ContactManager.ContactFilter = OnNewContact;
         _rayCallback = OnRayFixture;
         _queryCallback = OnQueryFixture;
         _manualCallback = OnManualCandidate;
@@ -117,7 +118,7 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     internal void NoteMoved(Collider2D collider)
     {
-        if (collider.PoseNoted || !collider.InWorld)
+        if (collider.PoseNoted || !collider.InWorld || (_writingBack is not null && ReferenceEquals(collider.Attached, _writingBack)))
             return;
         collider.PoseNoted = true;
         _movedColliders.Add(collider);
@@ -245,16 +246,26 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
         AVector2 gravity = _gravity.ToAether();
         ResetContinuous();
+        MarkAllAfterChanges();
+        bool fromFixedSide = ChooseFromFixedSide();
+        int awakeMovers = 0;
         List<RigidBody2D> bodies = _bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        // Only bodies that may be awake are looked at: a body at rest costs nothing.
+        for (int i = _mayBeAwake.Next(0); i >= 0 && i < bodies.Count; i = _mayBeAwake.Next(i + 1))
         {
             RigidBody2D rb = bodies[i];
             Body? b = rb.Body;
-            // A sleeping body with nothing queued has nothing to prepare: this is the whole cost of a body at rest.
             if (b == null || (!b.Awake && !rb.MoveQueued && !rb.RotateQueued) || !b.Enabled)
                 continue;
             if (rb.MoveQueued || rb.RotateQueued)
+            {
+                if (fromFixedSide)
+                {
+                    fromFixedSide = false;
+                    ChooseContinuousBefore(i, dt);
+                }
                 ApplyMove(rb, b, dt);
+            }
             float scale = rb.GravityScale;
             if (scale != 1f && scale != 0f && b.BodyType == ABodyType.Dynamic && b.Awake)
             {
@@ -263,14 +274,33 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
                 b.ApplyForce(ref force, ref center);
             }
             if (b.Awake && b.BodyType != ABodyType.Static)
-                ChooseContinuous(b, dt);
+            {
+                awakeMovers++;
+                if (!fromFixedSide)
+                    ChooseContinuous(b, dt);
+            }
             if (b.Awake)
             {
+                rb.PreviousAwakeStep = rb.AwakeStep;
                 rb.AwakeStep = _stepIndex;
                 rb.StepStartVelocity = b.LinearVelocity.ToEngine();
             }
         }
+        if (fromFixedSide)
+            ChooseContinuousFromFixedSide(dt);
+        _awakeMovers = awakeMovers;
         ApplyEffectors();
+    }
+
+    /// <summary>The first queued move of the step: the awake bodies before it choose their pairs as they are.</summary>
+    private void ChooseContinuousBefore(int index, float dt)
+    {
+        for (int i = _mayBeAwake.Next(0); i >= 0 && i < index; i = _mayBeAwake.Next(i + 1))
+        {
+            Body? b = _bodies[i].Body;
+            if (b != null && b.Awake && b.Enabled && b.BodyType != ABodyType.Static)
+                ChooseContinuous(b, dt);
+        }
     }
 
     private static void ApplyMove(RigidBody2D rb, Body b, float dt)
@@ -298,30 +328,38 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
 
     private void FinishStep()
     {
+        MarkWokenByIslands();
         List<RigidBody2D> bodies = _bodies;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = _mayBeAwake.Next(0); i >= 0 && i < bodies.Count; i = _mayBeAwake.Next(i + 1))
         {
             RigidBody2D rb = bodies[i];
-            Body? b = rb.Body;
-            // The library moves no sleeping body, and one that falls asleep was awake when the step began.
-            if (b == null || (!b.Awake && rb.AwakeStep != _stepIndex && !rb.MoveApplied))
-                continue;
-            if (!b.Enabled || b.BodyType == ABodyType.Static)
-                continue;
-            if (rb.MoveApplied)
-            {
-                rb.MoveApplied = false;
-                b.LinearVelocity = rb.VelocityBeforeMove;
-                b.AngularVelocity = rb.AngularVelocityBeforeMove;
-            }
-            AVector2 p = b.Position;
-            float angle = b.Rotation;
-            if (p == rb.LastPosition && angle == rb.LastAngle)
-                continue;
-            if ((rb.Constraints & RigidBodyConstraints2D.FreezePosition) != 0)
-                p = HoldFrozenAxes(rb, b, p, angle);
-            WriteBack(rb, p, angle);
+            FinishBody(rb);
+            KeepIfAwake(rb);
         }
+        CheckUnmarkedAsleep();
+    }
+
+    private void FinishBody(RigidBody2D rb)
+    {
+        Body? b = rb.Body;
+        // The library moves no sleeping body, and one that falls asleep was awake when the step began.
+        if (b == null || (!b.Awake && rb.AwakeStep != _stepIndex && !rb.MoveApplied))
+            return;
+        if (!b.Enabled || b.BodyType == ABodyType.Static)
+            return;
+        if (rb.MoveApplied)
+        {
+            rb.MoveApplied = false;
+            b.LinearVelocity = rb.VelocityBeforeMove;
+            b.AngularVelocity = rb.AngularVelocityBeforeMove;
+        }
+        AVector2 p = b.Position;
+        float angle = b.Rotation;
+        if (p == rb.LastPosition && angle == rb.LastAngle)
+            return;
+        if ((rb.Constraints & RigidBodyConstraints2D.FreezePosition) != 0)
+            p = HoldFrozenAxes(rb, b, p, angle);
+        WriteBack(rb, p, angle);
     }
 
     private static AVector2 HoldFrozenAxes(RigidBody2D rb, Body b, AVector2 p, float angle)
@@ -342,20 +380,30 @@ internal sealed partial class PhysicsWorld2D : IEngineSystem
         return p;
     }
 
-    private static void WriteBack(RigidBody2D rb, AVector2 p, float angle)
+    private void WriteBack(RigidBody2D rb, AVector2 p, float angle)
     {
         Transform t = rb.Transform;
-        // Read before writing: a read after the rotation write would rebuild the transform's matrix a second time.
-        float z = t.Position.Z;
-        if (angle != rb.LastAngle)
-            t.Rotation = Quaternion.AngleAxis((angle - rb.LastAngle) * Rad2Deg, Vector3.Forward) * t.Rotation;
-        t.Position = new Vector3(p.X, p.Y, z);
+        // A root's world pose is its local one: read so, it needs no matrix rebuilt after the last step's write.
+        bool root = t.Parent == null;
+        var position = new Vector3(p.X, p.Y, root ? t.LocalPosition.Z : t.Position.Z);
+        bool rotate = angle != rb.LastAngle;
+        Quaternion rotation = default;
+        if (rotate)
+            rotation = Quaternion.AngleAxis((angle - rb.LastAngle) * Rad2Deg, Vector3.Forward) * (root ? t.LocalRotation : t.Rotation);
+        // Colliders on objects under the body's own hear of the move too: they moved with it, and are marked synced
+        // below rather than looked at before the next step.
+        _writingBack = rb;
+        t.SetPoseFromPhysics(position, rotation, rotate);
+        _writingBack = null;
         rb.LastPosition = p;
         rb.LastAngle = angle;
         rb.SyncedPoseVersion = t.PoseVersion;
-        List<Collider2D> colliders = rb.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
-            colliders[i].SyncedPoseVersion = colliders[i].Transform.PoseVersion;
+        if (rb.ChildColliders > 0)
+        {
+            List<Collider2D> colliders = rb.Colliders;
+            for (int i = 0; i < colliders.Count; i++)
+                colliders[i].SyncedPoseVersion = colliders[i].Transform.PoseVersion;
+        }
     }
 
     // ---- lifetime ---------------------------------------------------------------------------

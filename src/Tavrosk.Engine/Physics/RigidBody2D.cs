@@ -26,7 +26,11 @@ public sealed class RigidBody2D : Component, IPoseListener
     internal bool PoseNoted;
     /// <summary>The physics step that last found the body awake before it ran.</summary>
     internal int AwakeStep = -1;
+    /// <summary>The <see cref="AwakeStep"/> before that.</summary>
+    internal int PreviousAwakeStep = -1;
     internal readonly List<Collider2D> Colliders = new(2);
+    /// <summary>How many of <see cref="Colliders"/> sit on objects under this one rather than on it.</summary>
+    internal int ChildColliders;
     internal bool InWorld;
     internal bool Destroying;
     internal bool RefreshQueued;
@@ -77,7 +81,10 @@ public sealed class RigidBody2D : Component, IPoseListener
                 return;
             _velocity = value;
             if (Body != null)
+            {
                 Body.LinearVelocity = value.ToAether();
+                World?.NoteMayBeAwake(this);
+            }
         }
     }
 
@@ -96,7 +103,10 @@ public sealed class RigidBody2D : Component, IPoseListener
                 return;
             _angularVelocity = value;
             if (Body != null && !FreezeRotation)
+            {
                 Body.AngularVelocity = value * (MathF.PI / 180f);
+                World?.NoteMayBeAwake(this);
+            }
         }
     }
 
@@ -243,7 +253,10 @@ public sealed class RigidBody2D : Component, IPoseListener
     public void WakeUp()
     {
         if (Body != null)
+        {
             Body.Awake = true;
+            World?.NoteMayBeAwake(this);
+        }
     }
 
     public void Sleep()
@@ -257,6 +270,7 @@ public sealed class RigidBody2D : Component, IPoseListener
     {
         MoveQueued = true;
         MoveTarget = position;
+        World?.NoteMayBeAwake(this);
     }
 
     /// <summary>Turns the body to <paramref name="angle"/> degrees through the next physics step.</summary>
@@ -264,6 +278,7 @@ public sealed class RigidBody2D : Component, IPoseListener
     {
         RotateQueued = true;
         RotateTarget = angle;
+        World?.NoteMayBeAwake(this);
     }
 
     /// <summary>
@@ -282,6 +297,7 @@ public sealed class RigidBody2D : Component, IPoseListener
             Body.ApplyLinearImpulse(ref f, ref center);
         else
             Body.ApplyForce(ref f, ref center);
+        World?.NoteMayBeAwake(this);
     }
 
     /// <summary>A force given in the body's own axes.</summary>
@@ -301,6 +317,7 @@ public sealed class RigidBody2D : Component, IPoseListener
             Body.ApplyLinearImpulse(ref f, ref p);
         else
             Body.ApplyForce(ref f, ref p);
+        World?.NoteMayBeAwake(this);
     }
 
     /// <summary>Torque in the physics library's units (anticlockwise positive).</summary>
@@ -312,6 +329,7 @@ public sealed class RigidBody2D : Component, IPoseListener
             Body.ApplyAngularImpulse(torque);
         else
             Body.ApplyTorque(torque);
+        World?.NoteMayBeAwake(this);
     }
 
     /// <summary>Sweeps every collider of this body along the direction; nearest hits first, own colliders skipped.</summary>

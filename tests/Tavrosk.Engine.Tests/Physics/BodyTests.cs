@@ -117,6 +117,19 @@ public sealed class BodyTests : EngineTest
     }
 
     [Fact]
+    public void A_falling_body_scaled_between_steps_rebuilds_its_shape()
+    {
+        // Physics writes the falling body's pose back every step; a scale written after that is still a change.
+        GameObject box = Make.Box("box", new Vector2(0f, 10f), Vector2.One, RigidBodyType2D.Dynamic);
+        Step(10);
+        box.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+        Step(2);
+        Assert.Equal(2f, box.GetComponent<Collider2D>()!.Bounds.Size.X, 0.001f);
+        Vector3 p = box.Transform.Position;
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(p.X + 0.9f, p.Y)));
+    }
+
+    [Fact]
     public void BoundsAreKnownWhileTheColliderIsDisabled()
     {
         GameObject go = Make.Box("box", new Vector2(3f, 4f), new Vector2(2f, 1f));

@@ -25,6 +25,39 @@ public sealed class ContinuousTests : EngineTest
         Assert.True(MathF.Abs(rb.Velocity.Y) < 0.5f);
     }
 
+    public static TheoryData<RigidBodyType2D?, bool> FloorsBesideACrowd => new()
+    {
+        { null, false },
+        { RigidBodyType2D.Static, false },
+        { RigidBodyType2D.Kinematic, false },
+        { RigidBodyType2D.Static, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(FloorsBesideACrowd))]
+    public void A_fast_small_box_stops_on_a_thin_floor_while_a_crowd_falls_elsewhere(RigidBodyType2D? floorBody, bool withGlider)
+    {
+        // With this many bodies awake the pass's pairs are found from the floor's side; a glider made last and
+        // moved by MovePosition has every body before it find its pairs itself.
+        for (int i = 0; i < 100; i++)
+            Make.Box($"crowd {i}", new Vector2(100f + i % 10, 200f + i / 10), new Vector2(0.5f, 0.5f), RigidBodyType2D.Dynamic);
+        Make.Box("floor", new Vector2(0f, 0f), new Vector2(4f, 0.05f), floorBody);
+        GameObject box = Make.Box("box", new Vector2(0f, 3f), new Vector2(0.2f, 0.2f), RigidBodyType2D.Dynamic);
+        var rb = box.GetComponent<RigidBody2D>()!;
+        RigidBody2D? glider = withGlider
+            ? Make.Box("glider", new Vector2(-50f, 0f), Vector2.One, RigidBodyType2D.Kinematic).GetComponent<RigidBody2D>()
+            : null;
+        Step();
+        rb.Velocity = new Vector2(0f, -90f);
+        for (int frame = 1; frame <= 60; frame++)
+        {
+            glider?.MovePosition(new Vector2(-50f + frame * 0.01f, 0f));
+            Step();
+        }
+        Assert.InRange(box.Transform.Position.Y, 0.1f, 0.2f);
+        Assert.True(MathF.Abs(rb.Velocity.Y) < 0.5f);
+    }
+
     [Fact]
     public void A_box_thrown_sideways_stops_at_a_thin_wall_and_one_resting_beside_it_stays()
     {

@@ -4,7 +4,8 @@ namespace Tavrosk.Engine.Tests.Physics;
 
 /// <summary>
 /// A world at rest checks nothing before a step: each change to a transform or a layer still reaches
-/// the bodies and shapes of the objects it touches, however long they slept.
+/// the bodies and shapes of the objects it touches, however long they slept, and every body woken,
+/// however it was woken, carries its transform along from its first step.
 /// </summary>
 public sealed class RestingWorldTests : EngineTest
 {
@@ -68,5 +69,52 @@ public sealed class RestingWorldTests : EngineTest
                 Assert.True(sign.Transform.Position.Y < 8.4f, "the sign falls with the crate it now belongs to");
                 break;
         }
+    }
+    public enum Wake { BallThrownAtTheTop, GroundSwitchedOff, BottomPushed, MiddleSentToSleepWhileFalling }
+
+    [Theory]
+    [InlineData(Wake.BallThrownAtTheTop)]
+    [InlineData(Wake.GroundSwitchedOff)]
+    [InlineData(Wake.BottomPushed)]
+    [InlineData(Wake.MiddleSentToSleepWhileFalling)]
+    public void Every_box_of_a_tower_woken_from_one_of_them_keeps_its_transform_on_its_body(Wake wake)
+    {
+        GameObject ground = Make.Ground();
+        var tower = new List<RigidBody2D>();
+        for (int i = 0; i < 4; i++)
+            tower.Add(Make.Box($"box {i}", new Vector2(0f, 0.5f + i), Vector2.One, RigidBodyType2D.Dynamic).GetComponent<RigidBody2D>()!);
+        Step(240);
+        Assert.All(tower, rb => Assert.True(rb.IsSleeping));
+        Vector2 topBefore = tower[3].Position;
+
+        switch (wake)
+        {
+            case Wake.BallThrownAtTheTop:
+                // Its contact with the top box is made at the end of a step, after the library's islands were
+                // solved: only the next step's island reaches the boxes below.
+                GameObject ball = Make.Box("ball", new Vector2(-6f, 3.5f), new Vector2(0.5f, 0.5f), RigidBodyType2D.Dynamic);
+                ball.GetComponent<RigidBody2D>()!.GravityScale = 0f;
+                ball.GetComponent<RigidBody2D>()!.Velocity = new Vector2(30f, 0f);
+                break;
+            case Wake.GroundSwitchedOff:
+                ground.GetComponent<BoxCollider2D>()!.Enabled = false;
+                break;
+            case Wake.BottomPushed:
+                tower[0].Velocity = new Vector2(12f, 0f);
+                break;
+            case Wake.MiddleSentToSleepWhileFalling:
+                // Put to sleep among awake boxes, it is woken again by their island in the next step.
+                ground.GetComponent<BoxCollider2D>()!.Enabled = false;
+                Step(3);
+                tower[2].Sleep();
+                break;
+        }
+        for (int frame = 0; frame < 120; frame++)
+        {
+            Step();
+            foreach (RigidBody2D rb in tower)
+                Assert.Equal(rb.WorldCenterOfMass, (Vector2)rb.Transform.Position);
+        }
+        Assert.True(Vector2.Distance(tower[3].Position, topBefore) > 0.5f, "the tower should have been moved");
     }
 }
