@@ -1,6 +1,5 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Game;
-using YamlDotNet.RepresentationModel;
 
 namespace Tavrosk.Vindrel.Tests.Game;
 
@@ -14,50 +13,13 @@ public sealed class SafeRespawnTests : ScriptedLevelTest
     private const int TenSeconds = 600;
     private const int RunOn = 180;
 
-    /// <summary>Every level of the build list with each id of its checkpoint system.</summary>
-    public static TheoryData<string, int> Checkpoints
-    {
-        get
-        {
-            var rows = new TheoryData<string, int>();
-            var list = new BuildList();
-            GameScenes.Register(list);
-            for (int index = 0; index < list.Count; index++)
-            {
-                if (!list.Contains(index) || index == (int)Levels.LevelLoader || Enum.IsDefined(typeof(SubScene), index))
-                    continue;
-                int count = CheckpointCount(Path.Combine(Content.Root, list.GetPath(index)));
-                Assert.True(count > 0, $"{list.GetName(index)} lists no checkpoints");
-                for (int id = 0; id < count; id++)
-                    rows.Add(list.GetName(index), id);
-            }
-            return rows;
-        }
-    }
-
-    /// <summary>The length of the checkpoint system's list in a scene file.</summary>
-    private static int CheckpointCount(string file)
-    {
-        var yaml = new YamlStream();
-        using (var reader = new StreamReader(file))
-            yaml.Load(reader);
-        foreach (YamlNode node in yaml.Documents[0].AllNodes)
-        {
-            if (node is YamlMappingNode map
-                && map.Children.TryGetValue(new YamlScalarNode("$type"), out YamlNode? type) && type.ToString() == nameof(NewCheckpointSystem)
-                && map.Children.TryGetValue(new YamlScalarNode("checkpoints"), out YamlNode? list) && list is YamlSequenceNode checkpoints)
-                return checkpoints.Children.Count;
-        }
-        return 0;
-    }
+    public static TheoryData<string, int> Checkpoints => LevelCheckpoints.All();
 
     [Theory]
     [MemberData(nameof(Checkpoints))]
     public void A_character_left_alone_at_a_checkpoint_lives_ten_seconds_after_the_start_and_after_a_restart(string level, int checkpoint)
     {
-        var list = new BuildList();
-        GameScenes.Register(list);
-        int index = list.IndexOf(level);
+        int index = LevelCheckpoints.BuildIndexOf(level);
         Preferences.SetString(EditorAppData.key, $"0^{index}#1^{checkpoint}#3^{index}#4^{checkpoint}");
         StartGame(level);
         Until(Revealed, 900, $"{level} was never revealed");
@@ -73,6 +35,7 @@ public sealed class SafeRespawnTests : ScriptedLevelTest
             Hero.ProcessDeath();
         ReferenceObject.Instance.CheckpointSystem!.SetCheckpoint(checkpoint);
         Until(() => !Hero.IsDead && Revealed(), 900, $"{level}: no respawn at checkpoint {checkpoint}");
+        Assert.Equal(checkpoint, ActiveCheckpoint);
         AssertLivesAlone($"{level}, restarted at checkpoint {checkpoint}");
         Assert.Empty(Logs.Errors);
     }
