@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tavrosk.Engine;
+using Tavrosk.Vindrel.Character;
 
 namespace Tavrosk.Vindrel.Desktop;
 
@@ -34,6 +35,10 @@ public sealed class RunReport
     [JsonPropertyName("sounds")]
     public int Sounds { get; init; }
 
+    /// <summary>The main character's deaths in the run, each counted once as it begins.</summary>
+    [JsonPropertyName("deaths")]
+    public int Deaths { get; init; }
+
     public sealed record CharacterReport(
         [property: JsonPropertyName("x")] float X,
         [property: JsonPropertyName("y")] float Y,
@@ -57,6 +62,7 @@ public sealed class RunReport
             Save = save,
             Errors = Log.ErrorCount,
             Sounds = GameRuntime.Current.Get<AudioSystem>().OneShotsStarted,
+            Deaths = CharacterDeaths.InThisRun,
         };
     }
 

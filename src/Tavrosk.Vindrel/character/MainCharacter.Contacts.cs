@@ -85,7 +85,7 @@ public partial class MainCharacter : ILevelCharacter
         {
             draggedBySpider = true;
             enemyCaughtObject = catcher;
-            _isDead = true;
+            MarkDead();
             RigidbodyEnable(false);
             AnimBool(AnimationStateStrings.SpiderDragStartedAnmStr, true);
             Rat? creature = catcher.GetComponentInParent<Rat>();

@@ -45,7 +45,7 @@ public partial class MainCharacter
         if (controlsFree || _autoMoveDirection != 0f)
         {
             AutoMoveFlag = false;
-            _isDead = true;
+            MarkDead();
             AnimBool(DeadBool, true);
             DeathProcess(DeathTime);
         }
@@ -85,9 +85,17 @@ public partial class MainCharacter
     {
         if (_isDead)
             return;
-        _isDead = true;
+        MarkDead();
         Invoke(RestartAfterDeathName, PlainDeathRestartDelay);
         onDeathEvent.Invoke();
+    }
+
+    /// <summary>Dead from now until the respawn; a death that begins here counts once for the run (the main character's only).</summary>
+    private void MarkDead()
+    {
+        if (!_isDead && Instance == this)
+            GameRuntime.Current.Get<CharacterDeaths>().Add();
+        _isDead = true;
     }
 
     /// <summary>Asks the level controller for the restart; a death calls it by name after its delay.</summary>
@@ -103,7 +111,7 @@ public partial class MainCharacter
     {
         _animateEye = false;
         _firstSpawn = true;
-        _isDead = true;
+        MarkDead();
         _lockControls = true;
         if (_rigidBody != null && _rigidBody.BodyType != RigidBodyType2D.Static)
             RelativeVelocity = Vector2.Zero;

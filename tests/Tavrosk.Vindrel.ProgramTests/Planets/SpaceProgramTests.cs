@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using StbImageSharp;
+using Tavrosk.Vindrel.Tests.Game;
 using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Planets;
@@ -37,6 +38,25 @@ public sealed class SpaceProgramTests : IDisposable
         // The road goes on into the forest.
         Assert.Equal(14, end.GetProperty("activeScene").GetInt32());
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
+        // The one death on the road is its jump off the rock moon into space.
+        Assert.Equal(1, end.GetProperty("deaths").GetInt32());
+    }
+
+    public static TheoryData<int> Checkpoints => LevelCheckpoints.Of("Space");
+
+    [Theory]
+    [MemberData(nameof(Checkpoints))]
+    public void A_player_whose_save_rests_at_a_checkpoint_lives_fifteen_seconds_there_with_no_key_pressed(int checkpoint)
+    {
+        string name = $"rest{checkpoint}";
+        string data = _run.PathOf(name);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), $"{{\"EditorAppDataKey\": \"1^{checkpoint}#3^13#4^{checkpoint}\"}}");
+        // The reveal takes under a second; 15 s of rest follow it.
+        JsonElement report = _run.Play(name, ["--scene", "Space", "--frames", "960"], shot: false).Report;
+        Assert.Equal(0, report.GetProperty("deaths").GetInt32());
+        Assert.Contains($"1^{checkpoint}", report.GetProperty("save").GetString()!, StringComparison.Ordinal);
+        Assert.Equal(0, report.GetProperty("errors").GetInt32());
     }
 
     /// <summary>The pixels of one colour (within a small tolerance), as their mean position.</summary>

@@ -91,6 +91,47 @@ public class ContactsAndDeathTests : EngineTest
         Assert.False(_hero.ControlsLocked);
     }
 
+    public static TheoryData<string, int> DeathRoads => new()
+    {
+        // how the character dies, deaths counted for the run
+        { "hit", 1 },
+        { "hit while locked", 0 },    // only marks the state: no death, no restart
+        { "water", 1 },
+        { "caught, then the fall ends", 1 },
+        { "hit, respawned, drowned", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeathRoads))]
+    public void Each_death_counts_once_for_the_run_whatever_its_road(string road, int deaths)
+    {
+        var enemy = new GameObject("Enemy") { Tag = "enemy" };
+        switch (road)
+        {
+            case "hit":
+                _hero.DeathOfCharacterByHit(enemy);
+                break;
+            case "hit while locked":
+                _hero.LockCharacter(true);
+                _hero.DeathOfCharacterByHit(enemy);
+                break;
+            case "water":
+                Touch("water");
+                Touch("water");
+                break;
+            case "caught, then the fall ends":
+                _hero.DeathByEnemyCaught(new GameObject("Catcher").Transform);
+                _hero.BlackWidowDeathFallCallback();
+                break;
+            case "hit, respawned, drowned":
+                _hero.DeathOfCharacterByHit(enemy);
+                Assert.True(Host.StepUntil(() => !_hero.IsDead && Fader.FaderIsTransparent && !Fader.FadeInProgress, 300));
+                Touch("water");
+                break;
+        }
+        Assert.Equal(deaths, CharacterDeaths.InThisRun);
+    }
+
     [Theory]
     [InlineData(-1, -1f)]
     [InlineData(5, 1f)]

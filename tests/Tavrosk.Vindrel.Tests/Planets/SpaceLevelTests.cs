@@ -149,14 +149,18 @@ public class SpaceLevelTests : SpaceTest
         Assert.Equal(1.4f * 20f / 60f, a1 - a0, 2); // anticlockwise at the moon's speed
         Assert.InRange(Maths.DeltaAngle(rat.Transform.EulerAngles.Z, rat.GetZRotation), -1f, 1f);
 
-        // Standing still on the top, the first rat runs into the character.
+        // Walking on into the rats without a jump, the first one met runs into the character.
+        Press(Key.Right);
         Until(() => Hero.IsDead, 300, "the rat did not kill");
+        Release(Key.Right);
         Assert.Equal(MainCharacter.GeneralState.Dead, Hero.state);
         Until(() => !Hero.IsDead && Revealed(), 300, "no respawn");
         var spawner = EngineObject.FindObjectOfType<MoonRatSpawner>()!;
         Assert.Equal(0, spawner.AliveCount);
         Assert.True(StandsOn("Rat Moon"));
-        Assert.Equal(new Vector2(16f, 6.3f).X, Position.X, 3);
+        // Back beside the boulder the rats leap.
+        Vector2 boulder = GameObject.Find("Boulder")!.Transform.Position;
+        Assert.Equal(AngleRound(boulder, centre), Angle, 1);
     }
 
     [Fact]
