@@ -106,7 +106,7 @@ public class TextComponentTests : FrontEndTest
     }
 
     [Fact]
-    public void The_rate_us_word_shows_once_after_the_second_level_and_its_button_opens_nothing_here()
+    public void The_rate_us_word_shows_once_after_the_second_level_and_its_button_opens_the_store_page()
     {
         var panel = new GameObject("panel");
         var holder = new GameObject("rate");
@@ -114,6 +114,7 @@ public class TextComponentTests : FrontEndTest
         RateUs rate = holder.AddComponent<RateUs>();
         rate.rateUsPanel = panel;
         rate.minimumReachedLevel = 2;
+        rate.storePage = "https://store.example/vindrel";
         holder.SetActive(true);
         Step();
         Assert.False(panel.ActiveSelf);
@@ -124,10 +125,24 @@ public class TextComponentTests : FrontEndTest
         Assert.True(panel.ActiveSelf);
         Assert.Equal(1, Preferences.GetInt("RateUsTrue", 0));
         rate.AndroidRateUs();
-        Assert.True(Logs.Contains(LogLevel.Info, "no store page"));
-        Assert.Empty(((HeadlessPlatformServices)Application.PlatformServices).OpenedUrls);
+        Assert.Equal("https://store.example/vindrel", Assert.Single(((HeadlessPlatformServices)Application.PlatformServices).OpenedUrls).ToString());
         rate.Close();
         rate.OnRateUs();
         Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_store_page_the_rate_us_word_never_shows_and_its_preference_stays_unwritten()
+    {
+        var panel = new GameObject("panel");
+        RateUs rate = new GameObject("rate").AddComponent<RateUs>();
+        rate.rateUsPanel = panel;
+        Tavrosk.Vindrel.Game.AppData.SetValue("3", 14);
+        rate.OnRateUs();
+        Assert.False(panel.ActiveSelf);
+        Assert.False(Preferences.HasKey(RateUs.ShownKey));
+        rate.AndroidRateUs();
+        Assert.True(Logs.Contains(LogLevel.Info, "no store page"));
+        Assert.Empty(((HeadlessPlatformServices)Application.PlatformServices).OpenedUrls);
     }
 }
