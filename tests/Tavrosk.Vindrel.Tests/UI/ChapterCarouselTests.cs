@@ -5,7 +5,7 @@ using Tavrosk.Vindrel.UI.QuelmLikeScroll;
 
 namespace Tavrosk.Vindrel.Tests.UI;
 
-/// <summary>The main menu's chapter screen: Tutorial at checkpoints 0, 3, 5 and 7, then SpiderPuzzle at 0.</summary>
+/// <summary>The main menu's chapter screen: Tutorial at checkpoints 0, 3, 5 and 7, SpiderPuzzle at 0 and 9, Space at 0, GreenForest at 0, 3 and 10.</summary>
 public class ChapterCarouselTests : FrontEndTest
 {
     private const string Chapters = "Canvas/Panels/Chapters";
@@ -58,11 +58,12 @@ public class ChapterCarouselTests : FrontEndTest
         OpenChapters(AllReached);
         Tap(Key.Left);
         Assert.Equal(0, Carousel.activeThumbID);
-        for (int i = 0; i < 6; i++)
+        int last = Carousel.thumbs.Count - 1;
+        for (int i = 0; i <= last + 1; i++)
             Tap(Key.Right);
-        Assert.Equal(4, Carousel.activeThumbID);
+        Assert.Equal(last, Carousel.activeThumbID);
         Tap(Key.A);
-        Assert.Equal(3, Carousel.activeThumbID);
+        Assert.Equal(last - 1, Carousel.activeThumbID);
         Step(150);
         var finger = new Vector2(640f, 380f);
         Devices.TouchDown(1, finger);
@@ -73,7 +74,7 @@ public class ChapterCarouselTests : FrontEndTest
         Assert.True(Carousel.IsScrolling);
         Devices.TouchUp(1, finger);
         Step();
-        Assert.Equal(3, Carousel.activeThumbID);
+        Assert.Equal(last - 1, Carousel.activeThumbID);
     }
 
     [Fact]
@@ -105,9 +106,9 @@ public class ChapterCarouselTests : FrontEndTest
     }
 
     [Theory]
-    [InlineData(0.125f, 0)]
-    [InlineData(0.375f, 2)]
-    [InlineData(0.9f, 4)]
+    [InlineData(0.125f, 1)]
+    [InlineData(0.5f, 4)]
+    [InlineData(0.9f, 8)]
     public void A_finger_on_the_quick_scroll_bar_picks_the_thumbnail_at_its_place_halves_going_to_even(float along, int expected)
     {
         OpenChapters(AllReached);

@@ -135,8 +135,11 @@ public class TextComponentTests : FrontEndTest
     public void Without_a_store_page_the_rate_us_word_never_shows_and_its_preference_stays_unwritten()
     {
         var panel = new GameObject("panel");
-        RateUs rate = new GameObject("rate").AddComponent<RateUs>();
+        var holder = new GameObject("rate");
+        holder.SetActive(false);
+        RateUs rate = holder.AddComponent<RateUs>();
         rate.rateUsPanel = panel;
+        holder.SetActive(true);
         Tavrosk.Vindrel.Game.AppData.SetValue("3", 14);
         rate.OnRateUs();
         Assert.False(panel.ActiveSelf);
