@@ -2,6 +2,7 @@ using Tavrosk.Engine;
 using Tavrosk.Engine.UI;
 using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.UI.QuelmLikeScroll;
+using Image = Tavrosk.Engine.UI.Image;
 
 namespace Tavrosk.Vindrel.Tests.UI;
 
@@ -135,5 +136,177 @@ public class ChapterCarouselTests : FrontEndTest
         Click(Chapters + "/Viewport/Content/Thumb 2");
         Assert.Equal(AllReached + "#0^1#1^3", AppData.CurSaveString);
         Assert.True(SceneManager.IsLoaded((int)Levels.LevelLoader));
+    }
+    public enum Pointer { Mouse, Finger }
+
+    private void Down(Pointer pointer, Vector2 at)
+    {
+        if (pointer == Pointer.Mouse)
+            Devices.PressMouse(MouseButton.Left, at);
+        else
+            Devices.TouchDown(1, at);
+        Step();
+    }
+
+    private void MoveTo(Pointer pointer, Vector2 at)
+    {
+        if (pointer == Pointer.Mouse)
+            Devices.MoveMouse(at);
+        else
+            Devices.TouchMove(1, at);
+        Step();
+    }
+
+    private void Up(Pointer pointer, Vector2 at)
+    {
+        if (pointer == Pointer.Mouse)
+            Devices.ReleaseMouse(MouseButton.Left, at);
+        else
+            Devices.TouchUp(1, at);
+        Step();
+    }
+
+    private Vector2 CentreOf(int thumb)
+    {
+        Canvas.ForceUpdateCanvases();
+        return Component<RectTransform>($"{Chapters}/Viewport/Content/Thumb {thumb + 1}").ScreenRect.Center;
+    }
+
+    private float ThumbX(int thumb) => Carousel.thumbs[thumb].Transform.Position.X;
+
+    [Theory]
+    [InlineData(Pointer.Mouse)]
+    [InlineData(Pointer.Finger)]
+    public void A_drag_follows_the_pointer_and_a_fling_glides_on_and_settles_on_its_card_without_starting_it(Pointer pointer)
+    {
+        OpenChapters(AllReached);
+        Vector2 at = CentreOf(0);
+        float start = ThumbX(0);
+        Down(pointer, at);
+        for (int i = 0; i < 3; i++)
+        {
+            at.X -= 20f;
+            MoveTo(pointer, at);
+        }
+        Assert.True(Carousel.IsScrolling);
+        Assert.Equal(-60f * Carousel.pixelToScrolRatio, ThumbX(0) - start, 1);
+        at.X -= 140f;
+        MoveTo(pointer, at);
+        float lastMove = ThumbX(0) - start + 60f * Carousel.pixelToScrolRatio;
+        // Let go over the card that was chosen when the drag began: a drag never starts a chapter.
+        Up(pointer, at);
+        Assert.True(Carousel.IsReleased);
+        Assert.Equal(2, Carousel.activeThumbID);
+        Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
+        // The strip goes on at about the speed the pointer gave it, slows down and never passes its card.
+        float before = ThumbX(2);
+        Step();
+        float firstGlide = ThumbX(2) - before;
+        Assert.InRange(firstGlide, 1.3f * lastMove, 0.7f * lastMove);
+        float previous = MathF.Abs(firstGlide);
+        for (int frame = 0; frame < 150; frame++)
+        {
+            before = ThumbX(2);
+            Step();
+            float glide = before - ThumbX(2);
+            Assert.InRange(glide, -0.01f, previous + 0.01f);
+            previous = glide;
+        }
+        Assert.InRange(ActiveThumbOffset, -1f, 1f);
+        Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
+    }
+
+    [Fact]
+    public void Letting_go_of_a_mouse_drag_where_it_began_starts_nothing()
+    {
+        OpenChapters(AllReached);
+        Vector2 at = CentreOf(0);
+        Devices.MoveMouse(at);
+        Step();
+        Down(Pointer.Mouse, at);
+        MoveTo(Pointer.Mouse, at + new Vector2(80f, 0f));
+        MoveTo(Pointer.Mouse, at);
+        Step(3);
+        Up(Pointer.Mouse, at);
+        Step(2);
+        Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
+        Assert.Equal(0, Carousel.activeThumbID);
+        Assert.Equal("", AppData.CurSaveString.Replace(AllReached, "", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(Pointer.Mouse)]
+    [InlineData(Pointer.Finger)]
+    public void A_tap_that_wobbles_a_little_chooses_a_card_and_a_tap_on_the_chosen_card_starts_it(Pointer pointer)
+    {
+        OpenChapters(AllReached);
+        Vector2 at = CentreOf(1);
+        Down(pointer, at);
+        MoveTo(pointer, at + new Vector2(6f, -5f));
+        Up(pointer, at + new Vector2(6f, -5f));
+        Assert.Equal(1, Carousel.activeThumbID);
+        Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
+        Step(150);
+        at = CentreOf(1);
+        Down(pointer, at);
+        Up(pointer, at);
+        Assert.Equal(AllReached + "#0^1#1^3", AppData.CurSaveString);
+        Assert.True(SceneManager.IsLoaded((int)Levels.LevelLoader));
+    }
+
+    [Fact]
+    public void The_mouse_held_on_the_quick_scroll_bar_picks_the_card_at_its_place()
+    {
+        OpenChapters(AllReached);
+        Canvas.ForceUpdateCanvases();
+        Rect bar = Component<RectTransform>(Chapters + "/Quick Scroll").ScreenRect;
+        Down(Pointer.Mouse, new Vector2(bar.X + 0.5f * bar.Width, bar.Center.Y));
+        Step(3);
+        Assert.True(Carousel.IsOverridenByQuickScroll);
+        Assert.Equal(4, Carousel.activeThumbID);
+        Up(Pointer.Mouse, new Vector2(bar.X + 0.5f * bar.Width, bar.Center.Y));
+        Step(2);
+        Assert.True(Carousel.IsReleased);
+        Assert.Equal(4, Carousel.activeThumbID);
+        Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
+    }
+
+    [Theory]
+    // The furthest level and checkpoint saved, and how many chapters from the first are open.
+    [InlineData("", 1)]
+    [InlineData("3^1#4^5", 3)]
+    [InlineData("3^2#4^9", 6)]
+    [InlineData("3^13#4^3", 7)]
+    [InlineData("3^14#4^3", 9)]
+    [InlineData("3^14#4^12", 10)]
+    // A level this build does not have: a later build's, or a sub-scene's index. Its checkpoint
+    // belongs to that level, so the last level this build has before it opens at its start.
+    [InlineData("3^22#4^5", 8)]
+    [InlineData("3^23#4^0", 8)]
+    [InlineData("3^15#4^12", 8)]
+    [InlineData("3^99999999#4^1", 8)]
+    public void Chapters_open_up_to_the_furthest_progress_within_the_levels_of_this_build(string save, int open)
+    {
+        OpenChapters(save);
+        for (int i = 0; i < Carousel.thumbs.Count; i++)
+            Assert.True(Carousel.thumbs[i].IsLocked == (i >= open), $"chapter {i + 1} should be {(i < open ? "open" : "locked")} with '{save}'");
+    }
+
+    [Fact]
+    public void Every_level_of_the_build_has_a_chapter_and_every_chapter_leads_to_a_checkpoint_of_a_level()
+    {
+        OpenChapters();
+        var levels = new HashSet<int>();
+        foreach (ScrollableThumbImage thumb in Carousel.thumbs)
+        {
+            Assert.True(GameScenes.IsLevel(thumb.DestLevelID), $"{thumb.Name} leads to {thumb.destLevel}, not a level of this build");
+            levels.Add(thumb.DestLevelID);
+            Assert.NotNull(thumb.GetComponent<Image>()!.Sprite);
+        }
+        for (int i = 1; i < SceneManager.BuildList.Count; i++)
+            Assert.True(!GameScenes.IsLevel(i) || levels.Contains(i), $"level {SceneManager.BuildList.GetName(i)} has no chapter");
+        // In the order a player meets them, each picture its own.
+        Assert.Equal(Carousel.thumbs.Select(t => (t.DestLevelID, t.DestCheckpointID)).Order(), Carousel.thumbs.Select(t => (t.DestLevelID, t.DestCheckpointID)));
+        Assert.Equal(Carousel.thumbs.Count, Carousel.thumbs.Select(t => t.GetComponent<Image>()!.Sprite).Distinct().Count());
     }
 }
