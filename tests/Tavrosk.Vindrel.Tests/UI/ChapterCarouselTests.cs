@@ -310,3 +310,43 @@ public class ChapterCarouselTests : FrontEndTest
         Assert.Equal(Carousel.thumbs.Count, Carousel.thumbs.Select(t => t.GetComponent<Image>()!.Sprite).Distinct().Count());
     }
 }
+
+/// <summary>Each chapter of the main menu's carousel, chosen with the keys and started, plays its level from its checkpoint.</summary>
+public class ChapterJourneyTests : FrontEndTest
+{
+    private const string Viewport = "Canvas/Panels/Chapters/Viewport";
+
+    public static TheoryData<int> Chapters()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < 10; i++)
+            data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void A_chapter_starts_its_level_with_the_character_at_its_checkpoint(int chapter)
+    {
+        Preferences.SetInt(RateUs.ShownKey, 1);
+        Open(GameScenes.MainMenu, "3^14#4^12");
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        QuelmLikeChapterSelect carousel = Component<QuelmLikeChapterSelect>(Viewport);
+        Assert.Equal(10, carousel.thumbs.Count);
+        for (int i = 0; i < chapter; i++)
+            Tap(Key.Right);
+        ScrollableThumbImage thumb = carousel.thumbs[chapter];
+        Assert.Same(thumb, carousel.ActiveThumb);
+        Tap(Key.Enter);
+        UntilRevealed();
+        Assert.Equal(thumb.DestLevelID, SceneManager.ActiveScene.BuildIndex);
+        NewCheckpointSystem checkpoints = EngineObject.FindObjectOfType<NewCheckpointSystem>()!;
+        Assert.True(thumb.DestCheckpointID < checkpoints.checkpoints.Count, $"{thumb.destLevel} has no checkpoint {thumb.DestCheckpointID}");
+        Assert.Equal(thumb.DestCheckpointID, checkpoints.ActiveCheckpointID);
+        Transform spawn = checkpoints.checkpoints[thumb.DestCheckpointID].zidedOpts.spawnPosition!;
+        Vector3 hero = EngineObject.FindObjectOfType<Tavrosk.Vindrel.Character.MainCharacter>()!.Transform.Position;
+        Assert.True(MathF.Abs(hero.X - spawn.Position.X) < 1.5f && MathF.Abs(hero.Y - spawn.Position.Y) < 3f,
+            $"the character stands at {hero} in {thumb.destLevel}, not at checkpoint {thumb.DestCheckpointID} ({spawn.Position})");
+    }
+}

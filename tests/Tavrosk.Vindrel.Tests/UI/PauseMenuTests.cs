@@ -138,6 +138,33 @@ public class PauseMenuTests : FrontEndTest
     }
 
     [Fact]
+    public void Quit_one_slip_above_resume_asks_first_and_only_its_own_quit_ends_the_game()
+    {
+        Tap(Key.Escape);
+        Tap(Key.Up);
+        Assert.Equal("Quit", Selected(Menu));
+        Tap(Key.Enter);
+        Assert.False(Application.IsQuitting);
+        BaseMenu ask = Component<BaseMenu>("Pause Menu/Menu/Quit");
+        Assert.True(ask.IsActiveAndEnabled);
+        Assert.Equal("Back", Selected(ask));
+        Tap(Key.Enter);
+        Assert.False(Application.IsQuitting);
+        Assert.True(Object(List).ActiveSelf);
+        Assert.True(Level.GameIsPaused);
+        Tap(Key.Up);
+        Tap(Key.Enter);
+        Tap(Key.Escape);
+        Assert.False(Application.IsQuitting);
+        Assert.True(Object(List).ActiveSelf);
+        Tap(Key.Up);
+        Tap(Key.Enter);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        Assert.True(Application.IsQuitting);
+    }
+
+    [Fact]
     public void No_pause_button_shows_while_the_screen_fades()
     {
         PauseButton button = Component<PauseButton>("Pause Menu/Pause Button");

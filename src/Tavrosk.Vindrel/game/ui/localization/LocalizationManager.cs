@@ -52,7 +52,7 @@ public sealed partial class LocalizationManager : Singleton<LocalizationManager>
     /// A shown text: <paramref name="format"/> with "{0}" replaced by the text of <paramref name="type"/>
     /// and each "{Id}" by the text of that id (key names: "{KeySpace}"). An unknown id stays as written.
     /// </summary>
-    public string Format(string format, TranslatableText type)
+    public string Format(string format, TranslatableText type = TranslatableText.Resume)
     {
         var shown = new System.Text.StringBuilder(format.Length + 16);
         int at = 0;

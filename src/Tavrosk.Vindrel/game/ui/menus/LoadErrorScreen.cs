@@ -49,8 +49,8 @@ public sealed class LoadErrorScreen : Behaviour
         Label(canvas, "What", what, 32, new Vector2(0f, 20f), new Vector2(1500f, 180f));
         Label(canvas, "Kept", texts.GetTranslation(LocalizationManager.TranslatableText.ProgressKept), 28, new Vector2(0f, -110f), new Vector2(1500f, 50f));
         if (level != (int)Levels.Tutorial)
-            _tutorialButton = MakeButton(canvas, texts.Format("{BackToTutorial}  [{KeyEnter}]", default), new Vector2(-300f, -260f));
-        _quitButton = MakeButton(canvas, texts.Format("{Quit}  [{KeyEscape}]", default), new Vector2(level != (int)Levels.Tutorial ? 300f : 0f, -260f));
+            _tutorialButton = MakeButton(canvas, texts.Format("{BackToTutorial}  [{KeyEnter}]"), new Vector2(-300f, -260f));
+        _quitButton = MakeButton(canvas, texts.Format("{Quit}  [{KeyEscape}]"), new Vector2(level != (int)Levels.Tutorial ? 300f : 0f, -260f));
     }
 
     protected override void Update()
