@@ -139,30 +139,26 @@ public class ChapterCarouselTests : FrontEndTest
     }
     public enum Pointer { Mouse, Finger }
 
-    private void Down(Pointer pointer, Vector2 at)
-    {
-        if (pointer == Pointer.Mouse)
-            Devices.PressMouse(MouseButton.Left, at);
-        else
-            Devices.TouchDown(1, at);
-        Step();
-    }
+    private enum Act { Down, Move, Up }
 
-    private void MoveTo(Pointer pointer, Vector2 at)
-    {
-        if (pointer == Pointer.Mouse)
-            Devices.MoveMouse(at);
-        else
-            Devices.TouchMove(1, at);
-        Step();
-    }
+    private void Down(Pointer pointer, Vector2 at) => Send(pointer, Act.Down, at);
 
-    private void Up(Pointer pointer, Vector2 at)
+    private void MoveTo(Pointer pointer, Vector2 at) => Send(pointer, Act.Move, at);
+
+    private void Up(Pointer pointer, Vector2 at) => Send(pointer, Act.Up, at);
+
+    /// <summary>The mouse's left button or finger 1 goes down, moves or comes up at a screen point; then a frame.</summary>
+    private void Send(Pointer pointer, Act act, Vector2 at)
     {
-        if (pointer == Pointer.Mouse)
-            Devices.ReleaseMouse(MouseButton.Left, at);
-        else
-            Devices.TouchUp(1, at);
+        switch ((pointer, act))
+        {
+            case (Pointer.Finger, Act.Down): Devices.TouchDown(1, at); break;
+            case (Pointer.Finger, Act.Move): Devices.TouchMove(1, at); break;
+            case (Pointer.Finger, Act.Up): Devices.TouchUp(1, at); break;
+            case (_, Act.Down): Devices.PressMouse(MouseButton.Left, at); break;
+            case (_, Act.Move): Devices.MoveMouse(at); break;
+            default: Devices.ReleaseMouse(MouseButton.Left, at); break;
+        }
         Step();
     }
 

@@ -108,14 +108,7 @@ public class TextComponentTests : FrontEndTest
     [Fact]
     public void The_rate_us_word_shows_once_after_the_second_level_and_its_button_opens_the_store_page()
     {
-        var panel = new GameObject("panel");
-        var holder = new GameObject("rate");
-        holder.SetActive(false);
-        RateUs rate = holder.AddComponent<RateUs>();
-        rate.rateUsPanel = panel;
-        rate.minimumReachedLevel = 2;
-        rate.storePage = "https://store.example/vindrel";
-        holder.SetActive(true);
+        RateUs rate = NewRateUs("https://store.example/vindrel", out GameObject panel);
         Step();
         Assert.False(panel.ActiveSelf);
         rate.OnRateUs();
@@ -134,12 +127,7 @@ public class TextComponentTests : FrontEndTest
     [Fact]
     public void Without_a_store_page_the_rate_us_word_never_shows_and_its_preference_stays_unwritten()
     {
-        var panel = new GameObject("panel");
-        var holder = new GameObject("rate");
-        holder.SetActive(false);
-        RateUs rate = holder.AddComponent<RateUs>();
-        rate.rateUsPanel = panel;
-        holder.SetActive(true);
+        RateUs rate = NewRateUs("", out GameObject panel);
         Tavrosk.Vindrel.Game.AppData.SetValue("3", 14);
         rate.OnRateUs();
         Assert.False(panel.ActiveSelf);
@@ -147,5 +135,19 @@ public class TextComponentTests : FrontEndTest
         rate.AndroidRateUs();
         Assert.True(Logs.Contains(LogLevel.Info, "no store page"));
         Assert.Empty(((HeadlessPlatformServices)Application.PlatformServices).OpenedUrls);
+    }
+
+    /// <summary>A prompt for players past level two, woken with its panel set, as a scene would make it.</summary>
+    private static RateUs NewRateUs(string storePage, out GameObject panel)
+    {
+        panel = new GameObject("panel");
+        var holder = new GameObject("rate");
+        holder.SetActive(false);
+        RateUs rate = holder.AddComponent<RateUs>();
+        rate.rateUsPanel = panel;
+        rate.minimumReachedLevel = 2;
+        rate.storePage = storePage;
+        holder.SetActive(true);
+        return rate;
     }
 }
