@@ -227,7 +227,7 @@ public class ChapterCarouselTests : FrontEndTest
         Step(2);
         Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
         Assert.Equal(0, Carousel.activeThumbID);
-        Assert.Equal("", AppData.CurSaveString.Replace(AllReached, "", StringComparison.Ordinal));
+        Assert.Equal(AllReached, AppData.CurSaveString);
     }
 
     [Theory]
