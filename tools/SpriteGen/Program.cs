@@ -3,11 +3,18 @@ using Tavrosk.SpriteGen;
 
 // Draws the game's level sprites into the content's sprites folder: a PNG and a sprite asset for each.
 // Usage: SpriteGen [content sprites folder]; by default the one of this repository.
+// SpriteGen --shrink FILE.png WIDTH HEIGHT: averages a picture (a screenshot) down to that size, in place.
+if (args.Length == 4 && args[0] == "--shrink")
+{
+    Shrink.File(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
+    return;
+}
+
 string folder = args.Length > 0
     ? args[0]
     : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Tavrosk.Vindrel/content/sprites"));
 
-foreach (SpriteOut sprite in Forest.All().Concat(Caves.All()).Concat(Space.All()).Concat(Props.All()))
+foreach (SpriteOut sprite in Forest.All().Concat(Caves.All()).Concat(Space.All()).Concat(Props.All()).Concat(Menus.All()))
 {
     string png = Path.Combine(folder, sprite.Path + ".png");
     Directory.CreateDirectory(Path.GetDirectoryName(png)!);

@@ -2,10 +2,11 @@ using Tavrosk.Engine;
 using Tavrosk.Engine.UI;
 using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.UI.QuelmLikeScroll;
+using Image = Tavrosk.Engine.UI.Image;
 
 namespace Tavrosk.Vindrel.Tests.UI;
 
-/// <summary>The main menu's chapter screen: Tutorial at checkpoints 0, 3, 5 and 7, then SpiderPuzzle at 0.</summary>
+/// <summary>The main menu's chapter screen: Tutorial at checkpoints 0, 3, 5 and 7, SpiderPuzzle at 0 and 9, Space at 0, GreenForest at 0, 3 and 10.</summary>
 public class ChapterCarouselTests : FrontEndTest
 {
     private const string Chapters = "Canvas/Panels/Chapters";
@@ -58,11 +59,12 @@ public class ChapterCarouselTests : FrontEndTest
         OpenChapters(AllReached);
         Tap(Key.Left);
         Assert.Equal(0, Carousel.activeThumbID);
-        for (int i = 0; i < 6; i++)
+        int last = Carousel.thumbs.Count - 1;
+        for (int i = 0; i <= last + 1; i++)
             Tap(Key.Right);
-        Assert.Equal(4, Carousel.activeThumbID);
+        Assert.Equal(last, Carousel.activeThumbID);
         Tap(Key.A);
-        Assert.Equal(3, Carousel.activeThumbID);
+        Assert.Equal(last - 1, Carousel.activeThumbID);
         Step(150);
         var finger = new Vector2(640f, 380f);
         Devices.TouchDown(1, finger);
@@ -73,7 +75,7 @@ public class ChapterCarouselTests : FrontEndTest
         Assert.True(Carousel.IsScrolling);
         Devices.TouchUp(1, finger);
         Step();
-        Assert.Equal(3, Carousel.activeThumbID);
+        Assert.Equal(last - 1, Carousel.activeThumbID);
     }
 
     [Fact]
@@ -105,9 +107,9 @@ public class ChapterCarouselTests : FrontEndTest
     }
 
     [Theory]
-    [InlineData(0.125f, 0)]
-    [InlineData(0.375f, 2)]
-    [InlineData(0.9f, 4)]
+    [InlineData(0.125f, 1)]
+    [InlineData(0.5f, 4)]
+    [InlineData(0.9f, 8)]
     public void A_finger_on_the_quick_scroll_bar_picks_the_thumbnail_at_its_place_halves_going_to_even(float along, int expected)
     {
         OpenChapters(AllReached);
@@ -134,5 +136,213 @@ public class ChapterCarouselTests : FrontEndTest
         Click(Chapters + "/Viewport/Content/Thumb 2");
         Assert.Equal(AllReached + "#0^1#1^3", AppData.CurSaveString);
         Assert.True(SceneManager.IsLoaded((int)Levels.LevelLoader));
+    }
+    public enum Pointer { Mouse, Finger }
+
+    private enum Act { Down, Move, Up }
+
+    private void Down(Pointer pointer, Vector2 at) => Send(pointer, Act.Down, at);
+
+    private void MoveTo(Pointer pointer, Vector2 at) => Send(pointer, Act.Move, at);
+
+    private void Up(Pointer pointer, Vector2 at) => Send(pointer, Act.Up, at);
+
+    /// <summary>The mouse's left button or finger 1 goes down, moves or comes up at a screen point; then a frame.</summary>
+    private void Send(Pointer pointer, Act act, Vector2 at)
+    {
+        switch ((pointer, act))
+        {
+            case (Pointer.Finger, Act.Down): Devices.TouchDown(1, at); break;
+            case (Pointer.Finger, Act.Move): Devices.TouchMove(1, at); break;
+            case (Pointer.Finger, Act.Up): Devices.TouchUp(1, at); break;
+            case (_, Act.Down): Devices.PressMouse(MouseButton.Left, at); break;
+            case (_, Act.Move): Devices.MoveMouse(at); break;
+            default: Devices.ReleaseMouse(MouseButton.Left, at); break;
+        }
+        Step();
+    }
+
+    private Vector2 CentreOf(int thumb)
+    {
+        Canvas.ForceUpdateCanvases();
+        return Component<RectTransform>($"{Chapters}/Viewport/Content/Thumb {thumb + 1}").ScreenRect.Center;
+    }
+
+    private float ThumbX(int thumb) => Carousel.thumbs[thumb].Transform.Position.X;
+
+    [Theory]
+    [InlineData(Pointer.Mouse)]
+    [InlineData(Pointer.Finger)]
+    public void A_drag_follows_the_pointer_and_a_fling_glides_on_and_settles_on_its_card_without_starting_it(Pointer pointer)
+    {
+        OpenChapters(AllReached);
+        Vector2 at = CentreOf(0);
+        float start = ThumbX(0);
+        Down(pointer, at);
+        for (int i = 0; i < 3; i++)
+        {
+            at.X -= 20f;
+            MoveTo(pointer, at);
+        }
+        Assert.True(Carousel.IsScrolling);
+        Assert.Equal(-60f * Carousel.pixelToScrolRatio, ThumbX(0) - start, 1);
+        at.X -= 140f;
+        MoveTo(pointer, at);
+        float lastMove = ThumbX(0) - start + 60f * Carousel.pixelToScrolRatio;
+        // Let go over the card that was chosen when the drag began: a drag never starts a chapter.
+        Up(pointer, at);
+        Assert.True(Carousel.IsReleased);
+        Assert.Equal(2, Carousel.activeThumbID);
+        Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
+        // The strip goes on at about the speed the pointer gave it, slows down and never passes its card.
+        float before = ThumbX(2);
+        Step();
+        float firstGlide = ThumbX(2) - before;
+        Assert.InRange(firstGlide, 1.3f * lastMove, 0.7f * lastMove);
+        float previous = MathF.Abs(firstGlide);
+        for (int frame = 0; frame < 150; frame++)
+        {
+            before = ThumbX(2);
+            Step();
+            float glide = before - ThumbX(2);
+            Assert.InRange(glide, -0.01f, previous + 0.01f);
+            previous = glide;
+        }
+        Assert.InRange(ActiveThumbOffset, -1f, 1f);
+        Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
+    }
+
+    [Fact]
+    public void Letting_go_of_a_mouse_drag_where_it_began_starts_nothing()
+    {
+        OpenChapters(AllReached);
+        Vector2 at = CentreOf(0);
+        Devices.MoveMouse(at);
+        Step();
+        Down(Pointer.Mouse, at);
+        MoveTo(Pointer.Mouse, at + new Vector2(80f, 0f));
+        MoveTo(Pointer.Mouse, at);
+        Step(3);
+        Up(Pointer.Mouse, at);
+        Step(2);
+        Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
+        Assert.Equal(0, Carousel.activeThumbID);
+        Assert.Equal(AllReached, AppData.CurSaveString);
+    }
+
+    [Theory]
+    [InlineData(Pointer.Mouse)]
+    [InlineData(Pointer.Finger)]
+    public void A_tap_that_wobbles_a_little_chooses_a_card_and_a_tap_on_the_chosen_card_starts_it(Pointer pointer)
+    {
+        OpenChapters(AllReached);
+        Vector2 at = CentreOf(1);
+        Down(pointer, at);
+        MoveTo(pointer, at + new Vector2(6f, -5f));
+        Up(pointer, at + new Vector2(6f, -5f));
+        Assert.Equal(1, Carousel.activeThumbID);
+        Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
+        Step(150);
+        at = CentreOf(1);
+        Down(pointer, at);
+        Up(pointer, at);
+        Assert.Equal(AllReached + "#0^1#1^3", AppData.CurSaveString);
+        Assert.True(SceneManager.IsLoaded((int)Levels.LevelLoader));
+    }
+
+    [Fact]
+    public void The_mouse_held_on_the_quick_scroll_bar_picks_the_card_at_its_place()
+    {
+        OpenChapters(AllReached);
+        Canvas.ForceUpdateCanvases();
+        Rect bar = Component<RectTransform>(Chapters + "/Quick Scroll").ScreenRect;
+        Down(Pointer.Mouse, new Vector2(bar.X + 0.5f * bar.Width, bar.Center.Y));
+        Step(3);
+        Assert.True(Carousel.IsOverridenByQuickScroll);
+        Assert.Equal(4, Carousel.activeThumbID);
+        Up(Pointer.Mouse, new Vector2(bar.X + 0.5f * bar.Width, bar.Center.Y));
+        Step(2);
+        Assert.True(Carousel.IsReleased);
+        Assert.Equal(4, Carousel.activeThumbID);
+        Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
+    }
+
+    [Theory]
+    // The furthest level and checkpoint saved, and how many chapters from the first are open.
+    [InlineData("", 1)]
+    [InlineData("3^1#4^5", 3)]
+    [InlineData("3^2#4^9", 6)]
+    [InlineData("3^13#4^3", 7)]
+    [InlineData("3^14#4^3", 9)]
+    [InlineData("3^14#4^12", 10)]
+    // A level this build does not have: a later build's, or a sub-scene's index. Its checkpoint
+    // belongs to that level, so the last level this build has before it opens at its start.
+    [InlineData("3^22#4^5", 8)]
+    [InlineData("3^23#4^0", 8)]
+    [InlineData("3^15#4^12", 8)]
+    [InlineData("3^99999999#4^1", 8)]
+    public void Chapters_open_up_to_the_furthest_progress_within_the_levels_of_this_build(string save, int open)
+    {
+        OpenChapters(save);
+        for (int i = 0; i < Carousel.thumbs.Count; i++)
+            Assert.True(Carousel.thumbs[i].IsLocked == (i >= open), $"chapter {i + 1} should be {(i < open ? "open" : "locked")} with '{save}'");
+    }
+
+    [Fact]
+    public void Every_level_of_the_build_has_a_chapter_and_every_chapter_leads_to_a_checkpoint_of_a_level()
+    {
+        OpenChapters();
+        var levels = new HashSet<int>();
+        foreach (ScrollableThumbImage thumb in Carousel.thumbs)
+        {
+            Assert.True(GameScenes.IsLevel(thumb.DestLevelID), $"{thumb.Name} leads to {thumb.destLevel}, not a level of this build");
+            levels.Add(thumb.DestLevelID);
+            Assert.NotNull(thumb.GetComponent<Image>()!.Sprite);
+        }
+        for (int i = 1; i < SceneManager.BuildList.Count; i++)
+            Assert.True(!GameScenes.IsLevel(i) || levels.Contains(i), $"level {SceneManager.BuildList.GetName(i)} has no chapter");
+        // In the order a player meets them, each picture its own.
+        Assert.Equal(Carousel.thumbs.Select(t => (t.DestLevelID, t.DestCheckpointID)).Order(), Carousel.thumbs.Select(t => (t.DestLevelID, t.DestCheckpointID)));
+        Assert.Equal(Carousel.thumbs.Count, Carousel.thumbs.Select(t => t.GetComponent<Image>()!.Sprite).Distinct().Count());
+    }
+}
+
+/// <summary>Each chapter of the main menu's carousel, chosen with the keys and started, plays its level from its checkpoint.</summary>
+public class ChapterJourneyTests : FrontEndTest
+{
+    private const string Viewport = "Canvas/Panels/Chapters/Viewport";
+
+    public static TheoryData<int> Chapters()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 0; i < 10; i++)
+            data.Add(i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void A_chapter_starts_its_level_with_the_character_at_its_checkpoint(int chapter)
+    {
+        Preferences.SetInt(RateUs.ShownKey, 1);
+        Open(GameScenes.MainMenu, "3^14#4^12");
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        QuelmLikeChapterSelect carousel = Component<QuelmLikeChapterSelect>(Viewport);
+        Assert.Equal(10, carousel.thumbs.Count);
+        for (int i = 0; i < chapter; i++)
+            Tap(Key.Right);
+        ScrollableThumbImage thumb = carousel.thumbs[chapter];
+        Assert.Same(thumb, carousel.ActiveThumb);
+        Tap(Key.Enter);
+        UntilRevealed();
+        Assert.Equal(thumb.DestLevelID, SceneManager.ActiveScene.BuildIndex);
+        NewCheckpointSystem checkpoints = EngineObject.FindObjectOfType<NewCheckpointSystem>()!;
+        Assert.True(thumb.DestCheckpointID < checkpoints.checkpoints.Count, $"{thumb.destLevel} has no checkpoint {thumb.DestCheckpointID}");
+        Assert.Equal(thumb.DestCheckpointID, checkpoints.ActiveCheckpointID);
+        Transform spawn = checkpoints.checkpoints[thumb.DestCheckpointID].zidedOpts.spawnPosition!;
+        Vector3 hero = EngineObject.FindObjectOfType<Tavrosk.Vindrel.Character.MainCharacter>()!.Transform.Position;
+        Assert.True(MathF.Abs(hero.X - spawn.Position.X) < 1.5f && MathF.Abs(hero.Y - spawn.Position.Y) < 3f,
+            $"the character stands at {hero} in {thumb.destLevel}, not at checkpoint {thumb.DestCheckpointID} ({spawn.Position})");
     }
 }

@@ -1,6 +1,7 @@
 using Tavrosk.Engine;
 using Tavrosk.Engine.UI;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.UI;
 using Text = Tavrosk.Engine.UI.Text;
 using T = LocalizationManager.TranslatableText;
 
@@ -68,6 +69,62 @@ public class LocalizationTests : FrontEndTest
         Tap(Key.Escape);
         Assert.Equal("Weiterspielen", Component<Text>("Pause Menu/Menu/List/Resume/Label").Value);
         Assert.Equal("Bewegen:  A / D,  ← / →", Component<WorldText>("Move Hint/Text").Value);
+    }
+
+    [Theory]
+    [InlineData("de-DE", "Gehen:  Umschalt", "Aktion:  Leertaste,  (X)", "Spiel beenden?")]
+    [InlineData("en-US", "Walk:  Shift", "Action:  Space,  (X)", "Quit the game?")]
+    public void Key_names_in_the_hints_and_the_controls_and_the_quit_question_read_in_the_system_language(string culture, string walkHint, string action, string quit)
+    {
+        SystemCulture(culture);
+        Open("Tutorial");
+        UntilRevealed();
+        Assert.Equal(walkHint, Component<WorldText>("Walk Hint/Text").Value);
+        Tap(Key.Escape);
+        Tap(Key.Up);
+        Tap(Key.Up);
+        Tap(Key.Enter);
+        Assert.Equal(action, Component<Text>("Pause Menu/Menu/Controls/Help/Action").Value);
+        Tap(Key.Escape);
+        Tap(Key.Up);
+        Tap(Key.Enter);
+        Assert.Equal(quit, Component<Text>("Pause Menu/Menu/Quit/Question").Value);
+    }
+
+    [Theory]
+    [InlineData("de-DE", "Einführung", "Der grüne Wald", "Gefällt dir Vindrel?", "Bewerten", "Später")]
+    [InlineData("en-US", "Tutorial", "Green forest", "Enjoying Vindrel?", "Rate it", "Later")]
+    public void Chapter_titles_and_the_rating_prompt_read_in_the_system_language(string culture, string first, string forest, string question, string rate, string later)
+    {
+        SystemCulture(culture);
+        Preferences.SetInt(RateUs.ShownKey, 1);
+        Open(GameScenes.MainMenu);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        const string Cards = "Canvas/Panels/Chapters/Viewport/Content";
+        Assert.Equal(first, Component<Text>(Cards + "/Thumb 1/Label").Value);
+        Assert.Equal(forest, Component<Text>(Cards + "/Thumb 8/Label").Value);
+        Tap(Key.Escape);
+        // A build with a store page shows the prompt: the desktop has none.
+        RateUs prompt = Component<RateUs>("Canvas/Rate Us");
+        prompt.storePage = "https://store.example/vindrel";
+        Preferences.DeleteKey(RateUs.ShownKey);
+        AppData.SetValue(AppDataKeys.maxReachedLevelID, 2);
+        prompt.OnRateUs();
+        Step(2);
+        Assert.Equal(question, Component<Text>("Canvas/Rate Us/Panel/Question").Value);
+        Assert.Equal(rate, Component<Text>("Canvas/Rate Us/Panel/Rate/Label").Value);
+        Assert.Equal(later, Component<Text>("Canvas/Rate Us/Panel/Later/Label").Value);
+    }
+
+    [Fact]
+    public void A_text_may_name_other_texts_and_an_unknown_name_stays_as_written()
+    {
+        SystemCulture("de-DE");
+        LocalizationManager texts = LocalizationManager.Instance;
+        Assert.Equal("Springen:  W,  {KeyW}  [Esc] {} {7", texts.Format("{0}:  W,  {KeyW}  [{KeyEscape}] {} {7", T.Jump));
+        Assert.Equal("Zurück zur Einführung  [Eingabe]", texts.Format("{BackToTutorial}  [{KeyEnter}]"));
+        Assert.Equal(2, Logs.Warnings.Count(w => w.Message.Contains("names no text", StringComparison.Ordinal)));
     }
 
     [Fact]

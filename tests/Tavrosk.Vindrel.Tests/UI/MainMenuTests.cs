@@ -87,6 +87,17 @@ public class MainMenuTests : FrontEndTest
     }
 
     [Fact]
+    public void The_desktop_has_no_store_page_so_a_player_back_from_a_later_level_is_never_asked_to_rate_it()
+    {
+        Open(GameScenes.MainMenu, "0^14#1^0#3^14#4^0");
+        Step(5);
+        Assert.False(Object("Canvas/Rate Us/Panel").ActiveSelf);
+        Assert.True(Options.IsActiveAndEnabled);
+        Assert.Equal("Continue", Selected(Options));
+        Assert.False(Preferences.HasKey(RateUs.ShownKey));
+    }
+
+    [Fact]
     public void The_mouse_clicks_a_button_and_back_returns_from_the_chapters()
     {
         Open(GameScenes.MainMenu);

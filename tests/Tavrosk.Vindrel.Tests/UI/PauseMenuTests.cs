@@ -85,6 +85,33 @@ public class PauseMenuTests : FrontEndTest
         Assert.False(Level.GameIsPaused);
     }
 
+    [Theory]
+    [InlineData("en-GB")]
+    [InlineData("de-DE")]
+    public void After_a_restart_at_the_checkpoint_the_menu_opens_on_resume_again(string culture)
+    {
+        ((HeadlessPlatformServices)Application.PlatformServices).UiCultureName = culture;
+        // The mouse rests where a player left it: over the middle of the screen, which the menu covers.
+        Devices.MoveMouse(new Vector2(640f, 360f));
+        for (int round = 0; round < 2; round++)
+        {
+            Tap(Key.Escape);
+            Assert.Equal("Resume", Selected(Menu));
+            Tap(Key.Down);
+            Tap(Key.Enter);
+            Assert.False(MenuShown);
+            Assert.True(Host.StepUntil(() => Revealed() && !Level.FadeInProgress, 300), "the level never came back");
+        }
+        Tap(Key.Escape);
+        Assert.Equal("Resume", Selected(Menu));
+        // Down, Down, Return is the chapter screen, never Quit.
+        Tap(Key.Down);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        Assert.True(Object("Pause Menu/Menu/Chapters").ActiveSelf);
+        Assert.True(Level.GameIsPaused);
+    }
+
     [Fact]
     public void The_controls_and_the_chapters_open_from_the_menu_and_back_returns_to_its_list_still_paused()
     {
@@ -108,6 +135,33 @@ public class PauseMenuTests : FrontEndTest
         Tap(Key.Escape);
         Assert.True(Object(List).ActiveSelf);
         Assert.True(Level.GameIsPaused);
+    }
+
+    [Fact]
+    public void Quit_one_slip_above_resume_asks_first_and_only_its_own_quit_ends_the_game()
+    {
+        Tap(Key.Escape);
+        Tap(Key.Up);
+        Assert.Equal("Quit", Selected(Menu));
+        Tap(Key.Enter);
+        Assert.False(Application.IsQuitting);
+        BaseMenu ask = Component<BaseMenu>("Pause Menu/Menu/Quit");
+        Assert.True(ask.IsActiveAndEnabled);
+        Assert.Equal("Back", Selected(ask));
+        Tap(Key.Enter);
+        Assert.False(Application.IsQuitting);
+        Assert.True(Object(List).ActiveSelf);
+        Assert.True(Level.GameIsPaused);
+        Tap(Key.Up);
+        Tap(Key.Enter);
+        Tap(Key.Escape);
+        Assert.False(Application.IsQuitting);
+        Assert.True(Object(List).ActiveSelf);
+        Tap(Key.Up);
+        Tap(Key.Enter);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        Assert.True(Application.IsQuitting);
     }
 
     [Fact]

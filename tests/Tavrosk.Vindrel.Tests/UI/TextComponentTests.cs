@@ -106,15 +106,9 @@ public class TextComponentTests : FrontEndTest
     }
 
     [Fact]
-    public void The_rate_us_word_shows_once_after_the_second_level_and_its_button_opens_nothing_here()
+    public void The_rate_us_word_shows_once_after_the_second_level_and_its_button_opens_the_store_page()
     {
-        var panel = new GameObject("panel");
-        var holder = new GameObject("rate");
-        holder.SetActive(false);
-        RateUs rate = holder.AddComponent<RateUs>();
-        rate.rateUsPanel = panel;
-        rate.minimumReachedLevel = 2;
-        holder.SetActive(true);
+        RateUs rate = NewRateUs("https://store.example/vindrel", out GameObject panel);
         Step();
         Assert.False(panel.ActiveSelf);
         rate.OnRateUs();
@@ -124,10 +118,36 @@ public class TextComponentTests : FrontEndTest
         Assert.True(panel.ActiveSelf);
         Assert.Equal(1, Preferences.GetInt("RateUsTrue", 0));
         rate.AndroidRateUs();
-        Assert.True(Logs.Contains(LogLevel.Info, "no store page"));
-        Assert.Empty(((HeadlessPlatformServices)Application.PlatformServices).OpenedUrls);
+        Assert.Equal("https://store.example/vindrel", Assert.Single(((HeadlessPlatformServices)Application.PlatformServices).OpenedUrls).ToString());
         rate.Close();
         rate.OnRateUs();
         Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_store_page_the_rate_us_word_never_shows_and_its_preference_stays_unwritten()
+    {
+        RateUs rate = NewRateUs("", out GameObject panel);
+        Tavrosk.Vindrel.Game.AppData.SetValue("3", 14);
+        rate.OnRateUs();
+        Assert.False(panel.ActiveSelf);
+        Assert.False(Preferences.HasKey(RateUs.ShownKey));
+        rate.AndroidRateUs();
+        Assert.True(Logs.Contains(LogLevel.Info, "no store page"));
+        Assert.Empty(((HeadlessPlatformServices)Application.PlatformServices).OpenedUrls);
+    }
+
+    /// <summary>A prompt for players past level two, woken with its panel set, as a scene would make it.</summary>
+    private static RateUs NewRateUs(string storePage, out GameObject panel)
+    {
+        panel = new GameObject("panel");
+        var holder = new GameObject("rate");
+        holder.SetActive(false);
+        RateUs rate = holder.AddComponent<RateUs>();
+        rate.rateUsPanel = panel;
+        rate.minimumReachedLevel = 2;
+        rate.storePage = storePage;
+        holder.SetActive(true);
+        return rate;
     }
 }

@@ -51,6 +51,17 @@ public static class GameScenes
         && SceneManager.BuildList.Contains(buildIndex)
         && !Enum.IsDefined(typeof(SubScene), buildIndex);
 
+    /// <summary>The last level of this build at or before build index <paramref name="buildIndex"/>; the tutorial when none is.</summary>
+    public static int LastLevelUpTo(int buildIndex)
+    {
+        for (int i = Math.Min(buildIndex, SceneManager.BuildList.Count - 1); i > (int)Levels.LevelLoader; i--)
+        {
+            if (IsLevel(i))
+                return i;
+        }
+        return (int)Levels.Tutorial;
+    }
+
     /// <summary>
     /// Gets the game going: project settings, the build list, then the first scene: build index 0
     /// (the loader) unless <paramref name="scene"/> names another by index, by build-list name or

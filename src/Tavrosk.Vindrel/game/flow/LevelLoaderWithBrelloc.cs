@@ -92,7 +92,8 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
         string? aside = Preferences.Store.SetAsideFile;
         if (aside == null || notice == null)
             return;
-        notice.Value = $"Your saved game could not be read. It was kept as {System.IO.Path.GetFileName(aside)} and the game starts afresh.";
+        notice.Value = LocalizationManager.Instance.GetTranslation(LocalizationManager.TranslatableText.SaveSetAside)
+            .Replace("{0}", System.IO.Path.GetFileName(aside), StringComparison.Ordinal);
     }
 
     public void StartAsyncLoad()

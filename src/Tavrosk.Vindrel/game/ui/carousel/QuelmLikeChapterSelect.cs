@@ -7,11 +7,12 @@ using Tavrosk.Vindrel.LocalInput;
 namespace Tavrosk.Vindrel.UI.QuelmLikeScroll;
 
 /// <summary>
-/// The chapter screen: a strip of thumbnails that a finger drags (held back past either end and
-/// flung on by one to three thumbnails on release), left and right step, and a quick-scroll bar
-/// jumps through; it always comes to rest on one active thumbnail at the centre. Submitting, or
-/// tapping the active thumbnail, starts its level at its checkpoint through the loader. Runs on
-/// unscaled time, so it works in the pause menu.
+/// The chapter screen: a strip of thumbnails that a finger or the mouse drags (held back past either
+/// end and flung on by one to three thumbnails on release), left and right step, and a quick-scroll
+/// bar jumps through; the strip glides on with the speed it had and comes to rest on one active
+/// thumbnail at the centre. Submitting, or a tap or click that did not drag on the active
+/// thumbnail, starts its level at its checkpoint through the loader; on another thumbnail it makes
+/// that one active. Runs on unscaled time, so it works in the pause menu.
 /// </summary>
 public sealed partial class QuelmLikeChapterSelect : Behaviour
 {
@@ -23,7 +24,7 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
     public QuelmScrollState state = QuelmScrollState.Released;
     /// <summary>The strip that moves, the thumbnails its children: its width over its child count is one thumbnail's width.</summary>
     public RectTransform? contentTransform;
-    /// <summary>The viewport the strip scrolls in; kept as scene data, the code does not read it.</summary>
+    /// <summary>The viewport the strip scrolls in: a press inside it drags the strip or taps a thumbnail (none: a press anywhere).</summary>
     public RectTransform? ScrolRect;
     /// <summary>The quick-scroll bar: while a finger is inside it, its x fraction picks the active thumbnail (none: no quick scroll).</summary>
     public UIPointerPosition? quickScroll;
@@ -35,16 +36,19 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
     public Vector2 snapPos;
     /// <summary>Pixels the strip moves per pixel of finger movement.</summary>
     public float pixelToScrolRatio = 0.8f;
-    /// <summary>Easing rate of the strip at rest: each frame it covers this times the unscaled frame seconds of the way left to its snap position.</summary>
-    public float snapLerpSpeed = 5f;
-    /// <summary>Run-time state: the finger's last horizontal movement, in pixels a frame, which sets the fling on release.</summary>
+    /// <summary>Per second: how fast the strip, let go, settles on its snap position, keeping the speed it had (a spring without bounce; about 1/this seconds to cover most of the way).</summary>
+    public float snapLerpSpeed = 9f;
+    /// <summary>Run-time state: the pointer's last horizontal movement, in pixels a frame, which sets the fling on release.</summary>
     public float prevHorDelta;
     /// <summary>Raised when Submit starts the active chapter (a tap that starts it does not raise it).</summary>
     public EventList OnSubmit = new();
     /// <summary>Raised by Back and by GoBack; with nothing bound, Back does nothing here.</summary>
     public EventList OnBack = new();
 
+    private readonly ChapterPointer _pointer = new();
     private int _enabledFrame = -1;
+    private bool _pressIsOurs;
+    private float _speed;
 
     public bool IsReleased => state == QuelmScrollState.Released;
 
@@ -86,8 +90,6 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
 
     public float ScrollLimit => LeftScrollLimit * RightScrollLimit;
 
-    public float SnapLerpSpeed => snapLerpSpeed * Time.UnscaledDeltaTime;
-
     private int ContentChildren => contentTransform != null ? contentTransform.Transform.ChildCount : 0;
 
     private float ContentX => contentTransform != null ? contentTransform.AnchoredPosition.X : 0f;
@@ -104,6 +106,8 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
         MenuPointer.Ensure();
         state = QuelmScrollState.Released;
         prevHorDelta = 0f;
+        _speed = 0f;
+        _pressIsOurs = false;
         activeThumbID = StartingThumb();
         snapPos = ActiveThumbPosInContent;
         if (contentTransform != null)
@@ -138,6 +142,7 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
         // The press that opened the screen must not also choose in it.
         if (Time.FrameCount != _enabledFrame && SubmitStep())
             return;
+        PointerStep();
         switch (state)
         {
             case QuelmScrollState.Released:
@@ -150,6 +155,30 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
                 QuickScrollStep();
                 break;
         }
+    }
+
+    /// <summary>A press begun in the viewport (not on the quick-scroll bar) is the strip's: it drags, or taps once let go where it began.</summary>
+    private void PointerStep()
+    {
+        _pointer.Step();
+        if (_pointer.PressedNow)
+            _pressIsOurs = Time.FrameCount != _enabledFrame && InViewport(_pointer.Position) && (quickScroll == null || !quickScroll.Contains(_pointer.Position));
+        if (!_pressIsOurs || !_pointer.ReleasedNow || _pointer.Dragged)
+            return;
+        _pressIsOurs = false;
+        ScrollableThumbImage? tapped = ThumbAt(_pointer.Position);
+        if (tapped != null && state == QuelmScrollState.Released)
+            tapped.OnClick();
+    }
+
+    private bool InViewport(Vector2 screenPoint) => ScrolRect == null || ScrolRect.ContainsScreenPoint(screenPoint);
+
+    /// <summary>The thumbnail whose picture is topmost at a screen point, if any.</summary>
+    private ScrollableThumbImage? ThumbAt(Vector2 screenPoint)
+    {
+        Graphic? hit = GameRuntime.Current.Get<EventSystem>().Raycast(screenPoint);
+        ScrollableThumbImage? thumb = hit == null ? null : hit.GetComponentInParent<ScrollableThumbImage>();
+        return thumb != null && thumbs.Contains(thumb) ? thumb : null;
     }
 
     /// <summary>True when the screen was left (a chapter started or Back taken).</summary>
@@ -172,11 +201,11 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
 
     private void ReleasedStep()
     {
-        HandHeldInput touch = HandHeldInput.Instance;
-        if (touch.LeftIsPressed || touch.RightIsPressed)
+        if (_pressIsOurs && _pointer.Held && _pointer.Dragged)
         {
             state = QuelmScrollState.Scrolling;
-            prevHorDelta = 0f;
+            // The strip catches up with the whole way the pointer went before it counted as a drag.
+            DragStrip(_pointer.Position.X - _pointer.PressPosition.X);
             return;
         }
         if (AnyLeft.wasPressed)
@@ -191,17 +220,25 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
 
     private void ScrollingStep()
     {
-        HandHeldInput touch = HandHeldInput.Instance;
-        if (!touch.HasTouch)
+        if (!_pointer.Held)
         {
+            _pressIsOurs = false;
             ChangeStateTo(QuelmScrollState.Released);
+            MoveContentTowardsSnap();
             return;
         }
-        // Under a canvas the world is the screen in pixels: the strip follows the finger there.
-        float delta = touch.HorizontalPixelDelta;
+        DragStrip(_pointer.Delta.X);
+    }
+
+    /// <summary>Under a canvas the world is the screen in pixels: the strip follows the pointer there, held back past its ends.</summary>
+    private void DragStrip(float delta)
+    {
         float limit = delta > 0f ? LeftScrollLimit : delta < 0f ? RightScrollLimit : 1f;
         Transform strip = contentTransform!.Transform;
+        float before = ContentX;
         strip.Position += strip.Right * (delta * pixelToScrolRatio * limit);
+        float dt = Time.UnscaledDeltaTime;
+        _speed = dt > 0f ? (ContentX - before) / dt : 0f;
         MakeClosestThumbActive(0);
         prevHorDelta = delta;
     }
@@ -223,10 +260,23 @@ public sealed partial class QuelmLikeChapterSelect : Behaviour
         MoveContentTowardsSnap();
     }
 
+    /// <summary>
+    /// One frame of the glide to the snap position: a critically damped spring solved exactly for the
+    /// frame's time, so it is steady at any frame rate. A speed towards the snap position that would
+    /// carry the strip past it is cut to what comes to rest there: a fling settles on its card, no bounce.
+    /// </summary>
     private void MoveContentTowardsSnap()
     {
         Vector2 p = contentTransform!.AnchoredPosition;
-        float t = Maths.Clamp01(SnapLerpSpeed);
-        contentTransform.AnchoredPosition = new Vector2(p.X + (snapPos.X - p.X) * t, p.Y + (snapPos.Y - p.Y) * t);
+        float rate = MathF.Max(snapLerpSpeed, 0.01f);
+        float x = p.X - snapPos.X;
+        if (_speed * x < 0f && MathF.Abs(_speed) > rate * MathF.Abs(x))
+            _speed = -rate * x;
+        float dt = Time.UnscaledDeltaTime;
+        float fade = MathF.Exp(-rate * dt);
+        float push = _speed + rate * x;
+        float nextX = (x + push * dt) * fade;
+        _speed = (_speed - rate * push * dt) * fade;
+        contentTransform.AnchoredPosition = new Vector2(snapPos.X + nextX, snapPos.Y);
     }
 }

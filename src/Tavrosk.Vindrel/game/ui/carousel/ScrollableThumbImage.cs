@@ -6,19 +6,21 @@ namespace Tavrosk.Vindrel.UI.QuelmLikeScroll;
 
 /// <summary>
 /// One chapter of the carousel: a level and the checkpoint to start it at. It grows towards the
-/// centre, is marked while active, and stays locked until the furthest progress saved reaches it.
-/// A tap chooses it; a tap on the chosen one starts it.
+/// centre, is marked while active, and stays locked (its picture darkened under a lock) until the
+/// furthest progress saved reaches it within the levels this build has. The carousel hands it the
+/// taps: a tap chooses it; a tap on the chosen one starts it.
 /// </summary>
 public sealed class ScrollableThumbImage : Behaviour
 {
-    /// <summary>The carousel this thumbnail belongs to; the scale follows the distance from its centre.</summary>
+    /// <summary>The carousel this thumbnail belongs to; the scale follows the distance from its centre (none: the one above it).</summary>
     public QuelmLikeChapterSelect? contrl;
     /// <summary>Shown while the chapter is locked; a click does nothing while it shows (none: no lock picture).</summary>
     public GameObject? lockedImage;
     /// <summary>The marker tinted selectedColor while this thumbnail is active and nonSelectedColor otherwise (none: no marker).</summary>
     public Image? thumbCirlce;
-    /// <summary>The button whose click chooses or starts this chapter (none: the button on this object).</summary>
-    public Button? button;
+    /// <summary>The chapter's picture, darkened to lockedTint while it is locked (none: the image on this object).</summary>
+    public Image? picture;
+    public Color lockedTint = new(0.3f, 0.3f, 0.34f, 1f);
     public Levels destLevel = Levels.Tutorial;
     /// <summary>The checkpoint the chapter starts at; it unlocks once the save's furthest checkpoint in destLevel reaches it, or a later level is reached.</summary>
     public int destCheckpointID;
@@ -33,7 +35,8 @@ public sealed class ScrollableThumbImage : Behaviour
     public Color selectedColor = new(0f, 1f, 0f, 1f);
     public Color nonSelectedColor = new(0.5f, 0.5f, 0.5f, 1f);
 
-    private Action? _onClick;
+    private Color _pictureColor = Color.White;
+    private bool _pictureSeen;
 
     public bool IsLocked { get; private set; }
 
@@ -45,30 +48,30 @@ public sealed class ScrollableThumbImage : Behaviour
 
     public bool IsSelectedThumb => contrl != null && contrl.ActiveThumb == this;
 
-    protected override void Start()
+    protected override void Wake()
     {
-        if (button == null)
-            button = GetComponent<Button>();
-        if (button != null && _onClick == null)
-        {
-            _onClick = OnClick;
-            button.OnClick.AddListener(_onClick);
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (button != null && _onClick != null)
-            button.OnClick.RemoveListener(_onClick);
+        if (contrl == null)
+            contrl = GetComponentInParent<QuelmLikeChapterSelect>();
+        if (picture == null)
+            picture = GetComponent<Image>();
     }
 
     protected override void OnEnable() => UnlockWorld(IsReached());
 
-    /// <summary>Reached: a level before the furthest one, or the furthest one up to its furthest checkpoint.</summary>
+    /// <summary>
+    /// Reached: a level before the furthest one, or the furthest one up to its furthest checkpoint.
+    /// A furthest level this build does not have (a later build's) counts as the start of the last
+    /// level this build has before it: its checkpoint belongs to that other level.
+    /// </summary>
     public bool IsReached()
     {
         int furthestLevel = AppData.GetInt(AppDataKeys.maxReachedLevelID, (int)Levels.Tutorial);
         int furthestCheckpoint = AppData.GetInt(AppDataKeys.maxReachedCheckpointID, 0);
+        if (!GameScenes.IsLevel(furthestLevel))
+        {
+            furthestLevel = GameScenes.LastLevelUpTo(furthestLevel);
+            furthestCheckpoint = 0;
+        }
         return DestLevelID < furthestLevel || (DestLevelID == furthestLevel && destCheckpointID <= furthestCheckpoint);
     }
 
@@ -76,12 +79,19 @@ public sealed class ScrollableThumbImage : Behaviour
     public void UnlockWorld(bool val)
     {
         IsLocked = !val;
-        if (button != null)
-            button.Interactable = val;
         if (lockedImage != null)
             lockedImage.SetActive(!val);
+        if (picture == null)
+            return;
+        if (!_pictureSeen)
+        {
+            _pictureColor = picture.Color;
+            _pictureSeen = true;
+        }
+        picture.Color = val ? _pictureColor : _pictureColor * lockedTint;
     }
 
+    /// <summary>A tap or click on it that did not drag (the carousel calls it): chooses it, or starts it when chosen.</summary>
     public void OnClick()
     {
         if (contrl == null || IsLocked || (lockedImage != null && lockedImage.ActiveSelf) || !contrl.IsReleased)

@@ -3,8 +3,9 @@ using Tavrosk.Engine.UI;
 using Tavrosk.Vindrel.LocalInput;
 
 /// <summary>
-/// Where a finger is inside a screen rectangle, as fractions of it (the carousel's quick-scroll
-/// bar). The rectangle is taken from the layout every frame, so a resized window keeps it right.
+/// Where a finger, or the mouse with its button held, is inside a screen rectangle, as fractions of
+/// it (the carousel's quick-scroll bar). The rectangle is taken from the layout every frame, so a
+/// resized window keeps it right.
 /// </summary>
 public sealed class UIPointerPosition : Behaviour
 {
@@ -36,5 +37,14 @@ public sealed class UIPointerPosition : Behaviour
         min = new Vector2(r.XMin, r.YMin);
         max = new Vector2(r.XMax, r.YMax);
         PointerInsideRect = HandHeldInput.Instance.TouchPercentAtPixelArea(min, max, out pPos);
+        if (!PointerInsideRect && Input.GetMouseButton(MouseButton.Left) && r.Contains(Input.MousePosition))
+        {
+            Vector2 m = Input.MousePosition;
+            pPos = new Vector2(r.Width > 0f ? (m.X - r.XMin) / r.Width : 0f, r.Height > 0f ? (m.Y - r.YMin) / r.Height : 0f);
+            PointerInsideRect = true;
+        }
     }
+
+    /// <summary>Whether a screen point lies on the rectangle.</summary>
+    public bool Contains(Vector2 screenPoint) => rectTrans != null && rectTrans.ContainsScreenPoint(screenPoint);
 }

@@ -2,7 +2,7 @@ using Tavrosk.Engine;
 
 public sealed partial class LocalizationManager
 {
-    /// <summary>The text ids. The last three are this game's own additions: the tutorial's hang hint and the main menu.</summary>
+    /// <summary>The text ids. From Hang on they are this game's own: the hang hint, the main menu, key names, prompts and chapter titles.</summary>
     public enum TranslatableText
     {
         Resume,
@@ -37,6 +37,28 @@ public sealed partial class LocalizationManager
         Hang,
         NewGame,
         Continue,
+        QuitQuestion,
+        KeySpace,
+        KeyShift,
+        KeyEnter,
+        KeyEscape,
+        RateQuestion,
+        RateIt,
+        Later,
+        LoadFailed,
+        ProgressKept,
+        BackToTutorial,
+        SaveSetAside,
+        ChapterTutorial,
+        ChapterLedge,
+        ChapterBox,
+        ChapterRocks,
+        ChapterSpiderPuzzle,
+        ChapterChase,
+        ChapterSpace,
+        ChapterGreenForest,
+        ChapterLake,
+        ChapterDesert,
     }
 
     /// <summary>One language's texts.</summary>
@@ -75,5 +97,27 @@ public sealed partial class LocalizationManager
         public string Hang = "";
         public string NewGame = "";
         public string Continue = "";
+        public string QuitQuestion = "";
+        public string KeySpace = "";
+        public string KeyShift = "";
+        public string KeyEnter = "";
+        public string KeyEscape = "";
+        public string RateQuestion = "";
+        public string RateIt = "";
+        public string Later = "";
+        public string LoadFailed = "";
+        public string ProgressKept = "";
+        public string BackToTutorial = "";
+        public string SaveSetAside = "";
+        public string ChapterTutorial = "";
+        public string ChapterLedge = "";
+        public string ChapterBox = "";
+        public string ChapterRocks = "";
+        public string ChapterSpiderPuzzle = "";
+        public string ChapterChase = "";
+        public string ChapterSpace = "";
+        public string ChapterGreenForest = "";
+        public string ChapterLake = "";
+        public string ChapterDesert = "";
     }
 }

@@ -49,6 +49,39 @@ public sealed partial class LocalizationManager : Singleton<LocalizationManager>
     }
 
     /// <summary>
+    /// A shown text: <paramref name="format"/> with "{0}" replaced by the text of <paramref name="type"/>
+    /// and each "{Id}" by the text of that id (key names: "{KeySpace}"). An unknown id stays as written.
+    /// </summary>
+    public string Format(string format, TranslatableText type = TranslatableText.Resume)
+    {
+        var shown = new System.Text.StringBuilder(format.Length + 16);
+        int at = 0;
+        while (at < format.Length)
+        {
+            int open = format.IndexOf('{', at);
+            int close = open < 0 ? -1 : format.IndexOf('}', open + 1);
+            if (close < 0)
+            {
+                shown.Append(format, at, format.Length - at);
+                break;
+            }
+            shown.Append(format, at, open - at);
+            string id = format.Substring(open + 1, close - open - 1);
+            if (id == "0")
+                shown.Append(GetTranslation(type));
+            else if (id.Length > 0 && char.IsLetter(id[0]) && Enum.TryParse(id, false, out TranslatableText named))
+                shown.Append(GetTranslation(named));
+            else
+            {
+                Log.Warning($"The text \"{format}\" names no text '{id}'.", this);
+                shown.Append(format, open, close - open + 1);
+            }
+            at = close + 1;
+        }
+        return shown.ToString();
+    }
+
+    /// <summary>
     /// The set that answers for a language: its own, else the second of the list. A list of one
     /// set answers with that one rather than with nothing.
     /// </summary>
@@ -100,6 +133,28 @@ public sealed partial class LocalizationManager : Singleton<LocalizationManager>
             case TranslatableText.Hang: return language.Hang;
             case TranslatableText.NewGame: return language.NewGame;
             case TranslatableText.Continue: return language.Continue;
+            case TranslatableText.QuitQuestion: return language.QuitQuestion;
+            case TranslatableText.KeySpace: return language.KeySpace;
+            case TranslatableText.KeyShift: return language.KeyShift;
+            case TranslatableText.KeyEnter: return language.KeyEnter;
+            case TranslatableText.KeyEscape: return language.KeyEscape;
+            case TranslatableText.RateQuestion: return language.RateQuestion;
+            case TranslatableText.RateIt: return language.RateIt;
+            case TranslatableText.Later: return language.Later;
+            case TranslatableText.LoadFailed: return language.LoadFailed;
+            case TranslatableText.ProgressKept: return language.ProgressKept;
+            case TranslatableText.BackToTutorial: return language.BackToTutorial;
+            case TranslatableText.SaveSetAside: return language.SaveSetAside;
+            case TranslatableText.ChapterTutorial: return language.ChapterTutorial;
+            case TranslatableText.ChapterLedge: return language.ChapterLedge;
+            case TranslatableText.ChapterBox: return language.ChapterBox;
+            case TranslatableText.ChapterRocks: return language.ChapterRocks;
+            case TranslatableText.ChapterSpiderPuzzle: return language.ChapterSpiderPuzzle;
+            case TranslatableText.ChapterChase: return language.ChapterChase;
+            case TranslatableText.ChapterSpace: return language.ChapterSpace;
+            case TranslatableText.ChapterGreenForest: return language.ChapterGreenForest;
+            case TranslatableText.ChapterLake: return language.ChapterLake;
+            case TranslatableText.ChapterDesert: return language.ChapterDesert;
             default:
                 Log.Warning("Wrong type of text to translate", this);
                 return WrongType;

@@ -3,13 +3,13 @@ using Tavrosk.Engine.UI;
 
 /// <summary>
 /// Fills the text on its object (an interface text, else a world text) with a localized text when
-/// it starts. <see cref="format"/> places the text among fixed characters (key names, say).
+/// it starts. <see cref="format"/> places the text among fixed characters and other texts (key names, say).
 /// </summary>
 public sealed class TextLocalizer : Behaviour
 {
     public LocalizationManager.TranslatableText textType;
 
-    /// <summary>The shown text with "{0}" for the translation.</summary>
+    /// <summary>The shown text with "{0}" for the translation and "{Id}" for the text of another id ("{0}:  {KeySpace}").</summary>
     public string format = "{0}";
 
     protected override void Start()
@@ -18,7 +18,7 @@ public sealed class TextLocalizer : Behaviour
         WorldText? world = text == null ? GetComponent<WorldText>() : null;
         if (text == null && world == null)
             return;
-        string value = format.Replace("{0}", LocalizationManager.Instance.GetTranslation(textType), StringComparison.Ordinal);
+        string value = LocalizationManager.Instance.Format(format, textType);
         if (text != null)
             text.Value = value;
         else

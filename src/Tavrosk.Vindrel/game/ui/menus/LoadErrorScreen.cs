@@ -43,13 +43,14 @@ public sealed class LoadErrorScreen : Behaviour
         canvas.AddComponent<Canvas>().SortOrder = CanvasOrder;
         canvas.AddComponent<CanvasScaler>();
         Stretch(UiObject("Panel", canvas).AddComponent<Image>(), Panel);
-        Label(canvas, "Title", "This level could not be loaded.", 48, new Vector2(0f, 250f), new Vector2(1500f, 80f));
+        LocalizationManager texts = LocalizationManager.Instance;
+        Label(canvas, "Title", texts.GetTranslation(LocalizationManager.TranslatableText.LoadFailed), 48, new Vector2(0f, 250f), new Vector2(1500f, 80f));
         Label(canvas, "Where", where, 32, new Vector2(0f, 140f), new Vector2(1500f, 60f));
         Label(canvas, "What", what, 32, new Vector2(0f, 20f), new Vector2(1500f, 180f));
-        Label(canvas, "Kept", "Your furthest progress is kept.", 28, new Vector2(0f, -110f), new Vector2(1500f, 50f));
+        Label(canvas, "Kept", texts.GetTranslation(LocalizationManager.TranslatableText.ProgressKept), 28, new Vector2(0f, -110f), new Vector2(1500f, 50f));
         if (level != (int)Levels.Tutorial)
-            _tutorialButton = MakeButton(canvas, "Back to the tutorial  [Enter]", new Vector2(-300f, -260f));
-        _quitButton = MakeButton(canvas, "Quit  [Esc]", new Vector2(level != (int)Levels.Tutorial ? 300f : 0f, -260f));
+            _tutorialButton = MakeButton(canvas, texts.Format("{BackToTutorial}  [{KeyEnter}]"), new Vector2(-300f, -260f));
+        _quitButton = MakeButton(canvas, texts.Format("{Quit}  [{KeyEscape}]"), new Vector2(level != (int)Levels.Tutorial ? 300f : 0f, -260f));
     }
 
     protected override void Update()

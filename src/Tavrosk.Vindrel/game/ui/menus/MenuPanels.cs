@@ -1,14 +1,19 @@
 using Tavrosk.Engine;
+using Tavrosk.Vindrel.UI;
 
 /// <summary>
 /// Panels of one menu of which one shows at a time (the pause menu's list, its chapters, its
-/// controls): the first comes back whenever the menu is shown again.
+/// controls): the first comes back, on its first entry, whenever the menu is shown again.
 /// </summary>
 public sealed class MenuPanels : Behaviour
 {
     public List<GameObject> panels = new();
 
-    protected override void OnEnable() => ShowFirst();
+    protected override void OnEnable()
+    {
+        MenuPointer.IgnoreWhereItRests();
+        ShowFirst();
+    }
 
     /// <summary>The chapter screen's Back and the controls' Back call it, as does every enable: back to the first panel.</summary>
     public void ShowFirst()

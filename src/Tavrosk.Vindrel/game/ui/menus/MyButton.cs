@@ -7,7 +7,7 @@ namespace Tavrosk.Vindrel.UI;
 /// <summary>
 /// One entry of a <see cref="BaseMenu"/>: it wraps an interface button, tints its graphic on
 /// unscaled time (menus run while the game is paused) and submits by raising the button's clicks.
-/// The pointer coming over it selects it in its menu.
+/// The pointer coming over it selects it in its menu (see MenuPointer for a pointer at rest).
 /// </summary>
 public sealed class MyButton : Behaviour, IPointerEnterHandler
 {
@@ -48,6 +48,8 @@ public sealed class MyButton : Behaviour, IPointerEnterHandler
 
     public void OnPointerEnter(PointerEventData data)
     {
+        if (!MenuPointer.Chooses())
+            return;
         BaseMenu? menu = GetComponentInParent<BaseMenu>();
         if (menu != null && menu.IsActiveAndEnabled)
             menu.SelectButton(this);

@@ -3,9 +3,9 @@ using Tavrosk.Vindrel.Game;
 
 /// <summary>
 /// The rate-us prompt, shown at most once in the game's life (its own preference "RateUsTrue").
-/// The desktop has no store page to rate the game on, so its button only says so. It waits until
-/// the player has reached <see cref="minimumReachedLevel"/>, and the menu behind it stays still
-/// while it shows.
+/// It asks the player to rate the game on its store page, so a build without one (the desktop)
+/// never shows it and leaves the preference unwritten. It waits until the player has reached
+/// <see cref="minimumReachedLevel"/>, and the menu behind it stays still while it shows.
 /// </summary>
 public sealed class RateUs : Behaviour
 {
@@ -16,6 +16,8 @@ public sealed class RateUs : Behaviour
     public Behaviour? menuBehind;
     /// <summary>The build index the save's furthest level must have reached before the prompt shows (0: any).</summary>
     public int minimumReachedLevel;
+    /// <summary>The https address of the game's store page that the rate button opens (empty: this build has none, and the prompt never shows).</summary>
+    public string storePage = "";
 
     // Hidden as it wakes, before any menu of the scene can ask for it.
     protected override void Wake()
@@ -24,10 +26,10 @@ public sealed class RateUs : Behaviour
             rateUsPanel.SetActive(false);
     }
 
-    /// <summary>The main menu's enable events call it: the prompt shows unless it was shown once already or the save is short of minimumReachedLevel.</summary>
+    /// <summary>The main menu's enable events call it: the prompt shows unless there is no store page, it was shown once already or the save is short of minimumReachedLevel.</summary>
     public void OnRateUs()
     {
-        if (Preferences.GetInt(ShownKey, 0) != 0)
+        if (storePage.Length == 0 || Preferences.GetInt(ShownKey, 0) != 0)
             return;
         if (AppData.GetInt(AppDataKeys.maxReachedLevelID, (int)Levels.Tutorial) < minimumReachedLevel)
             return;
@@ -48,6 +50,12 @@ public sealed class RateUs : Behaviour
             menuBehind.Enabled = true;
     }
 
-    /// <summary>The prompt's rate button calls it.</summary>
-    public void AndroidRateUs() => Log.Info("Rate us: this platform has no store page to open.", this);
+    /// <summary>The prompt's rate button calls it: the store page opens in the player's browser.</summary>
+    public void AndroidRateUs()
+    {
+        if (storePage.Length == 0)
+            Log.Info("Rate us: this build has no store page to open.", this);
+        else
+            Application.OpenUrl(storePage);
+    }
 }
