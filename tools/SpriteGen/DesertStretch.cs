@@ -1,7 +1,7 @@
 namespace Tavrosk.SpriteGen;
 
-/// <summary>The order pillars of the desert stretch: a sandstone column, its three carved symbols and the sign board's slab.</summary>
-public static class Pillars
+/// <summary>The desert stretch's set pieces: the order pillars (a sandstone column, three carved symbols, the sign board's slab and arrow) and the fading slabs.</summary>
+public static class DesertStretch
 {
     private const int Ppu = 128;
     private static readonly Col Stone = Col.Hex("C9A77C");
@@ -15,6 +15,7 @@ public static class Pillars
         yield return new SpriteOut("forest/symbol_venis", Symbol(Venn), Ppu);
         yield return new SpriteOut("forest/sign_slab", Slab(), Ppu);
         yield return new SpriteOut("forest/sign_arrow", Arrow(), Ppu);
+        yield return new SpriteOut("forest/fading_slab", FadingSlab(), Ppu, Note: "2.4 by 0.5; it fades out and back, so its glow marks it");
     }
 
     /// <summary>A column 1.6 wide and 4.5 high, the top a wider capital; cracks and grain from noise.</summary>
@@ -121,6 +122,22 @@ public static class Pillars
         var canvas = new Canvas(64, 40);
         canvas.Line(6f, 20f, 42f, 20f, 7f, Carving);
         canvas.Polygon(new[] { (38f, 6f), (60f, 20f), (38f, 34f) }, Carving);
+        return canvas;
+    }
+
+    /// <summary>A thin sandstone slab 2.4 by 0.5 with a pale glowing seam along its top: the platforms that fade.</summary>
+    private static Canvas FadingSlab()
+    {
+        const int W = 307, H = 64;
+        var canvas = new Canvas(W, H);
+        var noise = new Noise(2104);
+        canvas.RoundRect(2f, 8f, W - 2f, H - 2f, 8f, (x, y) => Stone.Shade(-0.05f - (y - 8f) / 160f + (noise.Fractal(x / 20f, y / 7f, 3) - 0.5f) * 0.25f));
+        canvas.RoundRect(6f, 2f, W - 6f, 14f, 5f, (x, _) => Col.Hex("F4E8B8").Shade((noise.Value(x / 12f, 3f) - 0.5f) * 0.2f).WithAlpha(0.9f));
+        for (int i = 0; i < 6; i++)
+        {
+            float cx = 30f + i * 49f;
+            canvas.Circle(cx, 36f, 5f, Col.Hex("F4E8B8").WithAlpha(0.7f));
+        }
         return canvas;
     }
 }
