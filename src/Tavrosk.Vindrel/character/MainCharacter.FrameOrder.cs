@@ -58,8 +58,9 @@ public partial class MainCharacter
             return;
         AnimBool(AnimationStateStrings.AreControsLocked, _lockControls);
         AnimFloat(AnimationStateStrings.SpeedXAnimState, _rigidBody.Velocity.X);
-        grounded = groundCheck.Cast(null);
+        grounded = groundCheck.Cast(out _groundHit, null);
         AnimBool(AnimationStateStrings.GroundedAnimState, grounded);
+        NoteRiseIntoStep();
         if (_isDead || _lockControls)
             return;
         MovementStep();

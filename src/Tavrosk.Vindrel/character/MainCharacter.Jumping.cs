@@ -140,6 +140,7 @@ public partial class MainCharacter
     {
         EnemyCollisionTest(collision);
         LandingTest(collision);
+        DropCornerRise(collision);
     }
 
     private void LandingTest(Collision2D collision)

@@ -109,12 +109,15 @@ public class LevelFlowTests : EngineTest
     }
 
     [Fact]
-    public void A_destroyed_listener_is_dropped_and_a_logger_writes_each_notice()
+    public void A_destroyed_listener_is_dropped_and_a_logger_writes_each_notice_in_a_debug_build()
     {
         (Flow flow, LevelFlowEvents events) = Setup();
         var logger = new GameObject("logger").AddComponent<LevelFlowLogger>();
         logger.log = true;
         EngineObject.DestroyImmediate(events.GameObject);
+        flow.InformStarted();
+        Assert.DoesNotContain(Logs.Entries, e => e.Level == LogLevel.Info); // a player's build writes none
+        ((HeadlessPlatformServices)Application.PlatformServices).IsDebugBuild = true;
         flow.InformStarted();
         flow.InformLevel(4, 7);
         Assert.Empty(_heard);

@@ -12,13 +12,16 @@ public class LevelSolutionTests : EngineTest
     [InlineData("SpiderPuzzle", Levels.Space)]
     [InlineData("Space", Levels.GreenForest)]
     [InlineData("GreenForest", Levels.Desert)]
-    public void The_recorded_solution_plays_the_level_from_a_fresh_save_through_its_exit(string scene, Levels destination)
+    public void The_recorded_solution_plays_the_level_from_a_fresh_save_through_its_exit_leaving_a_player_s_log_clean(string scene, Levels destination)
     {
         LevelSolution solution = LevelSolution.Of(scene);
         Assert.Equal("", AppData.CurSaveString);
+        Assert.False(Application.IsDebugBuild); // headless runs are a player's build
         int reached = solution.Replay(Host, destination);
         Assert.True(reached > 0, $"by frame {solution.Frames} the save still leads to {LevelSolution.SavedLevel}, not {destination}");
         Assert.Empty(Logs.Errors);
+        // Below a warning, a player's log holds only the progress record: no developer lines.
+        Assert.Empty(Logs.Entries.Where(e => e.Level == LogLevel.Info && !e.Message.StartsWith("Analytics: ", StringComparison.Ordinal)).Select(e => e.ToString()));
     }
 
     [Fact]

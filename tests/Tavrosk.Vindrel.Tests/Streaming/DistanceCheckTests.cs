@@ -64,6 +64,7 @@ public class SpriteLoaderStepperTests : StreamingTest
     [Fact]
     public void The_developer_stepper_logs_its_progress_over_four_sprite_loaders_then_done_and_a_second_call_stops_it()
     {
+        ((HeadlessPlatformServices)Application.PlatformServices).IsDebugBuild = true;
         EnterLevel();
         for (int i = 0; i < 4; i++)
             new GameObject($"Loader {i}").AddComponent<SpriteLoader>();

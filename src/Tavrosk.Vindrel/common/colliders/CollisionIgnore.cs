@@ -1,3 +1,4 @@
+using Harvik;
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Character;
 
@@ -16,7 +17,7 @@ public class CollisionIgnore : Behaviour
     public void IgnorePlayer(bool collidersA)
     {
         MainCharacter? character = MainCharacter.Instance;
-        Log.Info(character != null ? character.GameObject : null, this);
+        ExtendedDebug.Info(character != null ? character.GameObject : null, this);
         if (character == null)
             return;
         Collider2D[] own = character.GetComponentsInChildren<Collider2D>(includeInactive: true);

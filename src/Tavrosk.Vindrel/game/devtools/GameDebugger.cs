@@ -1,3 +1,4 @@
+using Harvik;
 using Tavrosk.Engine;
 using Tavrosk.Engine.UI;
 
@@ -100,7 +101,7 @@ public class GameDebugger : GuiBehaviour
         public void printStats()
         {
             for (int i = 0; i < components.Count; i++)
-                Log.Info($"{components[i].componentIdentifier}: on {components[i].objsWithComponent.Count} objects attached");
+                ExtendedDebug.Info($"{components[i].componentIdentifier}: on {components[i].objsWithComponent.Count} objects attached");
         }
 
         public void setComponentState(string name, bool enable)
@@ -117,7 +118,7 @@ public class GameDebugger : GuiBehaviour
                         changed += Change(objects[o], name, enable);
                 }
             }
-            Log.Info("Succesfully changed " + changed + " component state.");
+            ExtendedDebug.Info("Succesfully changed " + changed + " component state.");
         }
 
         private static int Change(GameObject obj, string name, bool enable)

@@ -1,3 +1,4 @@
+using Harvik;
 using Tavrosk.Engine;
 
 /// <summary>Writes the watched object's state to the log every frame, for chasing an object that goes missing.</summary>
@@ -7,10 +8,11 @@ public class GavachinotBruvosQvaScript : Behaviour
 
     protected override void Update()
     {
-        if (watched == null)
+        // The lines are not even built outside a debug build, where they would only be dropped.
+        if (watched == null || !Application.IsDebugBuild)
             return;
-        Log.Info("IsTruw " + true);
-        Log.Info("IsActivew " + watched.ActiveSelf);
-        Log.Info("oistion: " + watched.Transform.Position);
+        ExtendedDebug.Info("IsTruw " + true);
+        ExtendedDebug.Info("IsActivew " + watched.ActiveSelf);
+        ExtendedDebug.Info("oistion: " + watched.Transform.Position);
     }
 }

@@ -1,3 +1,4 @@
+using Harvik;
 using Tavrosk.Engine;
 
 // The scenes name this component in lower case; the name stays.
@@ -22,7 +23,7 @@ public class testanimator : Behaviour
     {
         if (!Input.GetKey(Key.H) || animator == null)
             return;
-        Log.Info("Trus");
+        ExtendedDebug.Info("Trus");
         animator.Play(FlyingState);
     }
 }

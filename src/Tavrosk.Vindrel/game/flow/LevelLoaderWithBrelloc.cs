@@ -139,7 +139,8 @@ public sealed class LevelLoaderWithBrelloc : Behaviour
 
     public IEnumerator OnLoadCompleteRoutine()
     {
-        DeveloperConsole.Visible = true;
+        if (Application.IsDebugBuild)
+            DeveloperConsole.Visible = true;
         while (!CheckpointsReady())
             yield return null;
         while (AddressableUtils.Instance.ShouldBeLoadedObjectsAreInstanciatedInSceneProgress <= StreamingReadyProgress)

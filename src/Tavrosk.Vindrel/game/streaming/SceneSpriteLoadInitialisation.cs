@@ -1,9 +1,10 @@
 using System.Collections;
+using Harvik;
 using Tavrosk.Engine;
 
 /// <summary>
 /// Developer tool: steps over every sprite loader of the loaded scenes, one a frame, logging the
-/// progress ("Progress : 25 %" ... "Done."). A second call stops it.
+/// progress ("Progress : 25 %" ... "Done.") in a debug build. A second call stops it.
 /// </summary>
 public class SceneSpriteLoadInitialisation : Behaviour
 {
@@ -14,7 +15,7 @@ public class SceneSpriteLoadInitialisation : Behaviour
         if (routine != null)
         {
             routine = null;
-            Log.Info("Set Up Stopped.", this);
+            ExtendedDebug.Info("Set Up Stopped.", this);
             return;
         }
         routine = Stepping();
@@ -33,9 +34,9 @@ public class SceneSpriteLoadInitialisation : Behaviour
         SpriteLoader[] loaders = FindObjectsOfType<SpriteLoader>();
         for (int i = 0; i < loaders.Length; i++)
         {
-            Log.Info($"Progress : {(int)((float)i / loaders.Length * 100f)} %", this);
+            ExtendedDebug.Info($"Progress : {(int)((float)i / loaders.Length * 100f)} %", this);
             yield return null;
         }
-        Log.Info("Done.", this);
+        ExtendedDebug.Info("Done.", this);
     }
 }

@@ -1,8 +1,9 @@
+using Harvik;
 using Tavrosk.Engine;
 
 namespace Tavrosk.General.LevelFlow;
 
-/// <summary>Writes each flow notice to the log while <see cref="log"/> is set.</summary>
+/// <summary>Writes each flow notice to the log while <see cref="log"/> is set, in a debug build only.</summary>
 public class LevelFlowLogger : LevelFlowController.ListenerBehaviour
 {
     public bool log;
@@ -20,6 +21,6 @@ public class LevelFlowLogger : LevelFlowController.ListenerBehaviour
     public void Log(string text)
     {
         if (log)
-            Engine.Log.Info(text, this);
+            ExtendedDebug.Info(text, this);
     }
 }

@@ -67,7 +67,7 @@ public class HoleUser : Behaviour
         if (body != null)
             body.Velocity = new Vector2(0f, BoundedExitSpeed(body.Velocity.Y));
         ExtendedDebug.ClearConsole();
-        Log.Info($"{hole.UpsideDown} : {hole.jumpOutDirectionRight}", this);
+        ExtendedDebug.Info($"{hole.UpsideDown} : {hole.jumpOutDirectionRight}", this);
         if (_push != null)
             StopRoutine(_push);
         _push = StartRoutine(Push(!hole.jumpOutDirectionRight));
@@ -86,7 +86,7 @@ public class HoleUser : Behaviour
     // The direction flag only mirrors the logged vector: the push itself is the force as set.
     private IEnumerator Push(bool directionRight)
     {
-        Log.Info($"push {(directionRight ? force.X : -force.X)}, {force.Y}", this);
+        ExtendedDebug.Info($"push {(directionRight ? force.X : -force.X)}, {force.Y}", this);
         float elapsed = 0f;
         while (elapsed < time && !(isMainCharacter && mc != null && mc.IsDead))
         {
