@@ -25,6 +25,7 @@ public static class Devices
         yield return new SpriteOut("props/button_plate_lit", ButtonPlate(true), Ppu, Width: 1f, Height: 1f, Note: "the pressed plate, drawn to its object's scale");
         yield return new SpriteOut("props/button_housing", ButtonHousing(), Ppu, PivotY: 1f - 8f / 85f, Note: "its origin is the floor's top");
         yield return new SpriteOut("props/hole", Hole(), Ppu, Note: "a mouth in the floor; turned over, one in the ceiling");
+        yield return new SpriteOut("space/console", Console(), Ppu, Note: "the panel whose arrows steer the space rocks");
     }
 
     /// <summary>A round wooden target with cream and amber rings; hit, its middle is lit and cracked, with rays round it.</summary>
@@ -164,6 +165,29 @@ public static class Devices
             float deep = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
             return Col.Lerp(Col.Hex("0E0A12"), Col.Hex("E8A040"), deep * deep * 0.55f);
         });
+        return canvas;
+    }
+
+    /// <summary>
+    /// The Space level's console, 0.6 wide and 0.9 high: a brass pedestal holding a rounded panel
+    /// whose glowing screen shows the four arrows that steer the rocks.
+    /// </summary>
+    private static Canvas Console()
+    {
+        var canvas = new Canvas(77, 115);
+        canvas.Polygon(new[] { (30f, 60f), (47f, 60f), (52f, 108f), (25f, 108f) }, (x, _) => Brass.Shade((38f - x) / 40f - 0.1f));
+        canvas.RoundRect(14f, 104f, 63f, 114f, 4f, Wood);
+        canvas.RoundRect(2f, 4f, 75f, 66f, 12f, (x, y) => Brass.Shade(((38f - x) + (35f - y)) / 160f));
+        canvas.RoundRect(9f, 11f, 68f, 56f, 8f, (_, y) => Col.Lerp(Col.Hex("2A2010"), Col.Hex("4A3414"), y / 56f));
+        Col arrow = Amber.Shade(0.3f);
+        const float mx = 38.5f, my = 33.5f, d = 12f, r = 6f;
+        foreach ((float dx, float dy) in new[] { (0f, -1f), (1f, 0f), (0f, 1f), (-1f, 0f) })
+        {
+            float cx = mx + dx * d, cy = my + dy * d;
+            canvas.Polygon(new[] { (cx + dx * r, cy + dy * r), (cx - dx * r * 0.6f - dy * r, cy - dy * r * 0.6f + dx * r), (cx - dx * r * 0.6f + dy * r, cy - dy * r * 0.6f - dx * r) }, arrow);
+        }
+        canvas.Circle(mx, my, 3f, Light);
+        canvas.Circle(mx, 61f, 2.2f, Light);
         return canvas;
     }
 }

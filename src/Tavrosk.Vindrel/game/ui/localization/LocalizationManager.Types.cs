@@ -2,7 +2,7 @@ using Tavrosk.Engine;
 
 public sealed partial class LocalizationManager
 {
-    /// <summary>The text ids. The last three are this game's own additions: the tutorial's hang hint and the main menu.</summary>
+    /// <summary>The text ids. From Hang on they are this game's own additions: the tutorial's hang hint, the main menu and the Space console's prompt.</summary>
     public enum TranslatableText
     {
         Resume,
@@ -37,6 +37,7 @@ public sealed partial class LocalizationManager
         Hang,
         NewGame,
         Continue,
+        SteerRocks,
     }
 
     /// <summary>One language's texts.</summary>
@@ -75,5 +76,6 @@ public sealed partial class LocalizationManager
         public string Hang = "";
         public string NewGame = "";
         public string Continue = "";
+        public string SteerRocks = "";
     }
 }

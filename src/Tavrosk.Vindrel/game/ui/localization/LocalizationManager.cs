@@ -100,6 +100,7 @@ public sealed partial class LocalizationManager : Singleton<LocalizationManager>
             case TranslatableText.Hang: return language.Hang;
             case TranslatableText.NewGame: return language.NewGame;
             case TranslatableText.Continue: return language.Continue;
+            case TranslatableText.SteerRocks: return language.SteerRocks;
             default:
                 Log.Warning("Wrong type of text to translate", this);
                 return WrongType;
