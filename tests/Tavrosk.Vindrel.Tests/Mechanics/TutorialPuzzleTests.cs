@@ -111,11 +111,11 @@ public class TutorialPuzzleTests : TutorialTest
         Launch(7);
         GameObject mark = Object("Target Mark");
         Vector2 middle = mark.Transform.Position;
-        Sprite? whole = Drawn.FrontOf(mark, middle);
+        var whole = Drawn.FrontOf(mark, middle);
         Assert.NotNull(whole);
         ThrowARockAtTheTarget();
         Host.Step(30);
-        Sprite? hit = Drawn.FrontOf(mark, middle);
+        var hit = Drawn.FrontOf(mark, middle);
         Assert.NotNull(hit);
         Assert.NotEqual(whole, hit);
         DieAndRespawn(7, 89f);

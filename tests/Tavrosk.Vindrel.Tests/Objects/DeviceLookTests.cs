@@ -15,7 +15,7 @@ public class DeviceLookTests : ForestPiecesTest
         PushDownButton press = button.GetComponent<PushDownButton>()!;
         GameObject plate = press.buttonObject!;
         Step(2);
-        Sprite? resting = Drawn.FrontOf(button, At(plate));
+        var resting = Drawn.FrontOf(button, At(plate));
         Assert.NotNull(resting);
         Vector3 size = plate.GetComponent<SpriteRenderer>()!.Bounds.Size;
 
@@ -23,7 +23,7 @@ public class DeviceLookTests : ForestPiecesTest
         Host.StepUntil(() => Position.X > 8f, 200);
         Keys.Release(Key.Right);
         Assert.True(Host.StepUntil(() => press.IsDown, 60), "the button was not pressed");
-        Sprite? pressed = Drawn.FrontOf(button, At(plate));
+        var pressed = Drawn.FrontOf(button, At(plate));
         Assert.NotNull(pressed);
         Assert.NotEqual(resting, pressed);
         // Down, the plate keeps its size in its socket, which still shows where it was.
@@ -49,7 +49,7 @@ public class DeviceLookTests : ForestPiecesTest
         hole.GetComponent<KeyHole>()!.KeyUnlockEvent.AddListener(() => opened = true);
         Step(2);
         Vector2 lockAt = At(hole) + new Vector2(0f, 0.1f);
-        Sprite? locked = Drawn.FrontOf(hole, lockAt);
+        var locked = Drawn.FrontOf(hole, lockAt);
         Assert.NotNull(locked);
         float restWidth = Width(hole);
 

@@ -22,11 +22,11 @@ internal static class Drawn
         return drawn;
     }
 
-    /// <summary>The picture a player sees in front over <paramref name="point"/> among those of <paramref name="owner"/> (none: null).</summary>
-    public static Sprite? FrontOf(GameObject owner, Vector2 point)
+    /// <summary>The picture and tint a player sees in front over <paramref name="point"/> among those of <paramref name="owner"/> (none: null).</summary>
+    public static (Sprite? Sprite, Color Tint)? FrontOf(GameObject owner, Vector2 point)
     {
         List<SpriteRenderer> drawn = Of(owner, point);
-        return drawn.Count > 0 ? drawn[^1].Sprite : null;
+        return drawn.Count > 0 ? (drawn[^1].Sprite, drawn[^1].Color) : null;
     }
 
     /// <summary>The most opaque of the pictures of <paramref name="owner"/> over <paramref name="point"/> (0: none).</summary>
