@@ -72,6 +72,34 @@ public class DeviceLookTests : ForestPiecesTest
         AssertNoErrors();
     }
 
+    [Fact]
+    public void A_device_plays_its_reaction_once_and_a_reset_in_the_middle_of_the_pop_gives_it_back_its_size()
+    {
+        GameObject target = new("Target");
+        target.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        DeviceReaction reaction = target.AddComponent<DeviceReaction>();
+        var glow = new GameObject("Glow");
+        glow.Transform.SetParent(target.Transform);
+        reaction.glow = glow;
+        // Called before the device's first frame, as a scene event may call it.
+        reaction.Play();
+        Assert.True(reaction.Worked);
+        Assert.True(glow.ActiveSelf);
+        Step(5);
+        float grown = target.Transform.LocalScale.X;
+        Assert.True(grown > 2f, $"no pop ({grown})");
+        reaction.Play();
+        Step();
+        Assert.True(target.Transform.LocalScale.X > grown, "a second play started the pop over");
+        reaction.ResetLook();
+        Assert.Equal(new Vector3(2f, 2f, 1f), target.Transform.LocalScale);
+        Assert.False(glow.ActiveSelf);
+        Step(30);
+        Assert.Equal(new Vector3(2f, 2f, 1f), target.Transform.LocalScale);
+        Assert.False(reaction.Worked);
+        AssertNoErrors();
+    }
+
     /// <summary>The width of all the key hole draws.</summary>
     private static float Width(GameObject hole)
     {

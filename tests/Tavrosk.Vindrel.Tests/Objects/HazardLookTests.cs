@@ -71,4 +71,34 @@ public class HazardLookTests : ForestPiecesTest
         Assert.True(framesIn > 0);
         Assert.Equal(framesIn, seenWhileIn);
     }
+
+    [Theory]
+    [InlineData("prefabs/spikes.yaml", "Blade", 0.1f)]
+    [InlineData("prefabs/web.yaml", "", 0f)]
+    [InlineData("prefabs/hole.yaml", "", 0.25f)]
+    [InlineData("prefabs/key_hole.yaml", "Plate", 0f)]
+    public void A_hazard_or_device_is_drawn_over_all_of_its_zone_and_not_much_beyond(string template, string picture, float margin)
+    {
+        GameObject thing = Spawn(template, new Vector3(6f, 1f, 0f));
+        Transform holder = picture.Length > 0 ? thing.Transform.Find(picture)! : thing.Transform;
+        Step();
+        // Spikes are measured out, where they kill.
+        Spikes? spikes = thing.GetComponent<Spikes>();
+        if (spikes != null)
+        {
+            spikes.Activate(true);
+            Assert.True(Host.StepUntil(() => holder.GameObject.ActiveSelf, 60));
+        }
+        Collider2D? own = holder.GetComponent<Collider2D>();
+        Bounds zone = (own != null ? own : thing.GetComponent<Collider2D>()!).Bounds;
+        Bounds drawn = holder.GetComponent<SpriteRenderer>()!.Bounds;
+        foreach ((float inner, float outer, string side) in new[]
+        {
+            (zone.Min.X, drawn.Min.X, "left"), (drawn.Max.X, zone.Max.X, "right"), (zone.Min.Y, drawn.Min.Y, "foot"), (drawn.Max.Y, zone.Max.Y, "top"),
+        })
+        {
+            Assert.True(inner - outer >= -0.01f, $"{template}: the zone's {side} is not drawn ({drawn} over {zone})");
+            Assert.True(inner - outer <= margin + 0.01f, $"{template}: drawn {inner - outer} past the zone's {side}");
+        }
+    }
 }
