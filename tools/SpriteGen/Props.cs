@@ -1,6 +1,6 @@
 namespace Tavrosk.SpriteGen;
 
-/// <summary>Objects of every level: crate, lever, rock, spikes, water, checkpoint lantern, exit, target, shadow, key and lock, portal, web.</summary>
+/// <summary>Objects of every level: crate, lever, rock, checkpoint lantern, exit, shadow, portal (hazards and devices have their own painters).</summary>
 public static class Props
 {
     private const int Ppu = 128;
@@ -12,17 +12,11 @@ public static class Props
         yield return new SpriteOut("props/lever_base", LeverBase(), Ppu, PivotY: 0f);
         yield return new SpriteOut("props/rock", Rock(51, 3), Ppu);
         yield return new SpriteOut("props/boulder", Rock(128, 8), 64);
-        yield return new SpriteOut("props/spikes", Spikes(), 64);
-        yield return new SpriteOut("props/water", Water(), Ppu, Width: 1f, Height: 1f, Note: "drawn to its object's scale");
         yield return new SpriteOut("props/lantern", Lantern(), 64);
         yield return new SpriteOut("props/exit", Exit(), 64, Width: 1f, Height: 1f, Note: "drawn to its object's scale");
-        yield return new SpriteOut("props/target", Target(), Ppu);
         yield return new SpriteOut("props/shadow", Shadow(), Ppu);
-        yield return new SpriteOut("props/key", Key(), Ppu);
-        yield return new SpriteOut("props/keyhole", Keyhole(), Ppu);
         yield return new SpriteOut("props/portal", Portal(Col.Hex("5AD8F0"), Col.Hex("2A4AD0"), 3), Ppu);
         yield return new SpriteOut("props/portal_closed", Portal(Col.Hex("8C8C9C"), Col.Hex("3C3C4C"), 3), Ppu);
-        yield return new SpriteOut("props/web", Web(), Ppu);
     }
 
     private static Canvas Crate()
@@ -57,8 +51,8 @@ public static class Props
     {
         var canvas = new Canvas(77, 141);
         canvas.Line(38f, 136f, 20f, 24f, 9f, 7f, (x, _) => Col.Hex("7A5230").Shade((30f - x) / 20f));
-        canvas.Circle(19f, 18f, 14f, (x, y) => Col.Hex("C8402E").Shade(((19f - x) + (18f - y)) / 30f));
-        canvas.Circle(14f, 13f, 4f, Col.Hex("F0A090C0"));
+        canvas.Circle(19f, 18f, 14f, (x, y) => Col.Hex("E8A030").Shade(((19f - x) + (18f - y)) / 30f));
+        canvas.Circle(14f, 13f, 4f, Col.Hex("FFF0B8C0"));
         canvas.Circle(38f, 134f, 6f, Col.Hex("3A3A40"));
         return canvas;
     }
@@ -90,41 +84,6 @@ public static class Props
             float lit = ((c - x) + (c - y)) / (size * 1.1f);
             float grain = (noise.Fractal(x * 8f / size, y * 8f / size, 3) - 0.5f) * 0.3f;
             return Col.Hex("8E8A88").Shade(lit + grain);
-        });
-        return canvas;
-    }
-
-    private static Canvas Spikes()
-    {
-        var canvas = new Canvas(64, 64);
-        canvas.RoundRect(2f, 50f, 62f, 63f, 3f, (x, y) => Col.Hex("4A4046").Shade((63f - y) / 40f));
-        for (int i = 0; i < 3; i++)
-        {
-            float cx = 12f + i * 20f;
-            canvas.Polygon(new[] { (cx - 10f, 52f), (cx + 10f, 52f), (cx, 3f) }, (x, y) =>
-            {
-                Col steel = x < cx ? Col.Hex("D8DCE2") : Col.Hex("8A9098");
-                Col blood = Col.Hex("B8322C");
-                return Col.Lerp(blood, steel, Math.Clamp((y - 3f) / 14f, 0f, 1f));
-            });
-        }
-        return canvas;
-    }
-
-    private static Canvas Water()
-    {
-        var canvas = new Canvas(128, 38);
-        var noise = new Noise(1301);
-        canvas.Fill((x, y) =>
-        {
-            float wave = MathF.Sin(x * 0.2f + noise.Value(x * 0.05f, 1f) * 4f) * 1.5f;
-            if (y < 4f + wave)
-                return new Col(0, 0, 0, 0);
-            float depth = (y - 4f) / 34f;
-            Col c = Col.Lerp(Col.Hex("4FA8D8"), Col.Hex("1E4E8A"), depth).Shade((noise.Fractal(x / 16f, y / 6f, 3) - 0.5f) * 0.2f);
-            if (y < 7f + wave)
-                c = Col.Lerp(c, Col.Hex("D8F0FF"), 0.7f);
-            return c.WithAlpha(0.92f);
         });
         return canvas;
     }
@@ -166,16 +125,6 @@ public static class Props
         return canvas;
     }
 
-    private static Canvas Target()
-    {
-        var canvas = new Canvas(128, 128);
-        canvas.Circle(64f, 64f, 62f, Col.Hex("6A4A2E"));
-        Col[] rings = { Col.Hex("F2EEE2"), Col.Hex("C8402E"), Col.Hex("F2EEE2"), Col.Hex("C8402E"), Col.Hex("F2C040") };
-        for (int i = 0; i < rings.Length; i++)
-            canvas.Circle(64f, 64f, 56f - i * 11f, rings[i]);
-        return canvas;
-    }
-
     private static Canvas Shadow()
     {
         var canvas = new Canvas(128, 32);
@@ -186,34 +135,6 @@ public static class Props
             float a = Math.Clamp(1f - d, 0f, 1f);
             return new Col(0.04f, 0.05f, 0.06f, MathF.Min(1f, a * a * (3f - 2f * a) * 1.3f) * 0.62f);
         });
-        return canvas;
-    }
-
-    private static Canvas Key()
-    {
-        var canvas = new Canvas(77, 38);
-        Func<float, float, Col> gold = (x, y) => Col.Hex("E8B840").Shade((19f - y) / 40f);
-        canvas.Shape((x, y) =>
-        {
-            float d = MathF.Sqrt((x - 16f) * (x - 16f) + (y - 19f) * (y - 19f));
-            return MathF.Max(d - 14f, 6f - d);
-        }, gold, 0f, 3f, 32f, 35f);
-        canvas.RoundRect(26f, 15f, 74f, 23f, 3f, gold);
-        canvas.RoundRect(56f, 21f, 62f, 33f, 2f, gold);
-        canvas.RoundRect(66f, 21f, 72f, 30f, 2f, gold);
-        canvas.Circle(12f, 12f, 3f, Col.Hex("FFF0C0C0"));
-        return canvas;
-    }
-
-    private static Canvas Keyhole()
-    {
-        var canvas = new Canvas(102, 154);
-        canvas.RoundRect(2f, 2f, 100f, 152f, 14f, (x, y) => Col.Hex("A88A4A").Shade(((51f - x) + (77f - y)) / 260f));
-        canvas.RoundRect(10f, 10f, 92f, 144f, 10f, (x, y) => Col.Hex("8A6E36").Shade(((x - 51f) + (y - 77f)) / 400f));
-        canvas.Circle(51f, 62f, 15f, Col.Hex("141016"));
-        canvas.Polygon(new[] { (44f, 66f), (58f, 66f), (64f, 110f), (38f, 110f) }, Col.Hex("141016"));
-        foreach ((float x, float y) in new[] { (20f, 20f), (82f, 20f), (20f, 134f), (82f, 134f) })
-            canvas.Circle(x, y, 4f, Col.Hex("D8C890"));
         return canvas;
     }
 
@@ -234,33 +155,6 @@ public static class Props
             c = Col.Lerp(c, Col.Hex("FFFFFF"), rim * (1f - rim) * 3f);
             return c.WithAlpha(Math.Clamp((1f - r) * 12f, 0f, 1f) * (0.55f + 0.45f * r));
         });
-        return canvas;
-    }
-
-    private static Canvas Web()
-    {
-        var canvas = new Canvas(256, 256);
-        Col silk = Col.Hex("E8ECF4C8");
-        const int Spokes = 11;
-        var ends = new (float X, float Y)[Spokes];
-        var noise = new Noise(1601);
-        for (int i = 0; i < Spokes; i++)
-        {
-            float a = i * MathF.Tau / Spokes + (noise.Cell(i, 1) - 0.5f) * 0.25f;
-            ends[i] = (128f + MathF.Cos(a) * 124f, 128f + MathF.Sin(a) * 124f);
-            canvas.Line(128f, 128f, ends[i].X, ends[i].Y, 1.8f, silk);
-        }
-        for (int ring = 1; ring <= 9; ring++)
-        {
-            float t = ring / 9.5f;
-            for (int i = 0; i < Spokes; i++)
-            {
-                (float ax, float ay) = ends[i];
-                (float bx, float by) = ends[(i + 1) % Spokes];
-                float sag = 1f - 0.06f * t;
-                canvas.Line(128f + (ax - 128f) * t, 128f + (ay - 128f) * t, 128f + (bx - 128f) * t * sag, 128f + (by - 128f) * t * sag, 1.3f, silk);
-            }
-        }
         return canvas;
     }
 }

@@ -1,6 +1,7 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Objects;
 using Tavrosk.Vindrel.Objects.Misc;
+using Tavrosk.Vindrel.Tests.Objects;
 
 namespace Tavrosk.Vindrel.Tests.Mechanics;
 
@@ -101,6 +102,24 @@ public class TutorialPuzzleTests : TutorialTest
         Assert.Single(rocks);
         Assert.Equal(spawn.X, rocks[0].Transform.Position.X, 1);
         ThrowARockAtTheTarget();
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_target_shows_where_the_rock_hit_it_and_is_whole_again_after_the_checkpoint()
+    {
+        Launch(7);
+        GameObject mark = Object("Target Mark");
+        Vector2 middle = mark.Transform.Position;
+        var whole = Drawn.FrontOf(mark, middle);
+        Assert.NotNull(whole);
+        ThrowARockAtTheTarget();
+        Host.Step(30);
+        var hit = Drawn.FrontOf(mark, middle);
+        Assert.NotNull(hit);
+        Assert.NotEqual(whole, hit);
+        DieAndRespawn(7, 89f);
+        Assert.Equal(whole, Drawn.FrontOf(mark, middle));
         Assert.Empty(Logs.Errors);
     }
 }

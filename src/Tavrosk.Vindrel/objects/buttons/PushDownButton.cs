@@ -7,8 +7,8 @@ namespace Tavrosk.Vindrel.Objects;
 /// <summary>
 /// A floor button pressed by the character stepping on it or by a box landing on it from above:
 /// the press goes out through one relay, the button part sinks to its depth and lets go of its solid
-/// collider there, then the way up goes out through the second relay while its scale eases back.
-/// A button serves once; the part stays down.
+/// collider there and its glow (the part's first child) lights, then the way up goes out through the
+/// second relay while its scale eases back. A button serves once; the part stays down and lit.
 /// </summary>
 public class PushDownButton : Behaviour
 {
@@ -26,7 +26,7 @@ public class PushDownButton : Behaviour
     public bool startPushUp;
     /// <summary>Run-time state set in Start: the world point the part sinks to, 1.3 half-heights of its collider below where it starts.</summary>
     public Vector2 finalPushDownPosition;
-    /// <summary>Run-time state set in Start: the local scale of the button's own object (not the part's), which the part's scale eases to.</summary>
+    /// <summary>Run-time state set in Start: the part's own local scale, which its scale eases back to after the press.</summary>
     public Vector2 startLocalScale;
     /// <summary>Units per second the part sinks.</summary>
     public float pushDownSpeedConst = 3f;
@@ -67,7 +67,9 @@ public class PushDownButton : Behaviour
             _partStartPosition = buttonObject.Transform.LocalPosition;
             _partStartScale = buttonObject.Transform.LocalScale;
         }
-        Vector3 scale = Transform.LocalScale;
+        // The part's own size, not the button's: eased to the button's scale, a plate of 1.6 by 0.4
+        // grew into a block standing out of the floor it had sunk into.
+        Vector3 scale = buttonObject != null ? buttonObject.Transform.LocalScale : Transform.LocalScale;
         startLocalScale = new Vector2(scale.X, scale.Y);
     }
 
@@ -106,6 +108,7 @@ public class PushDownButton : Behaviour
         buttonObject.Transform.LocalScale = _partStartScale;
         if (boxcollider2D != null)
             boxcollider2D.Enabled = true;
+        SetPartSpriteEnabled(false);
     }
 
     protected override void Update()
@@ -128,10 +131,10 @@ public class PushDownButton : Behaviour
         pushedDown = false;
         if (boxcollider2D != null)
             boxcollider2D.Enabled = false;
+        SetPartSpriteEnabled(true);
         if (DontPushUp)
             return;
         doManualPushUp = false;
-        SetPartSpriteEnabled(true);
         startPushUp = true;
         if (OnUpStart != null)
             OnUpStart.CallAction();

@@ -11,6 +11,8 @@ namespace Tavrosk.Vindrel.Objects;
 public class KeyHole : Behaviour
 {
     public EventList KeyUnlockEvent = new();
+    /// <summary>The lock's picture, which lights and pops as a key opens it (none: nothing shows).</summary>
+    public DeviceReaction? look;
 
     [NonSerialized] private Collider2D? _hole;
 
@@ -48,7 +50,12 @@ public class KeyHole : Behaviour
         }
     }
 
-    public void OnKeyUnlock() => KeyUnlockEvent.Invoke();
+    public void OnKeyUnlock()
+    {
+        if (look != null)
+            look.Play();
+        KeyUnlockEvent.Invoke();
+    }
 
     public void LockCharacter()
     {

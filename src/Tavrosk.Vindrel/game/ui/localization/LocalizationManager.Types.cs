@@ -2,7 +2,7 @@ using Tavrosk.Engine;
 
 public sealed partial class LocalizationManager
 {
-    /// <summary>The text ids. From Hang on they are this game's own: the hang hint, the main menu, key names, prompts and chapter titles.</summary>
+    /// <summary>The text ids. From Hang on they are this game's own: the hang hint, the main menu, key names, prompts (the Space console's among them) and chapter titles.</summary>
     public enum TranslatableText
     {
         Resume,
@@ -59,6 +59,7 @@ public sealed partial class LocalizationManager
         ChapterGreenForest,
         ChapterLake,
         ChapterDesert,
+        SteerRocks,
     }
 
     /// <summary>One language's texts.</summary>
@@ -119,5 +120,6 @@ public sealed partial class LocalizationManager
         public string ChapterGreenForest = "";
         public string ChapterLake = "";
         public string ChapterDesert = "";
+        public string SteerRocks = "";
     }
 }

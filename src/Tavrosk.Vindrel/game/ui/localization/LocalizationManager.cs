@@ -155,6 +155,7 @@ public sealed partial class LocalizationManager : Singleton<LocalizationManager>
             case TranslatableText.ChapterGreenForest: return language.ChapterGreenForest;
             case TranslatableText.ChapterLake: return language.ChapterLake;
             case TranslatableText.ChapterDesert: return language.ChapterDesert;
+            case TranslatableText.SteerRocks: return language.SteerRocks;
             default:
                 Log.Warning("Wrong type of text to translate", this);
                 return WrongType;
