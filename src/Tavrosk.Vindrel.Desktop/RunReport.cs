@@ -34,6 +34,10 @@ public sealed class RunReport
     [JsonPropertyName("sounds")]
     public int Sounds { get; init; }
 
+    /// <summary>True when the game was quit (a menu's Quit) before the frames asked for ran out; <see cref="Frames"/> is then the frames it ran.</summary>
+    [JsonPropertyName("quit")]
+    public bool Quit { get; init; }
+
     public sealed record CharacterReport(
         [property: JsonPropertyName("x")] float X,
         [property: JsonPropertyName("y")] float Y,
@@ -42,7 +46,7 @@ public sealed class RunReport
     private static readonly JsonSerializerOptions _options = new() { WriteIndented = true };
 
     /// <summary>Reads the current runtime's scenes; the caller adds what only the game knows.</summary>
-    public static RunReport Capture(int frames, int framesDrawn, CharacterReport? character, string save)
+    public static RunReport Capture(int frames, int framesDrawn, CharacterReport? character, string save, bool quit)
     {
         var scenes = new int[SceneManager.SceneCount];
         for (int i = 0; i < scenes.Length; i++)
@@ -57,6 +61,7 @@ public sealed class RunReport
             Save = save,
             Errors = Log.ErrorCount,
             Sounds = GameRuntime.Current.Get<AudioSystem>().OneShotsStarted,
+            Quit = quit,
         };
     }
 
@@ -66,7 +71,6 @@ public sealed class RunReport
     public void WriteTo(string path)
     {
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         string temporary = full + ".tmp";
         File.WriteAllText(temporary, ToJson());
         File.Move(temporary, full, overwrite: true);
