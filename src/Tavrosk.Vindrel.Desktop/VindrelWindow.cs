@@ -65,8 +65,9 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         _log = new LogFile(dataFolder);
         _drawer = new FrameDrawer(GraphicsDevice, _font);
         _runtime = new GameRuntime();
-        if (_commandLine.DataDirectory is { } dataDirectory)
-            Preferences.Store = new PreferenceStore(dataDirectory);
+        // One data folder, one game: a second copy on it plays without saving (see GameScenes.Start).
+        Preferences.Store = new PreferenceStore(dataFolder);
+        Preferences.Store.ClaimFolder();
         Screen.SetSize(GameWidth, GameHeight);
         _runtime.Set<ITextMeasurer>(_drawer.Text);
         _runtime.Set<IUIPointerSource>(new MouseUIPointer());

@@ -265,8 +265,8 @@ public sealed class PreferenceStore : IEngineSystem
         Close();
     }
 
-    /// <summary>Saves what is unsaved, then lets go of the folder's claim.</summary>
-    internal void Close()
+    /// <summary>Saves what is unsaved, then lets go of the folder's claim: the runtime does it at shutdown, and for a store it replaces.</summary>
+    public void Close()
     {
         SaveUnsaved();
         _claim?.Dispose();

@@ -80,4 +80,44 @@ public sealed class HostileRunTests : IDisposable
         Assert.Single(run.Errors.Split('\n'), l => l.Contains("The log could not be written", StringComparison.Ordinal));
         Assert.DoesNotContain("Unhandled exception", run.Errors, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_says_so_on_screen_plays_and_saves_nothing()
+    {
+        string data = _run.PathOf("shared");
+        Directory.CreateDirectory(data);
+        const string Saved = "{\"EditorAppDataKey\": \"0^2#1^0#3^2#4^0\"}";
+        File.WriteAllText(Path.Combine(data, "prefs.json"), Saved);
+        string input = _run.Write("right.txt", "# frames 700\n10 key Right down\n");
+        // The first copy, as the game holds the folder: the lock the OS lets go of with its process.
+        using (new FileStream(Path.Combine(data, "prefs.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            ProgramRun.Outcome run = _run.Play("second", ["--scene", "Tutorial", "--frames", "700", "--input", input], data: "shared");
+            Assert.Contains("1^1", run.Report.GetProperty("save").GetString(), StringComparison.Ordinal);
+            Assert.Equal(Saved, File.ReadAllText(Path.Combine(data, "prefs.json")));
+            Assert.Contains("Another copy of the game is using the saved data", run.Errors, StringComparison.Ordinal);
+            Assert.Equal(0, run.Report.GetProperty("errors").GetInt32());
+            // Along the top of the picture: the notice's dark strip, and its light letters on it.
+            (int dark, int ink) = TopStrip(run.Shot.Data, run.Shot.Width);
+            Assert.True(dark > run.Shot.Width * 20, $"no dark strip along the top ({dark} pixels)");
+            Assert.True(ink > 500, $"no text on the strip ({ink} pixels)");
+        }
+        // Once the first copy is gone, a copy on the folder saves again.
+        JsonElement after = _run.Play("after", ["--scene", "Tutorial", "--frames", "700", "--input", input], shot: false, data: "shared").Report;
+        Assert.Contains("1^1", File.ReadAllText(Path.Combine(data, "prefs.json")), StringComparison.Ordinal);
+        Assert.Contains("3^2#4^0", after.GetProperty("save").GetString(), StringComparison.Ordinal);
+    }
+
+    private static (int Dark, int Ink) TopStrip(byte[] rgba, int width)
+    {
+        int dark = 0, ink = 0;
+        for (int i = 0; i < width * 40 * 4; i += 4)
+        {
+            if (rgba[i] < 50 && rgba[i + 1] < 55 && rgba[i + 2] < 70)
+                dark++;
+            else if (rgba[i] > 180 && rgba[i + 1] > 160 && rgba[i + 2] > 130)
+                ink++;
+        }
+        return (dark, ink);
+    }
 }

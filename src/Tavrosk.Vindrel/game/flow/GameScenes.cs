@@ -52,7 +52,8 @@ public static class GameScenes
         && !Enum.IsDefined(typeof(SubScene), buildIndex);
 
     /// <summary>
-    /// Gets the game going: project settings, the build list, then the first scene: build index 0
+    /// Gets the game going: project settings, the build list, the notice that nothing is saved when
+    /// another copy holds the saved data (<see cref="UnsavedPlayNotice"/>), then the first scene: build index 0
     /// (the loader) unless <paramref name="scene"/> names another by index, by build-list name or
     /// by its file under scenes/. A sub-scene is refused: alone it is half a level, with nothing
     /// around it that streams it. Returns the load, or null with <paramref name="error"/> set.
@@ -78,6 +79,7 @@ public static class GameScenes
         error = null;
         ProjectSettings.Load();
         Register(SceneManager.BuildList);
+        UnsavedPlayNotice.ShowIfUnsaved();
         if (scene == null)
             return SceneManager.LoadScene((int)Levels.LevelLoader);
         if (int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index))
