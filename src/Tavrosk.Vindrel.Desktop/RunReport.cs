@@ -72,7 +72,16 @@ public sealed class RunReport
     {
         string full = Path.GetFullPath(path);
         string temporary = full + ".tmp";
-        File.WriteAllText(temporary, ToJson());
-        File.Move(temporary, full, overwrite: true);
+        try
+        {
+            File.WriteAllText(temporary, ToJson());
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves no half report behind; the caller says the report was not written.
+            File.Delete(temporary);
+            throw;
+        }
     }
 }
