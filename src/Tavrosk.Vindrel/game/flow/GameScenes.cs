@@ -58,22 +58,6 @@ public static class GameScenes
     /// by its file under scenes/. A sub-scene is refused: alone it is half a level, with nothing
     /// around it that streams it. Returns the load, or null with <paramref name="error"/> set.
     /// </summary>
-    /// <summary>Loads the loader or a level; a sub-scene's index is refused with the list of what can start.</summary>
-    private static SceneLoadOperation? LoadWhole(int index, out string? error)
-    {
-        error = null;
-        if (!Enum.IsDefined(typeof(SubScene), index))
-            return SceneManager.LoadScene(index);
-        var levels = new System.Text.StringBuilder();
-        foreach ((int level, string name, _) in _scenes)
-        {
-            if (level == (int)Levels.LevelLoader || IsLevel(level))
-                levels.Append(levels.Length == 0 ? "" : ", ").Append(level).Append(' ').Append(name);
-        }
-        error = $"build index {index} ({(SubScene)index}) is a part of a level, streamed in by it, not a level to start; start one of: {levels}";
-        return null;
-    }
-
     public static SceneLoadOperation? Start(string? scene, out string? error)
     {
         error = null;
@@ -105,5 +89,21 @@ public static class GameScenes
             return null;
         }
         return SceneManager.LoadScene(path);
+    }
+
+    /// <summary>Loads the loader or a level; a sub-scene's index is refused with the list of what can start.</summary>
+    private static SceneLoadOperation? LoadWhole(int index, out string? error)
+    {
+        error = null;
+        if (!Enum.IsDefined(typeof(SubScene), index))
+            return SceneManager.LoadScene(index);
+        var levels = new System.Text.StringBuilder();
+        foreach ((int level, string name, _) in _scenes)
+        {
+            if (level == (int)Levels.LevelLoader || IsLevel(level))
+                levels.Append(levels.Length == 0 ? "" : ", ").Append(level).Append(' ').Append(name);
+        }
+        error = $"build index {index} ({(SubScene)index}) is a part of a level, streamed in by it, not a level to start; start one of: {levels}";
+        return null;
     }
 }
