@@ -37,8 +37,9 @@ public sealed record CommandLine
 
     /// <summary>
     /// Checks, before anything runs, that the files named can be used: the input script is a file,
-    /// the screenshot and report can be written (a long run must not end in an IO error), and the
-    /// data folder can keep the save (or every checkpoint reached would be lost).
+    /// the screenshot and report can be written into folders that exist (a long run must not end in an
+    /// IO error, and a mistyped path must not make folders), and the data folder can keep the save (or
+    /// every checkpoint reached would be lost).
     /// False with <paramref name="error"/> set when one cannot.
     /// </summary>
     public bool CheckFiles(out string? error)
@@ -46,20 +47,21 @@ public sealed record CommandLine
         error = null;
         if (InputScript != null && Directory.Exists(InputScript))
             error = $"'--input' needs a script file, but '{InputScript}' is a directory";
-        else if (Screenshot != null && !CanWrite(Screenshot, out string? why))
+        else if (Screenshot != null && !CanWrite(Screenshot, makesFolders: false, out string? why))
             error = $"'--screenshot' cannot write '{Screenshot}': {why}";
-        else if (Report != null && !CanWrite(Report, out why))
+        else if (Report != null && !CanWrite(Report, makesFolders: false, out why))
             error = $"'--report' cannot write '{Report}': {why}";
-        else if (DataDirectory != null && !CanWrite(Path.Combine(DataDirectory, Tavrosk.Engine.PreferenceStore.FileName), out why))
+        else if (DataDirectory != null && !CanWrite(Path.Combine(DataDirectory, Tavrosk.Engine.PreferenceStore.FileName), makesFolders: true, out why))
             error = $"'--data-dir' cannot keep the save in '{DataDirectory}': {why}";
         return error == null;
     }
 
     /// <summary>
     /// Opens the file for writing the way the run will at its end, and leaves nothing new behind.
-    /// Missing folders are made by the run, so for those the nearest existing folder is tried.
+    /// Where the run makes missing folders (<paramref name="makesFolders"/>: the data folder), the
+    /// nearest existing folder is tried; elsewhere the file's folder must exist.
     /// </summary>
-    private static bool CanWrite(string path, out string? why)
+    private static bool CanWrite(string path, bool makesFolders, out string? why)
     {
         why = null;
         string full = Path.GetFullPath(path);
@@ -78,6 +80,11 @@ public sealed record CommandLine
                 return false;
             }
             existing = Path.GetDirectoryName(existing);
+        }
+        if (existing != folder && !makesFolders)
+        {
+            why = $"the folder '{folder}' does not exist";
+            return false;
         }
         string probe = existing == folder ? full : Path.Combine(existing ?? "/", $".vindrel-probe-{Environment.ProcessId}");
         bool existed = File.Exists(probe);

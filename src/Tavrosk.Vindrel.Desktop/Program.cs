@@ -17,10 +17,16 @@ public static class Program
             Console.Error.WriteLine($"Vindrel: {error}");
             return 2;
         }
+        Tavrosk.Engine.ScriptedInput? script = null;
+        if (line.InputScript is { } input && (script = InputScriptFile.Load(input, out error)) == null)
+        {
+            Console.Error.WriteLine($"Vindrel: {error}");
+            return 2;
+        }
         // What the first frame needs of the YAML parser and the font touches nothing of the engine: it
         // is made ready on worker threads while the window and its device are made.
         _ = Tavrosk.Engine.ParserWarmUp.Start();
-        using var window = new VindrelWindow(line, Text.FontLoad.FromSystemFonts());
+        using var window = new VindrelWindow(line, script, Text.FontLoad.FromSystemFonts());
         window.Run();
         return window.ExitCode;
     }

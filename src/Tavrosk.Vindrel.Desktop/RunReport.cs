@@ -39,6 +39,10 @@ public sealed class RunReport
     [JsonPropertyName("deaths")]
     public int Deaths { get; init; }
 
+    /// <summary>True when the game was quit (a menu's Quit) before the frames asked for ran out; <see cref="Frames"/> is then the frames it ran.</summary>
+    [JsonPropertyName("quit")]
+    public bool Quit { get; init; }
+
     public sealed record CharacterReport(
         [property: JsonPropertyName("x")] float X,
         [property: JsonPropertyName("y")] float Y,
@@ -47,7 +51,7 @@ public sealed class RunReport
     private static readonly JsonSerializerOptions _options = new() { WriteIndented = true };
 
     /// <summary>Reads the current runtime's scenes; the caller adds what only the game knows.</summary>
-    public static RunReport Capture(int frames, int framesDrawn, CharacterReport? character, string save)
+    public static RunReport Capture(int frames, int framesDrawn, CharacterReport? character, string save, bool quit)
     {
         var scenes = new int[SceneManager.SceneCount];
         for (int i = 0; i < scenes.Length; i++)
@@ -63,6 +67,7 @@ public sealed class RunReport
             Errors = Log.ErrorCount,
             Sounds = GameRuntime.Current.Get<AudioSystem>().OneShotsStarted,
             Deaths = CharacterDeaths.InThisRun,
+            Quit = quit,
         };
     }
 
@@ -72,9 +77,17 @@ public sealed class RunReport
     public void WriteTo(string path)
     {
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         string temporary = full + ".tmp";
-        File.WriteAllText(temporary, ToJson());
-        File.Move(temporary, full, overwrite: true);
+        try
+        {
+            File.WriteAllText(temporary, ToJson());
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk leaves no half report behind; the caller says the report was not written.
+            File.Delete(temporary);
+            throw;
+        }
     }
 }

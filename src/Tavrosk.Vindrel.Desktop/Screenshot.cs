@@ -9,7 +9,6 @@ public static class Screenshot
     public static void Save(RenderTarget2D frame, string path)
     {
         string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         using FileStream file = File.Create(full);
         GpuFinish.Wait();
         frame.SaveAsPng(file, frame.Width, frame.Height);

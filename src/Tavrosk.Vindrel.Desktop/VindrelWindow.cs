@@ -22,6 +22,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLine _commandLine;
     private readonly FontLoad _font;
+    private readonly ScriptedInput? _script;
     private GameRuntime? _runtime;
     private RenderTarget2D? _frame;
     private SpriteBatch? _present;
@@ -33,9 +34,11 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
     private SceneLoadOperation? _firstScene;
     private bool _fullscreenKeyWasDown;
 
-    public VindrelWindow(CommandLine commandLine, FontLoad font)
+    /// <param name="script">The --input script, read before the window opens (<see cref="InputScriptFile"/>).</param>
+    public VindrelWindow(CommandLine commandLine, ScriptedInput? script, FontLoad font)
     {
         _commandLine = commandLine;
+        _script = script;
         _font = font;
         bool scripted = commandLine.Frames != null;
         _graphics = new GraphicsDeviceManager(this)
@@ -60,28 +63,15 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         _graphics.ApplyChanges();
         string dataFolder = _commandLine.DataDirectory ?? PreferenceStore.DefaultFolder();
         _log = new LogFile(dataFolder);
-        ScriptedInput? script = null;
-        if (_commandLine.InputScript is { } inputFile)
-        {
-            try
-            {
-                script = ScriptedInput.Load(inputFile);
-            }
-            catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
-            {
-                Fail(2, $"Vindrel: the input script could not be read: {e.Message}");
-                base.Initialize();
-                return;
-            }
-        }
         _drawer = new FrameDrawer(GraphicsDevice, _font);
         _runtime = new GameRuntime();
-        if (_commandLine.DataDirectory is { } dataDirectory)
-            Preferences.Store = new PreferenceStore(dataDirectory);
+        // One data folder, one game: a second copy on it plays without saving (see GameScenes.Start).
+        Preferences.Store = new PreferenceStore(dataFolder);
+        Preferences.Store.ClaimFolder();
         Screen.SetSize(GameWidth, GameHeight);
         _runtime.Set<ITextMeasurer>(_drawer.Text);
         _runtime.Set<IUIPointerSource>(new MouseUIPointer());
-        GameRuntime.Current.Get<InputSystem>().Backend = new DesktopInputBackend(Window, GameWidth, GameHeight, script);
+        GameRuntime.Current.Get<InputSystem>().Backend = new DesktopInputBackend(Window, GameWidth, GameHeight, _script);
         _audio = new DesktopAudioBackend();
         GameRuntime.Current.Get<AudioSystem>().Backend = _audio;
         Application.PlatformServices = new SystemPlatformServices();
@@ -130,13 +120,14 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
             Fail(1, $"Vindrel: the first scene did not load: {loadError}");
             return;
         }
-        // A scripted run draws only the frames somebody may look at (see CommandLine.DrawEvery).
-        if (!_commandLine.Draws(_framesRun))
+        // A scripted run draws only the frames somebody may look at (see CommandLine.DrawEvery), and
+        // the frame it is quit on, which ends it as its last frame would (Draw).
+        if (!_commandLine.Draws(_framesRun) && !_runtime.QuitRequested)
             SuppressDraw();
         if (_commandLine.Frames == null && _runtime.TargetFrameRate > 0)
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / _runtime.TargetFrameRate);
         IsMouseVisible = Cursor.Visible;
-        if (_runtime.QuitRequested)
+        if (_runtime.QuitRequested && _commandLine.Frames == null)
             Exit();
         base.Update(gameTime);
     }
@@ -199,11 +190,12 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         _present.Draw(_frame, Letterbox.Fit(screen.Width, screen.Height, GameWidth, GameHeight), Microsoft.Xna.Framework.Color.White);
         _present.End();
         base.Draw(gameTime);
-        if (_commandLine.Frames is { } frames && _framesRun >= frames && _runtime != null)
-            FinishScriptedRun();
+        if (_commandLine.Frames is { } frames && _runtime != null && (_framesRun >= frames || _runtime.QuitRequested))
+            FinishScriptedRun(_runtime.QuitRequested);
     }
 
-    private void FinishScriptedRun()
+    /// <param name="quit">The game was quit before its last frame: the report says so.</param>
+    private void FinishScriptedRun(bool quit)
     {
         if (EngineObject.FindObjectOfType<LoadErrorScreen>() is { } failed && failed != null)
         {
@@ -216,7 +208,7 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
             if (_commandLine.Screenshot is { } shot && _frame != null)
                 Screenshot.Save(_frame, shot);
             if (_commandLine.Report is { } report)
-                RunReport.Capture(_framesRun, _framesDrawn, Tavrosk.Vindrel.Character.MainCharacter.Instance is { } hero && hero != null ? new RunReport.CharacterReport(hero.Transform.Position.X, hero.Transform.Position.Y, hero.state.ToString()) : null, Tavrosk.Vindrel.Game.AppData.CurSaveString).WriteTo(report);
+                RunReport.Capture(_framesRun, _framesDrawn, Tavrosk.Vindrel.Character.MainCharacter.Instance is { } hero && hero != null ? new RunReport.CharacterReport(hero.Transform.Position.X, hero.Transform.Position.Y, hero.state.ToString()) : null, Tavrosk.Vindrel.Game.AppData.CurSaveString, quit).WriteTo(report);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,18 +18,24 @@ public readonly record struct LogEntry(LogLevel Level, string Message, EngineObj
 
 /// <summary>
 /// The engine's debug log. Every failure that reaches the game loop ends here instead of
-/// unwinding it; sinks decide where messages go (stderr, a file, a test's capture).
+/// unwinding it; sinks decide where messages go (stderr, a file, a test's capture). Logging can
+/// never fail the caller: a sink or the console that throws (a full disk, a closed stream) loses
+/// that line, which is counted in <see cref="DroppedWrites"/> and told once on the console.
 /// </summary>
 public static class Log
 {
     private static readonly List<Action<LogEntry>> _sinks = new();
     private static int _errorCount;
     private static int _warningCount;
+    private static int _droppedWrites;
 
     /// <summary>Errors logged since start-up (exceptions count as errors).</summary>
     public static int ErrorCount => _errorCount;
 
     public static int WarningCount => _warningCount;
+
+    /// <summary>Lines a sink or the console could not write since start-up; they are lost, and the game goes on.</summary>
+    public static int DroppedWrites => Volatile.Read(ref _droppedWrites);
 
     /// <summary>When true (the default) messages also go to stderr; tests and the desktop program turn it off.</summary>
     public static bool WriteToConsole { get; set; } = true;
@@ -64,13 +70,45 @@ public static class Log
             _warningCount++;
 
         if (WriteToConsole)
-            Console.Error.WriteLine($"[{entry.Level}] {entry}");
+        {
+            try
+            {
+                Console.Error.WriteLine($"[{entry.Level}] {entry}");
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                Dropped(e);
+            }
+        }
 
         // A sink may remove itself while we walk the list.
         for (int i = _sinks.Count - 1; i >= 0; i--)
         {
-            if (i < _sinks.Count)
+            if (i >= _sinks.Count)
+                continue;
+            try
+            {
                 _sinks[i](entry);
+            }
+            catch (Exception e)
+            {
+                // Logged through the log, the failure would fail again in the same sink, and so on.
+                Dropped(e);
+            }
+        }
+    }
+
+    private static void Dropped(Exception why)
+    {
+        if (Interlocked.Increment(ref _droppedWrites) != 1)
+            return;
+        try
+        {
+            Console.Error.WriteLine($"[Warning] The log could not be written ({why.GetType().Name}: {why.Message}); lines that cannot be written are dropped and the game goes on.");
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // The console is gone too: there is nowhere left to tell.
         }
     }
 }

@@ -6,7 +6,8 @@ namespace Tavrosk.Engine;
 /// the old file or the new one, whole. <see cref="Post"/> hands a snapshot to a background write and
 /// returns at once: a snapshot posted while another is being written waits, and a newer one replaces
 /// it, so the newest lands last and an older one never after it. <see cref="WriteNow"/> writes on the
-/// calling thread once the running write is done. The log is the game thread's: a failure is kept
+/// calling thread once the running write is done. A snapshot with a merge reads the file first
+/// and writes what the merge makes of it (<see cref="Snapshot"/>). The log is the game thread's: a failure is kept
 /// here until the store takes it (<see cref="TakeFailure"/>) and logs it.
 /// </summary>
 internal sealed class PreferenceFileWriter
@@ -101,9 +102,12 @@ internal sealed class PreferenceFileWriter
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(_path)!);
+            byte[] text = snapshot.Text;
+            if (snapshot.Merge != null && ReadExisting() is { } existing && snapshot.Merge(existing) is { } merged)
+                text = merged;
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(snapshot.Text);
+                stream.Write(text);
                 stream.Flush(flushToDisk: true);
             }
             ReplaceFile(TempPath, _path);
@@ -125,6 +129,19 @@ internal sealed class PreferenceFileWriter
         return failure == null;
     }
 
+    /// <summary>The file as another writer may have left it; null when there is none or it cannot be read (the snapshot is written as it is).</summary>
+    private byte[]? ReadExisting()
+    {
+        try
+        {
+            return File.Exists(_path) ? File.ReadAllBytes(_path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try
@@ -137,6 +154,10 @@ internal sealed class PreferenceFileWriter
         }
     }
 
-    /// <summary>The file's whole text, made on the game thread and never changed after, and the store's change count it holds.</summary>
-    internal readonly record struct Snapshot(byte[] Text, int Version);
+    /// <summary>
+    /// The file's whole text, made on the game thread and never changed after, and the store's change
+    /// count it holds; <paramref name="Merge"/>, when given, is handed the file as it is just before
+    /// the write and returns the text to write instead (null: <paramref name="Text"/> as it is).
+    /// </summary>
+    internal readonly record struct Snapshot(byte[] Text, int Version, Func<byte[], byte[]?>? Merge);
 }

@@ -15,11 +15,17 @@ namespace Tavrosk.Engine;
 /// saving is refused, so nothing overwrites it. Changes made during a frame are written once,
 /// together, at the end of that frame (<see cref="SaveAtEndOfFrame"/>), by a background writer, so
 /// the disk never holds up the frame; <see cref="Flush"/> waits for it, and the runtime does at
-/// shutdown and before a single scene load.
+/// shutdown and before a single scene load. A game claims its folder (<see cref="ClaimFolder"/>)
+/// so that a second copy on the same folder never writes over it; and a preference given a merge
+/// (<see cref="MergeOnSave"/>) is written as the merge of what the file holds then and what the
+/// store holds, so progress another writer saved is not lost.
 /// </summary>
 public sealed class PreferenceStore : IEngineSystem
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>The file the claim locks (<see cref="ClaimFolder"/>); it stays behind empty, and only a live lock on it counts.</summary>
+    public const string LockFileName = "prefs.lock";
 
     private static ReadOnlySpan<byte> Utf8ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
@@ -31,6 +37,10 @@ public sealed class PreferenceStore : IEngineSystem
     private bool _saveAtEndOfFrame;
     private string? _saveBlockedBecause;
     private string? _setAside;
+    private FileStream? _claim;
+    private bool _heldElsewhere;
+    // Replaced whole when one is added: the writer's thread reads the array a snapshot took.
+    private KeyValuePair<string, Func<string, string, string>>[] _merges = [];
 
     /// <param name="folder">Where the file lives; the user's data folder when null.</param>
     public PreferenceStore()
@@ -60,6 +70,12 @@ public sealed class PreferenceStore : IEngineSystem
         }
     }
 
+    /// <summary>
+    /// True when another store (a second copy of the game) holds this folder's claim: this one reads
+    /// the saved values but never writes them.
+    /// </summary>
+    public bool HeldElsewhere => _heldElsewhere;
+
     /// <summary>Changes made since the load that are not on the disk yet (a write still under way counts as unsaved).</summary>
     public bool HasUnsavedChanges => _changes != _writer.WrittenVersion;
 
@@ -87,6 +103,59 @@ public sealed class PreferenceStore : IEngineSystem
         }
         return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), GameFolders.Preferences);
     }
+
+    /// <summary>
+    /// Makes this store the only one that saves into its folder while it lives (until the runtime
+    /// shuts down or another store replaces it): an OS lock on <see cref="LockFileName"/>, which the
+    /// system lets go however the process ends, so a lock file left by a crash blocks nobody. When
+    /// another store holds it, this one never saves (<see cref="HeldElsewhere"/>, told once as a
+    /// warning) and false is returned. A folder that cannot be locked at all (no such support) saves
+    /// unguarded, with a warning.
+    /// </summary>
+    public bool ClaimFolder()
+    {
+        if (_claim != null || _heldElsewhere)
+            return !_heldElsewhere;
+        string path = System.IO.Path.Combine(Folder, LockFileName);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            _claim = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException e) when (HeldByAnother(e))
+        {
+            _heldElsewhere = true;
+            Log.Warning($"Another copy of the game is using the saved data in {Folder}: this one plays without saving, so it never writes over that copy's progress.");
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The saved data in {Folder} could not be claimed for this copy of the game ({e.Message}); saving goes on without the claim.");
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// From now on the string preference <paramref name="key"/> is written as
+    /// <c>merge(onDisk, held)</c> whenever the file holds it too: the file is read again just before
+    /// each write. The merge runs on the writer's thread, so it computes from its two arguments and
+    /// nothing else; an exception in it writes the held value. What the store holds is not changed.
+    /// </summary>
+    public void MergeOnSave(string key, Func<string, string, string> merge)
+    {
+        var merges = new List<KeyValuePair<string, Func<string, string, string>>>(_merges.Length + 1);
+        foreach (KeyValuePair<string, Func<string, string, string>> pair in _merges)
+        {
+            if (pair.Key != key)
+                merges.Add(pair);
+        }
+        merges.Add(new(key, merge));
+        _merges = merges.ToArray();
+    }
+
+    // Sharing violation on Windows (0x80070020), EWOULDBLOCK from flock elsewhere.
+    private static bool HeldByAnother(IOException e) => (e.HResult & 0xFFFF) == 32 || e.HResult == 11 || e.HResult == 35;
 
     public bool HasKey(string key) => Usable(key) && Values.ContainsKey(key);
 
@@ -157,7 +226,7 @@ public sealed class PreferenceStore : IEngineSystem
     {
         bool written = _writer.Flush();
         ReportFailure();
-        return written && _saveBlockedBecause == null;
+        return written && _saveBlockedBecause == null && !_heldElsewhere;
     }
 
     /// <summary>
@@ -193,7 +262,15 @@ public sealed class PreferenceStore : IEngineSystem
     void IEngineSystem.Shutdown()
     {
         _saveAtEndOfFrame = false;
+        Close();
+    }
+
+    /// <summary>Saves what is unsaved, then lets go of the folder's claim: the runtime does it at shutdown, and for a store it replaces.</summary>
+    public void Close()
+    {
         SaveUnsaved();
+        _claim?.Dispose();
+        _claim = null;
     }
 
     /// <summary>Waits for the writer, then saves what is still not on the disk (a failed write is tried once more).</summary>
@@ -207,6 +284,8 @@ public sealed class PreferenceStore : IEngineSystem
     private bool Refused()
     {
         _ = Values;
+        if (_heldElsewhere)
+            return true; // told once, when the claim was refused
         if (_saveBlockedBecause == null)
             return false;
         Log.Error($"Preferences were not saved to {FilePath}: {_saveBlockedBecause}.");
@@ -221,11 +300,57 @@ public sealed class PreferenceStore : IEngineSystem
 
     private PreferenceFileWriter.Snapshot Snapshot()
     {
-        var text = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true }))
-            Write(writer);
-        return new PreferenceFileWriter.Snapshot(text.WrittenSpan.ToArray(), _changes);
+        byte[] text = ToJson(_values);
+        if (_merges.Length == 0)
+            return new PreferenceFileWriter.Snapshot(text, _changes, null);
+        KeyValuePair<string, Entry>[] held = [.. _values];
+        KeyValuePair<string, Func<string, string, string>>[] merges = _merges;
+        return new PreferenceFileWriter.Snapshot(text, _changes, onDisk => Merged(held, merges, onDisk));
     }
+
+    /// <summary>The text to write instead of the held values' own, or null when merging changes none of them.</summary>
+    private static byte[]? Merged(KeyValuePair<string, Entry>[] held, KeyValuePair<string, Func<string, string, string>>[] merges, byte[] onDisk)
+    {
+        var disk = new OrderedDictionary<string, Entry>(StringComparer.Ordinal);
+        try
+        {
+            Parse(onDisk, disk);
+        }
+        catch (Exception e) when (IsUnreadable(e))
+        {
+            return null; // nothing to keep from a file that cannot be read
+        }
+        bool changed = false;
+        for (int i = 0; i < held.Length; i++)
+        {
+            (string key, Entry mine) = (held[i].Key, held[i].Value);
+            if (mine.Kind != Kind.String || !disk.TryGetValue(key, out Entry theirs) || theirs.Kind != Kind.String)
+                continue;
+            foreach (KeyValuePair<string, Func<string, string, string>> merge in merges)
+            {
+                if (merge.Key != key)
+                    continue;
+                string merged;
+                try
+                {
+                    merged = merge.Value(theirs.Text!, mine.Text!);
+                }
+                catch (Exception)
+                {
+                    // Off the game thread nothing can be logged, and a fault must not stop the save.
+                    merged = mine.Text!;
+                }
+                if (merged != mine.Text)
+                {
+                    held[i] = new(key, mine with { Text = merged });
+                    changed = true;
+                }
+            }
+        }
+        return changed ? ToJson(held) : null;
+    }
+
+    private static bool IsUnreadable(Exception e) => e is JsonException or FormatException or InvalidOperationException or ArgumentException;
 
     private OrderedDictionary<string, Entry> Values
     {
@@ -274,9 +399,9 @@ public sealed class PreferenceStore : IEngineSystem
         }
         try
         {
-            Parse(bytes);
+            Parse(bytes, _values);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (IsUnreadable(e))
         {
             // Text that is not UTF-8 or holds a lone surrogate only fails when a string is decoded.
             _values.Clear();
@@ -284,7 +409,7 @@ public sealed class PreferenceStore : IEngineSystem
         }
     }
 
-    private void Parse(byte[] bytes)
+    private static void Parse(byte[] bytes, OrderedDictionary<string, Entry> into)
     {
         // Editors on some systems start a UTF-8 file with a byte-order mark; the JSON reader does not skip it.
         ReadOnlyMemory<byte> text = bytes.AsMemory();
@@ -295,7 +420,7 @@ public sealed class PreferenceStore : IEngineSystem
         if (root.ValueKind != JsonValueKind.Object)
             throw new FormatException($"the file holds a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object of preferences");
         foreach (JsonProperty property in root.EnumerateObject())
-            _values[property.Name] = Read(property);
+            into[property.Name] = Read(property);
     }
 
     private static Entry Read(JsonProperty property)
@@ -338,10 +463,18 @@ public sealed class PreferenceStore : IEngineSystem
         }
     }
 
-    private void Write(Utf8JsonWriter writer)
+    private static byte[] ToJson(IEnumerable<KeyValuePair<string, Entry>> values)
+    {
+        var text = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true }))
+            Write(writer, values);
+        return text.WrittenSpan.ToArray();
+    }
+
+    private static void Write(Utf8JsonWriter writer, IEnumerable<KeyValuePair<string, Entry>> values)
     {
         writer.WriteStartObject();
-        foreach (KeyValuePair<string, Entry> pair in _values)
+        foreach (KeyValuePair<string, Entry> pair in values)
         {
             Entry e = pair.Value;
             switch (e.Kind)

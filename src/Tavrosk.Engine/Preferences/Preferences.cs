@@ -19,7 +19,7 @@ public static class Preferences
             GameRuntime runtime = GameRuntime.Current;
             PreferenceStore? old = runtime.Find<PreferenceStore>();
             if (old != null && !ReferenceEquals(old, value))
-                old.SaveUnsaved();
+                old.Close();
             runtime.Set(value);
         }
     }

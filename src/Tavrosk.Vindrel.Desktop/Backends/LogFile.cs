@@ -4,7 +4,9 @@ namespace Tavrosk.Vindrel.Desktop.Backends;
 
 /// <summary>
 /// The log written to <c>vindrel.log</c> in the data folder, newest run only (stderr gets it too,
-/// from the engine's log). A folder that cannot be written leaves the log on stderr alone.
+/// from the engine's log). A folder that cannot be written leaves the log on stderr alone. A line
+/// that cannot be written (a full disk) throws to the engine's log, which drops and counts it: the
+/// file is unbuffered, so a failed line is not tried again with every later one.
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -20,7 +22,7 @@ public sealed class LogFile : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            _writer = new StreamWriter(Path, append: false) { AutoFlush = true };
+            _writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0)) { AutoFlush = true };
             Log.AddSink(_sink);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -41,6 +43,15 @@ public sealed class LogFile : IDisposable
     {
         Log.RemoveSink(_sink);
         lock (_sink)
-            _writer?.Dispose();
+        {
+            try
+            {
+                _writer?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last line met a full disk: it was dropped when it was written, nothing is left to lose.
+            }
+        }
     }
 }

@@ -66,6 +66,8 @@ public sealed class CommandLineTests : IDisposable
         { "--report", "/proc/vindrel-report.json", "'/proc/vindrel-report.json'" },
         { "--screenshot", "DIR/file/shot.png", "is a file, not a folder" },
         { "--screenshot", "/proc/shot.png", "'/proc/shot.png'" },
+        { "--report", "DIR/runs/today/r.json", "the folder 'DIR/runs/today' does not exist" },  // made by no run: a mistyped path
+        { "--screenshot", "/vindrel-shots/shot.png", "the folder '/vindrel-shots' does not exist" },  // not even at the root
         { "--input", "DIR", "is a directory" },
         { "--data-dir", "DIR/file", "is a file, not a folder" },        // the save would never be kept
         { "--data-dir", "DIR/file/deeper", "is a file, not a folder" },
@@ -81,7 +83,7 @@ public sealed class CommandLineTests : IDisposable
         CommandLine line = CommandLine.Parse(new[] { option, real }, out _)!;
         Assert.False(line.CheckFiles(out string? error));
         Assert.StartsWith($"'{option}' ", error, StringComparison.Ordinal);
-        Assert.Contains(expected, error, StringComparison.Ordinal);
+        Assert.Contains(expected.Replace("DIR", _folder, StringComparison.Ordinal), error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -93,9 +95,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(line.CheckFiles(out string? error), error);
         Assert.Equal("kept", File.ReadAllText(existing));
         Assert.False(File.Exists(Path.Combine(_folder, "new.png")));
-        // A folder still to be made is made by the run; the check makes nothing.
-        line = CommandLine.Parse(new[] { "--report", Path.Combine(_folder, "runs", "today", "r.json") }, out _)!;
-        Assert.True(line.CheckFiles(out error), error);
+        // A data folder still to be made is made by the run; the check makes nothing.
         line = CommandLine.Parse(new[] { "--data-dir", Path.Combine(_folder, "saves") }, out _)!;
         Assert.True(line.CheckFiles(out error), error);
         Assert.Equal(new[] { "old.json" }, Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));

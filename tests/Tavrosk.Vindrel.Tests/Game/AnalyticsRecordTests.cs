@@ -39,13 +39,18 @@ public class AnalyticsRecordTests : LevelTest
     }
 
     [Fact]
-    public void A_record_that_cannot_be_written_is_logged_and_the_progress_is_kept()
+    public void A_record_that_cannot_be_written_is_one_warning_for_the_run_and_the_progress_is_kept()
     {
         BuildLevel(3, checkpoints: 5, withController: false);
+        var sent = new List<string>();
+        FaceBookManager.Instance.AppEventSent += (_, _, value) => sent.Add(value);
         Directory.CreateDirectory(FaceBookManager.RecordPath); // a folder where the file should be
-        Sys.SetCheckpoint(2);
-        Assert.Single(Logs.Errors);
-        Assert.EndsWith(" 2", Logs.Errors.First().Message);
-        Assert.Equal(2, Tavrosk.Vindrel.Game.AppData.GetInt(Tavrosk.Vindrel.Game.AppDataKeys.maxReachedCheckpointID, -1));
+        for (int checkpoint = 1; checkpoint <= 4; checkpoint++)
+            Sys.SetCheckpoint(checkpoint);
+
+        Assert.Empty(Logs.Errors);
+        Assert.Contains("Analytics could not be recorded", Assert.Single(Logs.Warnings).Message, StringComparison.Ordinal);
+        Assert.Equal(["1", "2", "3", "4"], sent);
+        Assert.Equal(4, Tavrosk.Vindrel.Game.AppData.GetInt(Tavrosk.Vindrel.Game.AppDataKeys.maxReachedCheckpointID, -1));
     }
 }

@@ -30,6 +30,20 @@ public class GameScenesTests : EngineTest
         Assert.False(GameScenes.IsLevel((int)SubScene.lake));
     }
 
+    [Theory]
+    [InlineData("3", "build index 3 (hanging_spider)")]
+    [InlineData("12", "build index 12 (upper_part)")]
+    [InlineData("rat_1", "build index 6 (rat_1)")]
+    [InlineData("15", "build index 15 (lake)")]
+    [InlineData("GreenForest_Desert", "build index 21 (Desert)")]
+    public void A_sub_scene_does_not_start_alone_and_the_error_lists_the_levels(string scene, string named)
+    {
+        Assert.Null(GameScenes.Start(scene, out string? message));
+        Assert.Equal($"{named} is a part of a level, streamed in by it, not a level to start; start one of: 0 LevelLoader, 1 Tutorial, 2 SpiderPuzzle, 13 Space, 14 GreenForest", message);
+        Step(2);
+        Assert.Equal(0, SceneManager.SceneCount);
+    }
+
     [Fact]
     public void The_level_after_spider_puzzle_is_space_and_after_space_the_forest()
     {

@@ -63,15 +63,18 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Gets the game going: project settings, the build list, then the first scene: build index 0
+    /// Gets the game going: project settings, the build list, the notice that nothing is saved when
+    /// another copy holds the saved data (<see cref="UnsavedPlayNotice"/>), then the first scene: build index 0
     /// (the loader) unless <paramref name="scene"/> names another by index, by build-list name or
-    /// by its file under scenes/. Returns the load, or null with <paramref name="error"/> set.
+    /// by its file under scenes/. A sub-scene is refused: alone it is half a level, with nothing
+    /// around it that streams it. Returns the load, or null with <paramref name="error"/> set.
     /// </summary>
     public static SceneLoadOperation? Start(string? scene, out string? error)
     {
         error = null;
         ProjectSettings.Load();
         Register(SceneManager.BuildList);
+        UnsavedPlayNotice.ShowIfUnsaved();
         if (scene == null)
             return SceneManager.LoadScene((int)Levels.LevelLoader);
         if (int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index))
@@ -81,10 +84,10 @@ public static class GameScenes
                 error = $"no scene at build index {index} in this build";
                 return null;
             }
-            return SceneManager.LoadScene(index);
+            return LoadWhole(index, out error);
         }
-        if (SceneManager.BuildList.IndexOf(scene) >= 0)
-            return SceneManager.LoadScene(scene);
+        if (SceneManager.BuildList.IndexOf(scene) is int named and >= 0)
+            return LoadWhole(named, out error);
         if (scene.IndexOfAny(new[] { '/', '\\', ':' }) >= 0 || scene.Contains("..", StringComparison.Ordinal))
         {
             error = $"'{scene}' is not a scene name";
@@ -97,5 +100,21 @@ public static class GameScenes
             return null;
         }
         return SceneManager.LoadScene(path);
+    }
+
+    /// <summary>Loads the loader or a level; a sub-scene's index is refused with the list of what can start.</summary>
+    private static SceneLoadOperation? LoadWhole(int index, out string? error)
+    {
+        error = null;
+        if (!Enum.IsDefined(typeof(SubScene), index))
+            return SceneManager.LoadScene(index);
+        var levels = new System.Text.StringBuilder();
+        foreach ((int level, string name, _) in _scenes)
+        {
+            if (level == (int)Levels.LevelLoader || IsLevel(level))
+                levels.Append(levels.Length == 0 ? "" : ", ").Append(level).Append(' ').Append(name);
+        }
+        error = $"build index {index} ({(SubScene)index}) is a part of a level, streamed in by it, not a level to start; start one of: {levels}";
+        return null;
     }
 }

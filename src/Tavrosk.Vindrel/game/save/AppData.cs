@@ -123,12 +123,19 @@ public static class AppData
     }
 }
 
-/// <summary>Where the save store lives: one player-preference string.</summary>
+/// <summary>
+/// Where the save store lives: one player-preference string, written as its merge with the file's
+/// (<see cref="FurthestProgress"/>), so the furthest progress on the disk is never lost to this copy's.
+/// </summary>
 public static class EditorAppData
 {
     public const string key = "EditorAppDataKey";
 
-    public static string Load() => Preferences.GetString(key, "");
+    public static string Load()
+    {
+        Preferences.Store.MergeOnSave(key, FurthestProgress.Merge);
+        return Preferences.GetString(key, "");
+    }
 
     public static void Save(string data)
     {
