@@ -18,6 +18,9 @@ public static class ForestPlay
         yield return new SpriteOut("forest/trunk", Trunk(), Ppu, Width: 1f, Height: 1f, Note: "drawn to its object's scale; its bark runs up and down, so a tall trunk is not seen stretched");
         yield return new SpriteOut("forest/bars", Bars(), Ppu, Width: 1f, Height: 1f, Note: "drawn to its object's scale; an iron rod, its shine running its length");
         yield return new SpriteOut("forest/stone", Stone(), Ppu * 2, Width: 1f, Height: 1f, Note: "drawn to its object's scale");
+        yield return new SpriteOut("forest/sand_block", SandBlock(), Ppu, Note: "a tile four units deep: a pale top over deeper, redder sand");
+        yield return new SpriteOut("forest/sandstone", Strata(Col.Hex("9C6440"), 2701), Ppu * 2, Width: 1f, Height: 1f, Note: "drawn to its object's scale; its layers run across, so a wide shelf is not seen stretched");
+        yield return new SpriteOut("forest/earth", Strata(Forest.Soil.Shade(-0.3f), 2801), Ppu * 2, Width: 1f, Height: 1f, Note: "drawn to its object's scale; its layers run across");
     }
 
     /// <summary>The ground's top tile over the soil: one tile four units deep that joins on both sides.</summary>
@@ -91,6 +94,48 @@ public static class ForestPlay
             float shine = MathF.Exp(-round * round * 30f) * 0.35f;
             return Col.Hex("3C4148").Shade(shine - MathF.Abs(round) * 0.35f);
         });
+        return canvas;
+    }
+
+    /// <summary>The desert's floor: wind ripples on a pale top, deeper sand below with darker streaks; tiles along x.</summary>
+    private static Canvas SandBlock()
+    {
+        var canvas = new Canvas(256, 256);
+        var noise = new Noise(2651);
+        Col top = Col.Hex("D8B878"), deep = Col.Hex("A8834F");
+        canvas.Fill((x, y) =>
+        {
+            float n = noise.Fractal(x / 32f, y / 24f, 4, 8, 0) - 0.5f;
+            float streak = MathF.Sin((y + n * 30f) * 0.12f) * 0.04f;
+            Col c = Col.Lerp(top, deep, Math.Clamp((y - 14f) / 40f, 0f, 1f)).Shade(n * 0.18f + streak - y * 0.0012f);
+            // Ripples on the top, lit on their windward side.
+            if (y < 16f)
+                c = c.Shade(MathF.Sin(x / 256f * MathF.Tau * 9f + y * 0.5f + n * 3f) * 0.06f + 0.05f);
+            return c;
+        });
+        for (int i = 0; i < 14; i++)
+            canvas.Ellipse(noise.Cell(i, 1) * 256f, 40f + noise.Cell(i, 2) * 210f, 2f + noise.Cell(i, 3) * 3f, 1.5f + noise.Cell(i, 3) * 2f, (_, _) => deep.Shade(-0.25f), wrapX: true);
+        return canvas;
+    }
+
+    /// <summary>Rock or earth in layers that run across, each a little lighter or darker, with grain and small stones.</summary>
+    private static Canvas Strata(Col rock, int seed)
+    {
+        var canvas = new Canvas(128, 128);
+        var noise = new Noise(seed);
+        canvas.Fill((x, y) =>
+        {
+            float wave = (noise.Fractal(x / 40f, 0.5f, 2, 3) - 0.5f) * 10f;
+            float band = MathF.Floor((y + wave) / 16f);
+            float grain = noise.Fractal(x / 10f, y / 4f, 3) - 0.5f;
+            float edge = ((y + wave) % 16f) < 2f ? -0.12f : 0f;
+            return rock.Shade((noise.Cell((int)band, 7) - 0.5f) * 0.22f + grain * 0.16f + edge + (0.5f - y / 128f) * 0.15f);
+        });
+        for (int i = 0; i < 10; i++)
+        {
+            float x = 8f + noise.Cell(i, 1) * 112f, y = 8f + noise.Cell(i, 2) * 112f, r = 2f + noise.Cell(i, 3) * 3f;
+            canvas.Ellipse(x, y, r * 1.4f, r, (px, py) => rock.Shade(0.15f + ((x - px) + (y - py)) / (r * 5f)));
+        }
         return canvas;
     }
 
