@@ -18,6 +18,7 @@ public static class ForestPlay
         yield return new SpriteOut("forest/trunk", Trunk(), Ppu, Width: 1f, Height: 1f, Note: "drawn to its object's scale; its bark runs up and down, so a tall trunk is not seen stretched");
         yield return new SpriteOut("forest/bars", Bars(), Ppu, Width: 1f, Height: 1f, Note: "drawn to its object's scale; an iron rod, its shine running its length");
         yield return new SpriteOut("forest/stone", Stone(), Ppu * 2, Width: 1f, Height: 1f, Note: "drawn to its object's scale");
+        yield return new SpriteOut("forest/moss", Moss(), Ppu, Width: 1f, Height: 1f, Note: "drawn to its object's scale: reeds, a moss cushion");
         yield return new SpriteOut("forest/sand_block", SandBlock(), Ppu, Note: "a tile four units deep: a pale top over deeper, redder sand");
         yield return new SpriteOut("forest/sandstone", Strata(Col.Hex("9C6440"), 2701), Ppu * 2, Width: 1f, Height: 1f, Note: "drawn to its object's scale; its layers run across, so a wide shelf is not seen stretched");
         yield return new SpriteOut("forest/earth", Strata(Forest.Soil.Shade(-0.3f), 2801), Ppu * 2, Width: 1f, Height: 1f, Note: "drawn to its object's scale; its layers run across");
@@ -94,6 +95,16 @@ public static class ForestPlay
             float shine = MathF.Exp(-round * round * 30f) * 0.35f;
             return Col.Hex("3C4148").Shade(shine - MathF.Abs(round) * 0.35f);
         });
+        return canvas;
+    }
+
+    /// <summary>Soft green growth, lit at its top and dark at its foot, its tufts round at the edges.</summary>
+    private static Canvas Moss()
+    {
+        var canvas = new Canvas(64, 64);
+        var noise = new Noise(2631);
+        canvas.RoundRect(1f, 1f, 63f, 63f, 14f, (x, y) =>
+            Col.Lerp(Forest.GrassLight, Forest.Grass.Shade(-0.35f), y / 64f).Shade((noise.Fractal(x / 8f, y / 8f, 3) - 0.5f) * 0.3f));
         return canvas;
     }
 

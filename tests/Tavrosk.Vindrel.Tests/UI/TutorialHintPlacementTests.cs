@@ -19,22 +19,17 @@ public class TutorialHintPlacementTests : EngineTest
     public void Hints_that_show_together_stand_apart_and_in_front_of_the_world(string culture)
     {
         ((HeadlessPlatformServices)Application.PlatformServices).UiCultureName = culture;
-        LevelSolution solution = LevelSolution.Of("Tutorial");
         var faults = new Dictionary<string, int>();
         var showing = new List<WorldText>();
         var seen = new HashSet<WorldText>();
-        Assert.NotNull(GameScenes.Start(solution.Scene, out string? error));
-        Assert.Null(error);
-        InputSystem.UseHeadless().Play(ScriptedInput.Parse(solution.Text, LevelSolution.PathOf(solution.Scene)));
-        bool through = Host.StepUntil(() =>
+        int reached = LevelSolution.Of("Tutorial").Replay(Host, Levels.SpiderPuzzle, () =>
         {
             Look(showing, faults);
             seen.UnionWith(showing);
-            return LevelSolution.SavedLevel == (int)Levels.SpiderPuzzle;
-        }, solution.Frames);
-        Assert.True(through, "the road did not reach the exit");
+        });
+        Assert.True(reached > 0, "the road did not reach the exit");
         Assert.True(faults.Count == 0, string.Join("\n", faults.Select(f => $"from frame {f.Value}: {f.Key}")));
-        Assert.True(seen.Count >= 5, $"only {seen.Count} hints showed on the road (frame {Host.FramesRun}, save {AppData.CurSaveString})");
+        Assert.True(seen.Count >= 5, $"only {seen.Count} hints showed on the road");
     }
 
     private void Look(List<WorldText> showing, Dictionary<string, int> faults)
