@@ -159,7 +159,7 @@ public static class Forest
     }
 
     /// <summary>The ground's top tile: turf with blades over soil with pebbles and roots; tiles along x.</summary>
-    private static Canvas Ground()
+    internal static Canvas Ground()
     {
         var canvas = new Canvas(256, 64);
         var noise = new Noise(509);
@@ -199,7 +199,7 @@ public static class Forest
         return canvas;
     }
 
-    private static Canvas SoilTile()
+    internal static Canvas SoilTile()
     {
         var canvas = new Canvas(256, 256);
         var noise = new Noise(601);

@@ -14,7 +14,7 @@ string folder = args.Length > 0
     ? args[0]
     : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Tavrosk.Vindrel/content/sprites"));
 
-foreach (SpriteOut sprite in Forest.All().Concat(Caves.All()).Concat(Space.All()).Concat(Props.All()).Concat(Hazards.All()).Concat(Devices.All()).Concat(Menus.All()).Concat(DesertStretch.All()).Concat(Lake.All()).Concat(Houses.All()))
+foreach (SpriteOut sprite in Forest.All().Concat(ForestPlay.All()).Concat(Caves.All()).Concat(CaveProps.All()).Concat(Space.All()).Concat(Props.All()).Concat(Hazards.All()).Concat(Devices.All()).Concat(Menus.All()).Concat(DesertStretch.All()).Concat(Lake.All()).Concat(Houses.All()))
 {
     string png = Path.Combine(folder, sprite.Path + ".png");
     Directory.CreateDirectory(Path.GetDirectoryName(png)!);
@@ -28,6 +28,7 @@ foreach (SpriteOut sprite in Forest.All().Concat(Caves.All()).Concat(Space.All()
         $"Texture: sprites/{sprite.Path}.png\n" +
         $"PixelsPerUnit: {F(sprite.PixelsPerUnit * picture.Width / sprite.Canvas.Width)}\n" +
         $"Size: [{F(sprite.UnitsWide)}, {F(sprite.UnitsHigh)}]\n" +
-        (sprite.PivotX != 0.5f || sprite.PivotY != 0.5f ? $"Pivot: [{F(sprite.PivotX)}, {F(sprite.PivotY)}]\n" : ""));
+        (sprite.PivotX != 0.5f || sprite.PivotY != 0.5f ? $"Pivot: [{F(sprite.PivotX)}, {F(sprite.PivotY)}]\n" : "") +
+        (sprite.SliceX > 0f ? $"Border: {{ Left: {F(sprite.SliceX)}, Right: {F(sprite.SliceX)} }}\n" : ""));
     Console.WriteLine($"{sprite.Path}: {picture.Width}x{picture.Height}");
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using StbImageSharp;
+using Tavrosk.Vindrel.Tests.Desktop;
 using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Forest;
@@ -50,13 +51,15 @@ public sealed class GreenForestProgramTests : IDisposable
         Assert.InRange(report.GetProperty("character").GetProperty("x").GetSingle(), 83f, 93f);
         Assert.Contains("1^3", report.GetProperty("save").GetString()!);
 
-        // The backdrop's blue sky at the top, the far bank's earth at the bottom right, and the raft, a tree, the moss and the character between.
+        // The backdrop's blue sky at the top, the far bank's earth at the bottom right, and the forest painted round the character.
         int corner = 4 * (10 * shot.Width + 10);
         Assert.True(shot.Data[corner + 2] > shot.Data[corner] + 40, "no blue sky of the forest's backdrop at the top");
         int bottom = 4 * ((shot.Height - 5) * shot.Width + shot.Width - 20);
-        Assert.Equal(new byte[] { 0x4A, 0x37, 0x26 }, shot.Data[bottom..(bottom + 3)]);
-        int stone = Count(shot, 0x8A, 0x6A, 0x44), moss = Count(shot, 0x3E, 0x6B, 0x2F), crown = Count(shot, 0x2F, 0x5A, 0x2A);
+        byte[] earth = shot.Data[bottom..(bottom + 3)];
+        Assert.True(earth[0] > earth[1] && earth[1] > earth[2] && earth[0] < 0x90, $"no dark earth at the bottom right: {Convert.ToHexString(earth)}");
         int body = Count(shot, 0xC8, 0x55, 0x3D);
-        Assert.True(stone > 3000 && moss > 1000 && crown > 10000 && body > 100, $"stone {stone}, moss {moss}, crowns {crown}, body {body}");
+        Assert.True(body > 100, $"body {body}");
+        float flat = PictureColours.CommonestCover(shot.Data);
+        Assert.True(flat <= 0.2f, $"the lake's three commonest colours cover {flat:P0}");
     }
 }

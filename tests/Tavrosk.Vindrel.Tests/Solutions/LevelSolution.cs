@@ -132,14 +132,20 @@ internal sealed class LevelSolution
     /// <summary>
     /// Starts the scene as --scene does and plays the solution on <paramref name="host"/> until the
     /// save leads to <paramref name="destination"/> or the solution's frames are up; returns the frame it got there, or -1.
+    /// <paramref name="eachFrame"/>, when given, looks at the world after every frame.
     /// </summary>
-    public int Replay(HeadlessHost host, Levels destination) => Replay(host, InputSystem.UseHeadless(), destination);
+    public int Replay(HeadlessHost host, Levels destination, Action? eachFrame = null) => Replay(host, InputSystem.UseHeadless(), destination, eachFrame);
 
-    public int Replay(HeadlessHost host, HeadlessInputBackend keys, Levels destination)
+    public int Replay(HeadlessHost host, HeadlessInputBackend keys, Levels destination, Action? eachFrame = null)
     {
         Assert.NotNull(GameScenes.Start(Scene, out string? error));
         Assert.Null(error);
         keys.Play(ScriptedInput.Parse(Text, PathOf(Scene)));
-        return host.StepUntil(() => SavedLevel == (int)destination, Frames) ? host.FramesRun : -1;
+        bool Arrived()
+        {
+            eachFrame?.Invoke();
+            return SavedLevel == (int)destination;
+        }
+        return host.StepUntil(Arrived, Frames) ? host.FramesRun : -1;
     }
 }

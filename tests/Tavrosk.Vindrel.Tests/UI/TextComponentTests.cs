@@ -17,7 +17,7 @@ public class TextComponentTests : FrontEndTest
         Step(60);
         Assert.Equal(1f, HintAlpha("Move Hint"));
         Assert.Equal(0f, HintAlpha("Jump Hint"));
-        Assert.Equal("Back - Far - 1", Component<WorldText>("Move Hint/Text").SortingLayerName);
+        Assert.Equal("Foreground", Component<WorldText>("Move Hint/Text").SortingLayerName);
         MainCharacter hero = EngineObject.FindObjectOfType<MainCharacter>()!;
         Devices.Press(Key.Right);
         Assert.True(Host.StepUntil(() => hero.Transform.Position.X > 6.5f, 300));

@@ -3,12 +3,15 @@ using Tavrosk.Engine;
 using Tavrosk.Engine.UI;
 
 /// <summary>
-/// A tutorial hint written into the world behind the level, faded in and out by the triggers
-/// around the place it teaches. A new fade takes over from the colour the last one reached.
+/// A tutorial hint written into the world, faded in and out by the triggers around the place it
+/// teaches. A new fade takes over from the colour the last one reached. It is drawn in front of
+/// the world: a hint by a wall or over the character must not be cut by them.
 /// </summary>
 public sealed class TutorialText : Behaviour
 {
-    private const string HintLayer = "Back - Far - 1";
+    private const string HintLayer = "Foreground";
+    // Above the foreground's own pictures (grass tufts at 0).
+    private const int HintOrder = 10;
 
     /// <summary>The hint's world text, whose alpha fades (none: the one on this object).</summary>
     public WorldText? textMesh;
@@ -30,7 +33,10 @@ public sealed class TutorialText : Behaviour
         if (textMesh == null)
             textMesh = GetComponent<WorldText>();
         if (_ren != null)
+        {
             _ren.SortingLayerName = HintLayer;
+            _ren.SortingOrder = HintOrder;
+        }
     }
 
     /// <summary>The hint's trigger calls it as the character comes in.</summary>
