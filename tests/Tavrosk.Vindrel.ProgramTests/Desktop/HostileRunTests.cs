@@ -36,12 +36,12 @@ public sealed class HostileRunTests : IDisposable
     [Fact]
     public void A_menus_quit_in_a_frames_run_ends_it_with_its_report_saying_it_quit()
     {
-        // Into the pause menu, up to its last choice (Quit), and chosen.
-        string input = _run.Write("quit.txt", "# frames 600\n120 key Escape tap\n130 key Up tap\n140 key Space tap\n");
+        // Into the pause menu, up to its last choice (Quit), chosen, and the question's Quit (below Back) chosen.
+        string input = _run.Write("quit.txt", "# frames 600\n120 key Escape tap\n130 key Up tap\n140 key Space tap\n150 key Down tap\n160 key Space tap\n");
         ProgramRun.Outcome run = _run.Play("quit", ["--scene", "Tutorial", "--frames", "600", "--input", input]);
         Assert.True(run.Report.GetProperty("quit").GetBoolean());
         int frames = run.Report.GetProperty("frames").GetInt32();
-        Assert.InRange(frames, 140, 150);
+        Assert.InRange(frames, 160, 170);
         Assert.Equal(1, run.Report.GetProperty("activeScene").GetInt32());
         Assert.True(File.Exists(run.ShotFile));
     }

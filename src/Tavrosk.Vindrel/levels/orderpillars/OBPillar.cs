@@ -20,7 +20,7 @@ public class OBPillar : Behaviour
     public Collider2D? correctStepTrigger;
     /// <summary>The zone on top that drops a pillar that does not hold (on while it does not).</summary>
     public Collider2D? fallTrigger;
-    /// <summary>The solid top the character stands on; switched off for dropTime when the pillar drops (null: the pillar never drops).</summary>
+    /// <summary>The pillar's solid column, stood on at its top; switched off for dropTime when the pillar drops (null: the pillar never drops).</summary>
     public Collider2D? top;
     /// <summary>Seconds a dropped pillar's top stays away before it comes back.</summary>
     public float dropTime = 1.2f;
