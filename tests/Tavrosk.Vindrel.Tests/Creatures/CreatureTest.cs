@@ -3,6 +3,7 @@ using Tavrosk.Engine.Tests;
 using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Creatures;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.Objects.LevelHelpers;
 
 namespace Tavrosk.Vindrel.Tests.Creatures;
 
@@ -49,6 +50,13 @@ public abstract class CreatureTest : EngineTest
         box.IsTrigger = true;
         box.Size = new Vector2(width, height);
         return zone;
+    }
+
+    /// <summary>A level trigger at <paramref name="x"/> that wakes the rat as the character enters it and hands it the character, whose body the rat may then drag away.</summary>
+    protected static void HandOverZone(CommonRat rat, float x)
+    {
+        GameObject zone = Spawn("prefabs/trigger_zone.yaml", x, 1.5f);
+        zone.GetComponent<TriggerActivatorObject>()!.TriggerPointReachedEventWithParameter.AddListener(rat.ActivaetCreature);
     }
 
     protected void PlaceHero(float x)

@@ -44,6 +44,8 @@ public class RabbitTests : CreatureTest
         Assert.Equal(rabbit.jumpVelocity / 1.3f, halves[1].jumpVelocity, 2);
         Assert.Equal(-1f, halves[0].moveDirection.X);
         Assert.Equal(1f, halves[1].moveDirection.X);
+        // Each faces the way it goes (a negative x scale faces right).
+        Assert.True(halves[0].Transform.LocalScale.X > 0f && halves[1].Transform.LocalScale.X < 0f, "a half should face the way it goes");
         Step(120);
         Assert.True(halves[1].Transform.Position.X - halves[0].Transform.Position.X > 6.5f, "the halves move apart");
 

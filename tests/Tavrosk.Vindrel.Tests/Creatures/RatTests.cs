@@ -1,3 +1,4 @@
+using System.Reflection;
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Creatures;
 
@@ -48,12 +49,12 @@ public class RatTests : CreatureTest
     }
 
     [Fact]
-    public void A_rat_jumps_at_the_character_catches_it_and_drags_the_body_away_then_resets_at_the_checkpoint()
+    public void A_rat_handed_the_character_jumps_at_it_catches_it_and_drags_the_body_away_then_resets_at_the_checkpoint()
     {
         PlaceHero(10f);
         CommonRat rat = RatAt(20f);
         Checkpoint.CheckPointActiveEvents.AddListener(rat.Reset);
-        rat.ActivateCreature();
+        HandOverZone(rat, 10f);
         float highest = 0f;
         Assert.True(Host.StepUntil(() =>
         {
@@ -80,12 +81,68 @@ public class RatTests : CreatureTest
     }
 
     [Fact]
+    public void A_rat_woken_without_the_character_handed_over_kills_by_contact_and_leaves_the_body_where_it_fell()
+    {
+        PlaceHero(10f);
+        CommonRat rat = RatAt(20f);
+        Checkpoint.CheckPointActiveEvents.AddListener(rat.Reset);
+        rat.ActivateCreature();
+        Assert.True(Host.StepUntil(() => Hero.IsDead, 200), "the rat did not kill the character");
+        float fellAt = HeroX;
+        for (int i = 0; i < 60; i++)
+        {
+            Step();
+            Assert.True(rat.DraggedCharacter == null, "the rat drags a body nobody handed it");
+        }
+        Assert.Equal(fellAt, HeroX, 0);
+
+        WaitForRespawn();
+        Assert.Equal(0f, HeroX, 1);
+        Assert.Equal(20f, rat.Transform.Position.X, 1);
+        Assert.Empty(Logs.Errors);
+    }
+
+    // A wave's rats are counted by what their scene holds: a rat tells of nothing but going home.
+    [Fact]
+    public void A_wave_rat_tells_only_that_it_goes_home_not_that_it_leaves_play_or_breaks()
+    {
+        PlaceHero(-8f);
+        CommonRat rat = RatAt(30f);
+        rat.RatIndex = 0;
+        rat.grandmaRatPostSniffRunTime = 1f;
+        var heard = new List<string>();
+        foreach (EventInfo e in typeof(CommonRat).GetEvents())
+        {
+            string name = e.Name;
+            if (e.EventHandlerType == typeof(Action))
+                e.AddEventHandler(rat, (Action)(() => heard.Add(name)));
+            else if (e.EventHandlerType == typeof(Action<CommonRat>))
+                e.AddEventHandler(rat, (Action<CommonRat>)(_ => heard.Add(name)));
+            else
+                Assert.Fail($"a rat's event of an unknown kind: {name}");
+        }
+        Zone("Action", 22f);
+        Zone("SpecialAction", 34f);
+        rat.ActivateCreature();
+        Assert.True(Host.StepUntil(() => heard.Count > 0, 300), "the rat did not go home");
+        Assert.Equal(new[] { nameof(CommonRat.OnGoingHome) }, heard);
+
+        rat.LastRunOfGrandmaRat();
+        Assert.True(Host.StepUntil(() => !rat.GameObject.ActiveSelf, 200), "the last run did not take the rat out of play");
+        rat.GameObject.SetActive(true);
+        Zone("Break", rat.Transform.Position.X, 3f);
+        Assert.True(Host.StepUntil(() => rat == null, 30), "the break zone did not break the rat");
+        Step(5);
+        Assert.Equal(new[] { nameof(CommonRat.OnGoingHome) }, heard);
+    }
+
+    [Fact]
     public void A_character_that_survives_a_rat_in_god_mode_is_not_dragged_off_alive()
     {
         PlaceHero(10f);
         Hero.godMode = true;
         CommonRat rat = RatAt(20f);
-        rat.ActivateCreature();
+        HandOverZone(rat, 10f);
         Step(240);
         Assert.False(Hero.IsDead);
         Assert.True(rat.DraggedCharacter == null);

@@ -21,7 +21,7 @@ public class StreamedCreatureTests : CreatureTest
         Scene sub = SubSceneWith(ratObject);
         CommonRat rat = ratObject.GetComponent<CommonRat>()!;
         Step(10);
-        rat.ActivateCreature();
+        HandOverZone(rat, 10f);
         Assert.True(Host.StepUntil(() => rat.DraggedCharacter != null, 300), "the rat did not drag the character");
         Scene home = Hero.GameObject.Scene!;
         Assert.False(ReferenceEquals(home, sub));

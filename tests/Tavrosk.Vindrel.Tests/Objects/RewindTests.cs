@@ -78,6 +78,41 @@ public class RewindTests : ForestPiecesTest
         Assert.Equal(3f, platform.Position.Y, 3);
     }
 
+    // The object stands in the past only (or the present only): each time its time comes it shows
+    // and plays its track there; hidden, it plays back to the other end where nobody sees it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_object_of_one_time_plays_its_track_each_time_its_time_comes(bool pastOnly)
+    {
+        GameObject rig = Spawn("prefabs/rewind_platform.yaml", new Vector3(12f, 3f, 0f));
+        Transform platform = rig.Transform.Find("Platform")!;
+        RewindController section = Spawn("prefabs/rewind_controller.yaml", Vector3.Zero).GetComponent<RewindController>()!;
+        section.RewindObjects = new[] { platform.GetComponent<RewindObjectController>()! };
+        if (pastOnly)
+            section.ObjectToEnableInPast = new[] { rig };
+        else
+            section.ObjectToEnableInPresent = new[] { rig };
+        Step(2);
+        float end = pastOnly ? 0f : 3f;
+        for (int round = 0; round < 2; round++)
+        {
+            if (section.IsInPresent != pastOnly)
+            {
+                section.StartTransition();
+                Step(100);
+                Assert.False(rig.ActiveSelf);
+            }
+            section.StartTransition();
+            Assert.True(rig.ActiveSelf);
+            Step(30);
+            Assert.InRange(platform.Position.Y, 0.1f, 2.9f);
+            Step(70);
+            Assert.Equal(end, platform.Position.Y, 3);
+        }
+        AssertNoErrors();
+    }
+
     [Theory]
     [InlineData(3, 20)]
     [InlineData(1, 0)]

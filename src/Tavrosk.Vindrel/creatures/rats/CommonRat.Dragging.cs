@@ -14,7 +14,7 @@ public partial class CommonRat
     /// <summary>The character being dragged, none when the rat holds nothing.</summary>
     public Transform? DraggedCharacter => _dragged;
 
-    /// <summary>Animation event of the catch: the rat turns back at half its start speed, dragging the body.</summary>
+    /// <summary>Animation event of the catch: with a character handed over, the rat turns back at half its start speed, dragging the body; without one it only plays "pull".</summary>
     public void StartDraggingCharacter()
     {
         AnimTrigger("pull");

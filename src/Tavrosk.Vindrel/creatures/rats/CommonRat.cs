@@ -7,8 +7,9 @@ namespace Tavrosk.Vindrel.Creatures;
 
 /// <summary>
 /// The running rat: once activated it runs along the ground (a positive speed runs left), turns
-/// at "Action" zones, sniffs, jumps at the character when it comes near, kills it on contact and
-/// drags the body away. Its animator's events call the public steps (StartDraggingCharacter,
+/// at "Action" zones, sniffs, jumps at the character when it comes near and kills it on contact;
+/// a rat an activator handed the character (<see cref="ActivaetCreature"/>) then drags the body
+/// away, one woken any other way leaves it where it fell. Its animator's events call the public steps (StartDraggingCharacter,
 /// SniffingEnd, JumpAfterTime, CheckGround...). A checkpoint puts it back with <see cref="Reset"/>.
 /// </summary>
 public partial class CommonRat : Rat, ICommonCreature, ICreature
@@ -56,6 +57,7 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
     [NonSerialized] public bool jumpForCatch;
     [NonSerialized] public float sniffingTimerCounter;
     [NonSerialized] public float sniffingTimerCounterLimit;
+    /// <summary>The character an activator handed over (<see cref="ActivaetCreature"/>): the body the catch drags away; none, and a kill leaves the body.</summary>
     [NonSerialized] public GameObject? mainCharacterObj;
     [NonSerialized] public Vector3 startPosition;
 
@@ -64,12 +66,8 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
     private Routine? grandmaSniffCoroutine;
     private readonly RaycastHit2D[] _groundHits = new RaycastHit2D[4];
 
+    /// <summary>Raised when the first rat of a wave, running back, reaches a "SpecialAction" zone. A rat tells of nothing else: a wave counts the rats its scene holds.</summary>
     public event Action? OnGoingHome;
-    /// <summary>Raised when the rat's object is destroyed ("OnDestroy" is the engine's own callback name).</summary>
-    public event Action<CommonRat>? OnRatDestroy;
-
-    /// <summary>Raised when a wave rat's last run takes it out of play.</summary>
-    public event Action<CommonRat>? OnRemove;
 
     public bool ShouldMove { get => _shouldMove; set => _shouldMove = value; }
 
@@ -185,6 +183,7 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
         ShouldMove = true;
     }
 
+    /// <summary>A level trigger's event with the activator calls it: the rat runs, and the character (the activator's parent) is handed over to be dragged once caught.</summary>
     public void ActivaetCreature(Transform? activatorObject)
     {
         if (mainCharacterObj == null && activatorObject != null && activatorObject.Parent != null)
@@ -334,7 +333,6 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
         {
             yield return new WaitSeconds(grandmaRatPostSniffRunTime);
             grandmaSniffCoroutine = null;
-            OnRemove?.Invoke(this);
             GameObject.SetActive(false);
             yield break;
         }
@@ -397,8 +395,6 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
         sniffingTimerCounter = 0f;
     }
 
-    protected override void OnDestroy() => OnRatDestroy?.Invoke(this);
-
     protected override void OnCollisionEnter2D(Collision2D collision) => CollisionEnter(collision);
 
     protected virtual void CollisionEnter(Collision2D collision)
@@ -409,11 +405,10 @@ public partial class CommonRat : Rat, ICommonCreature, ICreature
         catchCharacter = true;
         attackJumpDownSlowDown = true;
         AnimBool(catchAnimationStr, true);
+        // The kill does not hand the body over: only an activator that gave the rat the character
+        // (ActivaetCreature) lets the catch clip drag it away.
         if (character != null)
-        {
-            mainCharacterObj = character.GameObject;
             character.RatHit(Transform);
-        }
         SetKinematic(false);
         Physics2D.IgnoreCollision(collision.Collider, collision.OtherCollider);
     }

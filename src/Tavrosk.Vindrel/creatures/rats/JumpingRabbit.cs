@@ -158,6 +158,8 @@ public class JumpingRabbit : CommonRat
         if (GameObject.Scene != null)
             SceneManager.MoveGameObjectToScene(copy, GameObject.Scene);
         Vector3 scale = Transform.LocalScale;
+        // A half faces the way it goes (a negative x scale faces right), whatever way the rabbit
+        // faced: with its facing kept, one half would hop off backwards.
         copy.Transform.LocalScale = new Vector3(MathF.Abs(scale.X) * 0.5f * -index, scale.Y * 0.5f, scale.Z * 0.5f);
         copy.SetActive(true);
         JumpingRabbit? half = copy.GetComponent<JumpingRabbit>();

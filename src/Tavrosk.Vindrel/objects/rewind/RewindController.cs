@@ -15,7 +15,7 @@ public class RewindController : Behaviour
 
     public EventList TransitionStartedEvent = new();
     public EventList TransitionEndedEvent = new();
-    /// <summary>The tracked objects whose tracks play at each transition (one inactive then is skipped).</summary>
+    /// <summary>The tracked objects whose tracks play at each transition, shown or not (an object of one time may be listed too).</summary>
     public RewindObjectController[] RewindObjects = Array.Empty<RewindObjectController>();
     /// <summary>Objects active only in the present, switched at start and at each transition's start.</summary>
     public GameObject[] ObjectToEnableInPresent = Array.Empty<GameObject>();
@@ -67,12 +67,13 @@ public class RewindController : Behaviour
     private void Transit(bool toPresent)
     {
         _isInPresent = toPresent;
+        // The section runs the playbacks, so an object of one time plays too: the one switched on
+        // moves where it is seen, the one switched off reaches the other end of its track unseen.
         for (int i = 0; i < RewindObjects.Length; i++)
         {
             RewindObjectController item = RewindObjects[i];
-            // A playback belongs to its object, so it stops with it.
-            if (item != null && item.GameObject.ActiveInHierarchy)
-                item.StartRoutine(toPresent ? item.RewindToPresent() : item.RewindToPast());
+            if (item != null)
+                StartRoutine(toPresent ? item.RewindToPresent() : item.RewindToPast());
         }
         EnableObjects(toPresent);
         TransitionStartedEvent.Invoke();

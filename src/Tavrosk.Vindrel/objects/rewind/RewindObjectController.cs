@@ -148,6 +148,9 @@ public class RewindObjectController : Behaviour
     {
         while (true)
         {
+            // The section plays the track: an object streamed out or destroyed ends it.
+            if (this == null)
+                yield break;
             int length = TrackLength;
             // Nothing recorded, or the other playback finished the move: nothing left to play.
             if (length == 0 || (!_canRecord && !_playRewind))
