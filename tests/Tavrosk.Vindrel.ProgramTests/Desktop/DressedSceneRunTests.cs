@@ -23,4 +23,15 @@ public sealed class DressedSceneRunTests : IDisposable
         float cover = PictureColours.CommonestCover(run.Shot.Data);
         Assert.True(cover <= 0.2f, $"{scene}: its three commonest colours cover {cover:P0} of the picture");
     }
+
+    [Fact]
+    public void The_chapter_screen_is_painted_too()
+    {
+        // From the main menu's first choice down to "Select chapter", and chosen.
+        string input = _run.Write("chapters.txt", "# frames 200\n60 key Down tap\n75 key Space tap\n");
+        ProgramRun.Outcome run = _run.Play("chapters", ["--scene", "MainMenu", "--frames", "200", "--input", input]);
+        Assert.Equal(0, run.Report.GetProperty("errors").GetInt32());
+        float cover = PictureColours.CommonestCover(run.Shot.Data);
+        Assert.True(cover <= 0.2f, $"the chapter screen: its three commonest colours cover {cover:P0} of the picture");
+    }
 }
