@@ -136,17 +136,18 @@ public static class Forest
         return canvas;
     }
 
+    // Sized so the tallest puff stays inside the canvas: a puff cut by its edge shows a flat top.
     private static Canvas Cloud(int seed)
     {
         var canvas = new Canvas(256, 128);
-        Scenery.Cloud(canvas, new Noise(seed), 128f, 76f, 220f, 90f, Col.Hex("FFFFFFF0"), Col.Hex("C6D4E6E0"));
+        Scenery.Cloud(canvas, new Noise(seed), 128f, 86f, 220f, 70f, Col.Hex("FFFFFFF0"), Col.Hex("C6D4E6E0"));
         return canvas;
     }
 
     private static Canvas CloudLong()
     {
         var canvas = new Canvas(384, 96);
-        Scenery.Cloud(canvas, new Noise(17), 192f, 60f, 360f, 56f, Col.Hex("FFFFFFD8"), Col.Hex("D3DFEBC8"));
+        Scenery.Cloud(canvas, new Noise(17), 192f, 62f, 360f, 50f, Col.Hex("FFFFFFD8"), Col.Hex("D3DFEBC8"));
         return canvas;
     }
 
