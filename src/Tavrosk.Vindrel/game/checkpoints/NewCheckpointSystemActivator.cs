@@ -25,8 +25,17 @@ public class NewCheckpointSystemActivator : Behaviour
 
     public void PrevCheckpoint() => Run(s => s.PrevCheckpoint());
 
-    /// <summary>Level triggers call it with their checkpoint's transform as the character passes: that checkpoint becomes the active one, applied at the next restart.</summary>
-    public void SetCheckpoint(Transform tran) => Run(s => s.SetCheckpoint(tran));
+    /// <summary>
+    /// Level triggers call it with their checkpoint's transform as the character passes: that checkpoint
+    /// becomes the active one, applied at the next restart. A dead character's body that drifts or falls
+    /// into a checkpoint's zone has not reached it: the restart stays at the checkpoint it died after.
+    /// </summary>
+    public void SetCheckpoint(Transform tran)
+    {
+        if (ReferenceObject.Instance.MainChar is { IsDead: true })
+            return;
+        Run(s => s.SetCheckpoint(tran));
+    }
 
     public void SetCheckpoint(int id) => Run(s => s.SetCheckpoint(id));
 
