@@ -4,7 +4,7 @@ using Tavrosk.Engine;
 
 namespace Tavrosk.Vindrel.Desktop;
 
-/// <summary>The JSON a run leaves behind for tests: frames, scenes, the character, the save, the error count and the sounds started.</summary>
+/// <summary>The JSON a run leaves behind for tests: frames, scenes, the character, the save, the error count, the sounds started and the frames the character was out of frame.</summary>
 public sealed class RunReport
 {
     [JsonPropertyName("frames")]
@@ -34,6 +34,10 @@ public sealed class RunReport
     [JsonPropertyName("sounds")]
     public int Sounds { get; init; }
 
+    /// <summary>Frames in which the character was out of the camera's frame, a death, fades and scripted looks aside (see CharacterFraming).</summary>
+    [JsonPropertyName("outOfView")]
+    public int OutOfView { get; init; }
+
     public sealed record CharacterReport(
         [property: JsonPropertyName("x")] float X,
         [property: JsonPropertyName("y")] float Y,
@@ -57,6 +61,7 @@ public sealed class RunReport
             Save = save,
             Errors = Log.ErrorCount,
             Sounds = GameRuntime.Current.Get<AudioSystem>().OneShotsStarted,
+            OutOfView = GameRuntime.Current.Find<CharacterFramingWatch>() is { } framing ? framing.FramesOutOfView : 0,
         };
     }
 

@@ -9,7 +9,7 @@ namespace Tavrosk.Engine;
 /// (<see cref="CameraBoundaries"/>), shakes (<see cref="CameraShake"/>), zooming to fit the targets
 /// (<see cref="CameraZoomToFit"/>) and a fixed visible height (<see cref="CameraContentFitter"/>).
 /// A vertical dead zone lets a target hop without moving the camera; a target frame keeps every
-/// target inside the view however fast it moves (a fall, a portal), before the limits apply.
+/// target on the move inside the view however fast it goes (a fall, a portal), before the limits apply.
 /// </summary>
 public sealed class CameraRig : Behaviour
 {
@@ -23,7 +23,7 @@ public sealed class CameraRig : Behaviour
     [Serialized] private float _verticalSmoothness = 0.15f;
     /// <summary>Units a target may rise or drop from where the camera holds before the camera follows it up or down; once the target has been still for a moment the hold comes back onto it (0: every move is followed).</summary>
     [Serialized] private float _verticalDeadZone;
-    /// <summary>How far from the centre toward each edge a target's point may be, as a part of the half view (0.6: within 60 % of the way to the edge); the camera is moved the least that keeps it there (0: no frame).</summary>
+    /// <summary>How far from the centre toward each edge a moving target's point may be, as a part of the half view (0.6: within 60 % of the way to the edge); the camera is moved the least that keeps it there (0: no frame).</summary>
     [Serialized] private float _targetFrame;
 
     private CameraBoundaries? _boundaries;
@@ -363,6 +363,14 @@ public sealed class CameraRig : Behaviour
             if (target.TargetTransform == null || target.Leaving || target.Blend < 1f)
                 continue;
             Vector2 p = target.Point;
+            // Only a target on the move pulls, from its second step on: one lying still (the camera
+            // sent elsewhere on purpose, say to a checkpoint while the character still lies where it
+            // fell) or just handed over is left to the follow.
+            bool moved = target.Framed && p != target.FramedPoint;
+            target.FramedPoint = p;
+            target.Framed = true;
+            if (!moved)
+                continue;
             if (_followHorizontal && target.HorizontalInfluence > 0f)
                 centre.X = Math.Clamp(centre.X, p.X - reachX, p.X + reachX);
             if (_followVertical && target.VerticalInfluence > 0f)

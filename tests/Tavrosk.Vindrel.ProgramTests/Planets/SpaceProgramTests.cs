@@ -37,6 +37,7 @@ public sealed class SpaceProgramTests : IDisposable
         // The road goes on into the forest.
         Assert.Equal(14, end.GetProperty("activeScene").GetInt32());
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
+        Assert.Equal(0, end.GetProperty("outOfView").GetInt32());
     }
 
     /// <summary>The pixels of one colour (within a small tolerance), as their mean position.</summary>
