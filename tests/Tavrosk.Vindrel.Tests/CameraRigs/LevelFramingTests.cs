@@ -30,18 +30,12 @@ public class LevelFramingTests : EngineTest
     };
 
     [Theory]
-    [InlineData("Tutorial", Levels.SpiderPuzzle)]
-    [InlineData("SpiderPuzzle", Levels.Space)]
-    [InlineData("Space", Levels.GreenForest)]
-    [InlineData("GreenForest", Levels.Desert)]
+    [MemberData(nameof(LevelSolution.Exits), MemberType = typeof(LevelSolution))]
     public void Every_frame_of_the_solution_keeps_the_character_framed_and_the_view_inside_the_dressed_world(string scene, Levels destination)
     {
         LevelSolution solution = LevelSolution.Of(scene);
         CharacterFramingWatch watch = GameRuntime.Current.Get<CharacterFramingWatch>();
-        HeadlessInputBackend keys = InputSystem.UseHeadless();
-        Assert.NotNull(GameScenes.Start(scene, out string? error));
-        Assert.Null(error);
-        keys.Play(ScriptedInput.Parse(solution.Text, LevelSolution.PathOf(scene)));
+        solution.Start(InputSystem.UseHeadless());
 
         var outOfView = new List<string>();
         var pastTheWorld = new List<string>();

@@ -31,10 +31,7 @@ public class SpaceFramingTests : SpaceTest
     {
         Screen.SetSize(width, height);
         LevelSolution solution = LevelSolution.Of("Space");
-        HeadlessInputBackend keys = InputSystem.UseHeadless();
-        Assert.NotNull(GameScenes.Start("Space", out string? error));
-        Assert.Null(error);
-        keys.Play(ScriptedInput.Parse(solution.Text, LevelSolution.PathOf("Space")));
+        solution.Start(InputSystem.UseHeadless());
         var jumpFrames = new HashSet<int>();
         foreach (string line in solution.Events.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {

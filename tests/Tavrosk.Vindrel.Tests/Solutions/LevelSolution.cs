@@ -137,9 +137,24 @@ internal sealed class LevelSolution
 
     public int Replay(HeadlessHost host, HeadlessInputBackend keys, Levels destination)
     {
+        Start(keys);
+        return host.StepUntil(() => SavedLevel == (int)destination, Frames) ? host.FramesRun : -1;
+    }
+
+    /// <summary>Starts the scene as --scene does, with the solution's keys to be played from the next frame on.</summary>
+    public void Start(HeadlessInputBackend keys)
+    {
         Assert.NotNull(GameScenes.Start(Scene, out string? error));
         Assert.Null(error);
         keys.Play(ScriptedInput.Parse(Text, PathOf(Scene)));
-        return host.StepUntil(() => SavedLevel == (int)destination, Frames) ? host.FramesRun : -1;
     }
+
+    /// <summary>Every level that has a recorded solution, with the level its exit leads to.</summary>
+    public static TheoryData<string, Levels> Exits => new()
+    {
+        { "Tutorial", Levels.SpiderPuzzle },
+        { "SpiderPuzzle", Levels.Space },
+        { "Space", Levels.GreenForest },
+        { "GreenForest", Levels.Desert },
+    };
 }
