@@ -13,6 +13,12 @@ namespace Tavrosk.Engine;
 /// </summary>
 public sealed class CameraRig : Behaviour
 {
+    /// <summary>How long a target stays put on y before the dead zone's hold comes back onto it.</summary>
+    private const float StillTimeToRecentre = 0.25f;
+
+    /// <summary>Below this speed (units a second) a target counts as still on y.</summary>
+    private const float StillSpeed = 0.5f;
+
     [Serialized] private Camera? _camera;
     [Serialized] private List<CameraTarget> _targets = new();
     [Serialized] private bool _followHorizontal = true;
@@ -322,12 +328,6 @@ public sealed class CameraRig : Behaviour
             return Maths.SmoothDamp(current, goal, ref _velocity.X, smoothness, dt);
         return Maths.SmoothDamp(current, goal, ref _velocity.Y, smoothness, dt);
     }
-
-    /// <summary>How long a target stays put on y before the dead zone's hold comes back onto it.</summary>
-    private const float StillTimeToRecentre = 0.25f;
-
-    /// <summary>Below this speed (units a second) a target counts as still on y.</summary>
-    private const float StillSpeed = 0.5f;
 
     private float HeldVerticalGoal(float goal, float dt)
     {
