@@ -5,7 +5,7 @@ using Tavrosk.Vindrel.Character;
 
 namespace Tavrosk.Vindrel.Desktop;
 
-/// <summary>The JSON a run leaves behind for tests: frames, scenes, the character, the save, the error count and the sounds started.</summary>
+/// <summary>The JSON a run leaves behind for tests: frames, scenes, the character, the save, the error count, the sounds started and the frames the character was out of frame.</summary>
 public sealed class RunReport
 {
     [JsonPropertyName("frames")]
@@ -43,6 +43,10 @@ public sealed class RunReport
     [JsonPropertyName("quit")]
     public bool Quit { get; init; }
 
+    /// <summary>Frames in which the character was out of the camera's frame, a death, fades and scripted looks aside (see CharacterFraming).</summary>
+    [JsonPropertyName("outOfView")]
+    public int OutOfView { get; init; }
+
     public sealed record CharacterReport(
         [property: JsonPropertyName("x")] float X,
         [property: JsonPropertyName("y")] float Y,
@@ -68,6 +72,7 @@ public sealed class RunReport
             Sounds = GameRuntime.Current.Get<AudioSystem>().OneShotsStarted,
             Deaths = CharacterDeaths.InThisRun,
             Quit = quit,
+            OutOfView = GameRuntime.Current.Find<CharacterFramingWatch>() is { } framing ? framing.FramesOutOfView : 0,
         };
     }
 

@@ -75,6 +75,9 @@ public sealed class VindrelWindow : Microsoft.Xna.Framework.Game
         _audio = new DesktopAudioBackend();
         GameRuntime.Current.Get<AudioSystem>().Backend = _audio;
         Application.PlatformServices = new SystemPlatformServices();
+        // A run that reports counts the frames its character was out of frame.
+        if (_commandLine.Report != null)
+            _runtime.Get<CharacterFramingWatch>();
         string? error;
         try
         {

@@ -8,9 +8,17 @@ namespace Tavrosk.Engine;
 /// when set, is headed for on both axes instead. Extensions beside the rig add limits
 /// (<see cref="CameraBoundaries"/>), shakes (<see cref="CameraShake"/>), zooming to fit the targets
 /// (<see cref="CameraZoomToFit"/>) and a fixed visible height (<see cref="CameraContentFitter"/>).
+/// A vertical dead zone lets a target hop without moving the camera; a target frame keeps every
+/// target on the move inside the view however fast it goes (a fall, a portal), before the limits apply.
 /// </summary>
 public sealed class CameraRig : Behaviour
 {
+    /// <summary>How long a target stays put on y before the dead zone's hold comes back onto it.</summary>
+    private const float StillTimeToRecentre = 0.25f;
+
+    /// <summary>Below this speed (units a second) a target counts as still on y.</summary>
+    private const float StillSpeed = 0.5f;
+
     [Serialized] private Camera? _camera;
     [Serialized] private List<CameraTarget> _targets = new();
     [Serialized] private bool _followHorizontal = true;
@@ -19,6 +27,10 @@ public sealed class CameraRig : Behaviour
     [Serialized] private float _verticalFollowOffset;
     [Serialized] private float _horizontalSmoothness = 0.15f;
     [Serialized] private float _verticalSmoothness = 0.15f;
+    /// <summary>Units a target may rise or drop from where the camera holds before the camera follows it up or down; once the target has been still for a moment the hold comes back onto it (0: every move is followed).</summary>
+    [Serialized] private float _verticalDeadZone;
+    /// <summary>How far from the centre toward each edge a moving target's point may be, as a part of the half view (0.6: within 60 % of the way to the edge); the camera is moved the least that keeps it there (0: no frame).</summary>
+    [Serialized] private float _targetFrame;
 
     private CameraBoundaries? _boundaries;
     private CameraShake? _shake;
@@ -32,6 +44,10 @@ public sealed class CameraRig : Behaviour
     private Vector3 _written;
     private bool _hasWritten;
     private Vector2? _overridePosition;
+    private bool _holdsVerticalGoal;
+    private float _heldVerticalGoal;
+    private float _lastVerticalGoal;
+    private float _verticalStillTime;
     private bool _sizeKnown;
     private float _size;
     private float _drawnSize;
@@ -68,6 +84,12 @@ public sealed class CameraRig : Behaviour
     public float HorizontalSmoothness { get => _horizontalSmoothness; set => _horizontalSmoothness = MathF.Max(0f, value); }
 
     public float VerticalSmoothness { get => _verticalSmoothness; set => _verticalSmoothness = MathF.Max(0f, value); }
+
+    /// <summary>See the scene field: units of hop the camera ignores on y (0 follows every move).</summary>
+    public float VerticalDeadZone { get => _verticalDeadZone; set => _verticalDeadZone = MathF.Max(0f, value); }
+
+    /// <summary>See the scene field: the part of the half view the targets are kept inside (0 switches it off).</summary>
+    public float TargetFrame { get => _targetFrame; set => _targetFrame = Math.Clamp(value, 0f, 1f); }
 
     /// <summary>A point headed for on both axes in place of the targets, while set; null follows the targets again.</summary>
     public Vector2? OverridePosition { get => _overridePosition; set => _overridePosition = value; }
@@ -179,6 +201,7 @@ public sealed class CameraRig : Behaviour
         _rest = point;
         Write(new Vector3(point.X + _lastShake.X, point.Y + _lastShake.Y, p.Z));
         _velocity = Vector2.Zero;
+        _holdsVerticalGoal = false;
     }
 
     /// <summary>Eases the rig's size to <paramref name="size"/> over <paramref name="duration"/> seconds (0: at once).</summary>
@@ -238,6 +261,8 @@ public sealed class CameraRig : Behaviour
         Vector2 rest = _hasWritten && position == _written ? _rest : new Vector2(position.X - _lastShake.X, position.Y - _lastShake.Y);
         rest.X = FollowAxis(rest.X, horizontal: true, dt);
         rest.Y = FollowAxis(rest.Y, horizontal: false, dt);
+        if (_targetFrame > 0f && _overridePosition == null)
+            rest = KeepTargetsInFrame(rest, drawnSize * Screen.Aspect, drawnSize);
 
         CameraBoundaries? boundaries = Boundaries;
         if (boundaries != null && boundaries.IsActiveAndEnabled)
@@ -283,6 +308,8 @@ public sealed class CameraRig : Behaviour
                 return current;
             }
             goal += horizontal ? _horizontalFollowOffset : _verticalFollowOffset;
+            if (!horizontal && _verticalDeadZone > 0f)
+                goal = HeldVerticalGoal(goal, dt);
         }
         float smoothness = horizontal ? _horizontalSmoothness : _verticalSmoothness;
         if (smoothness <= 0f || dt <= 0f)
@@ -300,6 +327,56 @@ public sealed class CameraRig : Behaviour
         if (horizontal)
             return Maths.SmoothDamp(current, goal, ref _velocity.X, smoothness, dt);
         return Maths.SmoothDamp(current, goal, ref _velocity.Y, smoothness, dt);
+    }
+
+    private float HeldVerticalGoal(float goal, float dt)
+    {
+        if (!_holdsVerticalGoal)
+        {
+            _holdsVerticalGoal = true;
+            _heldVerticalGoal = goal;
+            _lastVerticalGoal = goal;
+            _verticalStillTime = 0f;
+            return goal;
+        }
+        // A still frame alone means nothing (no physics step ran, or the top of a jump): the hold
+        // comes back only after the target has rested a while, so a hop never moves the camera.
+        _verticalStillTime = MathF.Abs(goal - _lastVerticalGoal) <= StillSpeed * dt ? _verticalStillTime + dt : 0f;
+        _lastVerticalGoal = goal;
+        if (_verticalStillTime >= StillTimeToRecentre)
+            _heldVerticalGoal = goal;
+        else if (goal > _heldVerticalGoal + _verticalDeadZone)
+            _heldVerticalGoal = goal - _verticalDeadZone;
+        else if (goal < _heldVerticalGoal - _verticalDeadZone)
+            _heldVerticalGoal = goal + _verticalDeadZone;
+        return _heldVerticalGoal;
+    }
+
+    /// <summary>The least move of <paramref name="centre"/> that keeps each fully weighed-in target inside the frame on the axes it pulls.</summary>
+    private Vector2 KeepTargetsInFrame(Vector2 centre, float halfWidth, float halfHeight)
+    {
+        float reachX = halfWidth * _targetFrame;
+        float reachY = halfHeight * _targetFrame;
+        for (int i = 0; i < _targets.Count; i++)
+        {
+            CameraTarget target = _targets[i];
+            if (target.TargetTransform == null || target.Leaving || target.Blend < 1f)
+                continue;
+            Vector2 p = target.Point;
+            // Only a target on the move pulls, from its second step on: one lying still (the camera
+            // sent elsewhere on purpose, say to a checkpoint while the character still lies where it
+            // fell) or just handed over is left to the follow.
+            bool moved = target.Framed && p != target.FramedPoint;
+            target.FramedPoint = p;
+            target.Framed = true;
+            if (!moved)
+                continue;
+            if (_followHorizontal && target.HorizontalInfluence > 0f)
+                centre.X = Math.Clamp(centre.X, p.X - reachX, p.X + reachX);
+            if (_followVertical && target.VerticalInfluence > 0f)
+                centre.Y = Math.Clamp(centre.Y, p.Y - reachY, p.Y + reachY);
+        }
+        return centre;
     }
 
     private bool WeightedPoint(bool horizontal, out float value)

@@ -15,6 +15,8 @@ public sealed class CameraTarget
     internal float Blend = 1f;
     internal float BlendRate;
     internal bool Leaving;
+    internal Vector2 FramedPoint;
+    internal bool Framed;
 
     /// <summary>The point the target pulls the camera toward: its position plus its offset.</summary>
     public Vector2 Point

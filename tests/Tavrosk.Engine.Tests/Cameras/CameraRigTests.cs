@@ -113,6 +113,71 @@ public class CameraRigTests : EngineTest
     }
 
     [Theory]
+    // the target's heights, each held for some frames -> where the camera is after each (dead zone 1.5, camera starting at 0)
+    [InlineData("a hop of 1 up and down again", new[] { 1f, 0f }, new[] { 10, 30 }, new[] { 0f, 0f })]
+    [InlineData("a rise of 3, moving", new[] { 1f, 2f, 3f }, new[] { 1, 1, 1 }, new[] { 0f, 0.5f, 1.5f })]
+    [InlineData("a rise of 3, then still", new[] { 3f, 3f }, new[] { 1, 30 }, new[] { 1.5f, 3f })]
+    [InlineData("a short rest at the top of a hop", new[] { 1.2f, 1.2f, 0f }, new[] { 1, 8, 30 }, new[] { 0f, 0f, 0f })]
+    [InlineData("a drop of 2, then still", new[] { -2f, -2f }, new[] { 1, 30 }, new[] { -0.5f, -2f })]
+    public void A_vertical_dead_zone_ignores_hops_follows_past_its_edge_and_comes_back_onto_a_target_at_rest(
+        string what, float[] heights, int[] frames, float[] cameraY)
+    {
+        Transform target = Point(0f, 0f);
+        _rig.AddTarget(target);
+        _rig.VerticalDeadZone = 1.5f;
+        Step(20);
+        AssertMath.Near(0f, CameraPosition.Y);
+        for (int i = 0; i < heights.Length; i++)
+        {
+            target.Position = new Vector3(0f, heights[i], 0f);
+            Step(frames[i]);
+            Assert.True(MathF.Abs(cameraY[i] - CameraPosition.Y) < 1e-3f, $"{what}, step {i}: the camera is at {CameraPosition.Y}, not {cameraY[i]}");
+        }
+    }
+
+    [Theory]
+    // target moved to (x, y) in one step -> camera (frame 0.5 of the half view; smoothing slow enough to lag)
+    [InlineData(30f, 0f, 30f - 0.5f * HalfWidth, 0f)]
+    [InlineData(-30f, 0f, -30f + 0.5f * HalfWidth, 0f)]
+    [InlineData(0f, -20f, 0f, -20f + 2.5f)]
+    [InlineData(1f, 1f, 0f, 0f)]
+    public void A_target_frame_keeps_a_moving_target_inside_it_whatever_the_smoothing(float x, float y, float cameraX, float cameraY)
+    {
+        _rig.HorizontalSmoothness = 100f;
+        _rig.VerticalSmoothness = 100f;
+        _rig.TargetFrame = 0.5f;
+        Transform target = Point(0f, 0f);
+        _rig.AddTarget(target);
+        _rig.MoveInstantly(Vector2.Zero);
+        Step(2);
+        target.Position = new Vector3(x, y, 0f);
+        Step();
+        AssertMath.Near(cameraX, CameraPosition.X, 0.01f);
+        AssertMath.Near(cameraY, CameraPosition.Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_target_frame_leaves_a_still_target_to_the_follow_and_gives_way_to_the_boundaries()
+    {
+        _rig.HorizontalSmoothness = 100f;
+        _rig.TargetFrame = 0.5f;
+        Transform target = Point(0f, 0f);
+        _rig.AddTarget(target);
+        Step(2);
+        // Sent far off on purpose (a checkpoint while the character still lies where it fell): no pull back.
+        _rig.MoveInstantly(new Vector2(60f, 0f));
+        Step(3);
+        Assert.True(CameraPosition.X > 59f, $"the camera was pulled back to {CameraPosition.X}");
+
+        CameraBoundaries bounds = _rig.GameObject.AddComponent<CameraBoundaries>();
+        bounds.UseRightBoundary = true;
+        bounds.RightBoundary = 70f;
+        target.Position = new Vector3(75f, 0f, 0f);
+        Step();
+        AssertMath.Near(70f - HalfWidth, CameraPosition.X, 0.01f);
+    }
+
+    [Theory]
     [InlineData(true, 0f, false, 0f, 3f, HalfWidth)]
     [InlineData(false, 0f, true, 20f, 15f, 20f - HalfWidth)]
     [InlineData(true, 0f, true, 100f, 50f, 50f)]

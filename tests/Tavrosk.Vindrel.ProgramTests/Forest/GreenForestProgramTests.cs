@@ -29,6 +29,7 @@ public sealed class GreenForestProgramTests : IDisposable
         // The forest's furthest checkpoint is the dry well before its exit.
         Assert.Contains("3^14#4^13", end.GetProperty("save").GetString()!);
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
+        Assert.Equal(0, end.GetProperty("outOfView").GetInt32());
     }
 
     private static int Count(ImageResult shot, int r, int g, int b)

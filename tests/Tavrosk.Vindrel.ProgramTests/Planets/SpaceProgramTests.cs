@@ -40,6 +40,7 @@ public sealed class SpaceProgramTests : IDisposable
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
         // The one death on the road is its jump off the rock moon into space.
         Assert.Equal(1, end.GetProperty("deaths").GetInt32());
+        Assert.Equal(0, end.GetProperty("outOfView").GetInt32());
     }
 
     public static TheoryData<int> Checkpoints => LevelCheckpoints.Of("Space");
@@ -117,7 +118,7 @@ public sealed class SpaceProgramTests : IDisposable
         var homeAfter = Find(after, 0x3D, 0x7F, 0xA6);
         int dx = (int)MathF.Round(homeAfter.X - homeBefore.X), dy = (int)MathF.Round(homeAfter.Y - homeBefore.Y);
         int litBefore = 0, litAfter = 0, moved = 0;
-        // The sky above home, where nothing but stars is drawn.
+        // The sky above home, where nothing but stars and the far bodies is drawn.
         for (int y = 10; y < 250; y++)
         {
             for (int x = 10; x < before.Width - 10; x++)
@@ -128,7 +129,9 @@ public sealed class SpaceProgramTests : IDisposable
                 moved += a != b ? 1 : 0;
             }
         }
-        Assert.True(moved > litBefore / 2, $"the dust did not drift ({moved} of {litBefore} lit pixels changed)");
+        // The far moon, the ringed planet and the asteroids, still over one second, light a good part
+        // of that band at the level's close framing: a third of its lit pixels changing is the dust.
+        Assert.True(moved > litBefore / 3, $"the dust did not drift ({moved} of {litBefore} lit pixels changed)");
         Assert.True(litAfter > litBefore * 0.7f && litAfter < litBefore * 1.3f, $"the sky emptied or filled: {litBefore} then {litAfter}");
     }
 }

@@ -36,6 +36,7 @@ public sealed class LevelSolutionProgramTests : IDisposable
         Assert.Equal(chain.Frames, report.GetProperty("frames").GetInt32());
         Assert.Equal("13", SavedLevel(report));
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        Assert.Equal(0, report.GetProperty("outOfView").GetInt32());
         // Saves are written in the background; the program's exit waits for the last one.
         using JsonDocument prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(run.DataDir, "prefs.json")));
         Assert.Equal(report.GetProperty("save").GetString(), prefs.RootElement.GetProperty("EditorAppDataKey").GetString());

@@ -138,9 +138,7 @@ internal sealed class LevelSolution
 
     public int Replay(HeadlessHost host, HeadlessInputBackend keys, Levels destination, Action? eachFrame = null)
     {
-        Assert.NotNull(GameScenes.Start(Scene, out string? error));
-        Assert.Null(error);
-        keys.Play(ScriptedInput.Parse(Text, PathOf(Scene)));
+        Start(keys);
         bool Arrived()
         {
             eachFrame?.Invoke();
@@ -148,4 +146,21 @@ internal sealed class LevelSolution
         }
         return host.StepUntil(Arrived, Frames) ? host.FramesRun : -1;
     }
+
+    /// <summary>Starts the scene as --scene does, with the solution's keys to be played from the next frame on.</summary>
+    public void Start(HeadlessInputBackend keys)
+    {
+        Assert.NotNull(GameScenes.Start(Scene, out string? error));
+        Assert.Null(error);
+        keys.Play(ScriptedInput.Parse(Text, PathOf(Scene)));
+    }
+
+    /// <summary>Every level that has a recorded solution, with the level its exit leads to.</summary>
+    public static TheoryData<string, Levels> Exits => new()
+    {
+        { "Tutorial", Levels.SpiderPuzzle },
+        { "SpiderPuzzle", Levels.Space },
+        { "Space", Levels.GreenForest },
+        { "GreenForest", Levels.Desert },
+    };
 }

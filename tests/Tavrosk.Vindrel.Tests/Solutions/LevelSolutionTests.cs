@@ -8,10 +8,7 @@ namespace Tavrosk.Vindrel.Tests.Solutions;
 public class LevelSolutionTests : EngineTest
 {
     [Theory]
-    [InlineData("Tutorial", Levels.SpiderPuzzle)]
-    [InlineData("SpiderPuzzle", Levels.Space)]
-    [InlineData("Space", Levels.GreenForest)]
-    [InlineData("GreenForest", Levels.Desert)]
+    [MemberData(nameof(LevelSolution.Exits), MemberType = typeof(LevelSolution))]
     public void The_recorded_solution_plays_the_level_from_a_fresh_save_through_its_exit_leaving_a_player_s_log_clean(string scene, Levels destination)
     {
         LevelSolution solution = LevelSolution.Of(scene);
