@@ -23,43 +23,7 @@ public sealed class StreamingMemoryTests : EngineTest
         _keys = InputSystem.UseHeadless();
         // The headless backend keeps a record of every sound for the tests that read it: here it
         // would be the only thing that grows.
-        GameRuntime.Current.Get<AudioSystem>().Backend = new UnrecordedAudio();
-    }
-
-    /// <summary>Plays nothing and keeps nothing.</summary>
-    private sealed class UnrecordedAudio : IAudioBackend
-    {
-        private int _next;
-
-        public int Play(in AudioPlayRequest request) => ++_next;
-
-        public void Stop(int voice)
-        {
-        }
-
-        public void SetPaused(int voice, bool paused)
-        {
-        }
-
-        public void SetVolume(int voice, float volume)
-        {
-        }
-
-        public void SetPitch(int voice, float pitch)
-        {
-        }
-
-        public void SetLooping(int voice, bool loop)
-        {
-        }
-
-        public void Seek(int voice, float time)
-        {
-        }
-
-        public void SetMasterVolume(float volume)
-        {
-        }
+        GameRuntime.Current.Get<AudioSystem>().Backend = new SilentAudioBackend();
     }
 
     [Fact]
