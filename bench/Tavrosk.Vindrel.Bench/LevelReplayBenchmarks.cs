@@ -111,7 +111,7 @@ public static class LevelReplayBenchmarks
         {
             using var host = new HeadlessHost(1f / 60f);
             HeadlessInputBackend keys = InputSystem.UseHeadless();
-            host.Runtime.Get<AudioSystem>().Backend = new SilentAudio();
+            host.Runtime.Get<AudioSystem>().Backend = new SilentAudioBackend();
             if (GameScenes.Start(level, out string? error) == null)
                 throw new InvalidOperationException(error);
             keys.Play(ScriptedInput.Parse(text, level));
@@ -262,41 +262,5 @@ public static class LevelReplayBenchmarks
     {
         ClockGetTime(ThreadCpuClock, out TimeSpec t);
         return t.Seconds * 1_000_000_000 + t.Nanoseconds;
-    }
-
-    /// <summary>Sounds that go nowhere and leave no record.</summary>
-    private sealed class SilentAudio : IAudioBackend
-    {
-        private int _next = 1;
-
-        public int Play(in AudioPlayRequest request) => _next++;
-
-        public void Stop(int voice)
-        {
-        }
-
-        public void SetPaused(int voice, bool paused)
-        {
-        }
-
-        public void SetVolume(int voice, float volume)
-        {
-        }
-
-        public void SetPitch(int voice, float pitch)
-        {
-        }
-
-        public void SetLooping(int voice, bool loop)
-        {
-        }
-
-        public void Seek(int voice, float time)
-        {
-        }
-
-        public void SetMasterVolume(float volume)
-        {
-        }
     }
 }

@@ -34,6 +34,13 @@ public sealed class BuildList
         return buildIndex;
     }
 
+    /// <summary>
+    /// What a scene of this list must hold, asked once it is built and before it joins: null when
+    /// it is whole, else what is missing. Its load then fails as bad data of the scene's file does,
+    /// so a scene cut short but still readable is refused instead of run half made.
+    /// </summary>
+    public Func<Scene, string?>? SceneCheck { get; set; }
+
     public void Clear() => _entries.Clear();
 
     public bool Contains(int buildIndex) => buildIndex >= 0 && buildIndex < _entries.Count && _entries[buildIndex] != null;

@@ -41,6 +41,8 @@ internal sealed class SceneBuild
         try
         {
             IsBuilt = _steps!.Step(ref steps);
+            if (IsBuilt && GameRuntime.Current.Find<BuildList>()?.SceneCheck is { } check && check(Scene) is { } missing)
+                throw new ContentException(Scene.Path, 0, missing);
         }
         catch (ContentException e)
         {

@@ -17,7 +17,9 @@ public partial class MainCharacter
     public void ChangeGravity(int gravityVector, float delay, float changeSpeed)
     {
         _gravityChangeSpeed = GravityChangeMultiplier * changeSpeed * 0.5f;
-        if (_currentGravityScale == gravityVector)
+        // Already pulled that way, doubled or not: a second zone (or the same one entered again
+        // within the two seconds of a doubled pull) must not turn the character over.
+        if (Maths.Sign(_currentGravityScale) == Maths.Sign(gravityVector))
             return;
         _isJumping = true;
         _currentGravityScale = -(Maths.Sign(_currentGravityScale) * GravityChangeMultiplier);

@@ -220,6 +220,11 @@ public class PreferenceStoreTests : PreferenceFolderTest
         Assert.Equal("1", reloaded.GetString("1"));
         Assert.Equal("4", reloaded.GetString("4"));
         Assert.True(writer.FileMissingAtEndOfUpdate);
+
+        // One request, one write: the frames after it write nothing more.
+        Host.Step(5);
+        Assert.True(store.Flush());
+        Assert.Equal(1, writes);
     }
 
     private sealed class FrameWriter : Behaviour

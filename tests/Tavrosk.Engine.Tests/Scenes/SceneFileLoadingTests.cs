@@ -73,4 +73,42 @@ public sealed class SceneFileLoadingTests : EngineTest
         Assert.False(SceneManager.IsLoaded(1));
         Assert.Null(GameObject.Find("Holder"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_that_fails_the_build_lists_check_fails_its_load_naming_its_file_loaded_or_preloaded(bool preloaded)
+    {
+        var asked = new List<string>();
+        SceneManager.BuildList.SceneCheck = scene =>
+        {
+            asked.Add(scene.Name);
+            // The scene is whole when asked: its objects are there, not yet woken.
+            Assert.NotNull(scene.GetRootGameObjects().Single(o => o.Name == "Holder").GetComponent<Counter>());
+            return "this scene has no floor";
+        };
+        if (preloaded)
+        {
+            SceneManager.PreloadScene(0, 1, 1);
+            Step(10);
+        }
+        SceneLoadOperation op = SceneManager.LoadSceneAsync(0, LoadSceneMode.Additive);
+        Step(2);
+        Assert.True(op.IsDone);
+        Assert.Equal(new[] { "First" }, asked);
+        Assert.Equal("scenes/First.yaml", op.ContentError!.File);
+        Assert.Equal("this scene has no floor", op.ContentError.What);
+        Assert.Contains("scenes/First.yaml:0: this scene has no floor", op.Error, StringComparison.Ordinal);
+        Assert.Contains(Logs.Errors, e => e.Message.Contains("this scene has no floor", StringComparison.Ordinal));
+        Assert.False(SceneManager.IsLoaded(0));
+        Assert.Null(GameObject.Find("Holder"));
+        Assert.Null(EngineObject.FindObjectOfType<Counter>(true));
+
+        // A check that finds the scene whole lets it in.
+        SceneManager.BuildList.SceneCheck = _ => null;
+        op = SceneManager.LoadSceneAsync(0, LoadSceneMode.Additive);
+        Step(2);
+        Assert.Null(op.Error);
+        Assert.True(SceneManager.IsLoaded(0));
+    }
 }

@@ -83,6 +83,18 @@ public sealed class ProgramRunTests : IDisposable
         Assert.Equal(1, exit);
         Assert.Contains("Vindrel: the level did not load: In scenes/SpiderPuzzle.yaml, line 4: unknown component type 'Jetpack'", errors, StringComparison.Ordinal);
 
+        // A level cut short that still reads: refused through the loader and by name, naming what it lacks.
+        string tutorial = Path.Combine(program, "content", "scenes", "Tutorial.yaml");
+        string whole = File.ReadAllText(tutorial);
+        File.WriteAllText(tutorial, whole[..whole.IndexOf("  - name: Checkpoints\n", StringComparison.Ordinal)]);
+        const string missing = "this level has no checkpoint system (NewCheckpointSystem), no level controller (LevelController)";
+        (exit, errors) = ProgramRun.RunFrom(program, null, "--scene", "0", "--frames", "60", "--data-dir", _run.PathOf("fresh"));
+        Assert.Equal(1, exit);
+        Assert.Contains($"Vindrel: the level did not load: In scenes/Tutorial.yaml: {missing}", errors, StringComparison.Ordinal);
+        (exit, errors) = ProgramRun.RunFrom(program, null, "--scene", "Tutorial", "--frames", "60", "--data-dir", _run.PathOf("fresh"));
+        Assert.Equal(1, exit);
+        Assert.Contains($"scenes/Tutorial.yaml:0: {missing}", errors, StringComparison.Ordinal);
+
         File.WriteAllText(Path.Combine(program, "content", "project.yaml"), "tags: [Player\nlayers:\n");
         (exit, errors) = ProgramRun.RunFrom(program, null, "--frames", "20", "--data-dir", data);
         Assert.Equal(1, exit);

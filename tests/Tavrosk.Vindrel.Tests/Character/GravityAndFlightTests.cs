@@ -81,6 +81,22 @@ public class GravityAndFlightTests : CharacterTest
     }
 
     [Fact]
+    public void Asking_again_for_the_way_just_flipped_to_keeps_it_while_the_pull_is_still_doubled()
+    {
+        Hero.GravityChangeMultiplier = 2f;
+        Hero.ChangeGravity(-1, 0f, 100f);
+        Step(60);
+        Hero.ChangeGravity(1, 0f, 100f);
+        Step(30);
+        Hero.ChangeGravity(1, 0f, 100f); // the zone that turned it back, entered again a half second on
+        Assert.Equal(2f, Hero.CurGravityScale);
+        Hero.ChangeGravity(-1, 0f, 100f);
+        Assert.Equal(-2f, Hero.CurGravityScale);
+        Hero.ChangeGravity(-1, 0f, 100f);
+        Assert.Equal(-2f, Hero.CurGravityScale);
+    }
+
+    [Fact]
     public void Switching_upside_down_mirrors_the_root_and_goes_to_the_ceiling()
     {
         PlaceOnGround(20f);

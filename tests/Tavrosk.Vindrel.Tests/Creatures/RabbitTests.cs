@@ -129,6 +129,30 @@ public class RabbitTurnTests : CreatureTest
         Assert.InRange(least, 32f, 40f);
         Assert.InRange(most, 40.5f, 48f);
     }
+
+    [Fact]
+    public void A_rabbit_turned_by_a_zone_goes_its_first_way_again_after_its_checkpoint()
+    {
+        PlaceHero(-8f);
+        Zone("Action", 34f);
+        JumpingRabbit rabbit = Spawn<JumpingRabbit>("prefabs/creatures/jumping_rabbit.yaml", 40f);
+        Checkpoint.CheckPointActiveEvents.AddListener(rabbit.Reset);
+        string atReset = "";
+        Checkpoint.CheckPointActiveEvents.AddListener(() => atReset = $"{rabbit.Transform.Position.X:0.0} {rabbit.moveDirection.X} {rabbit.Transform.LocalScale.X}");
+        Step();
+        float faces = rabbit.Transform.LocalScale.X;
+        Assert.True(Host.StepUntil(() => rabbit.moveDirection.X > 0f, 600), "the zone did not turn the rabbit");
+        Step(60);
+        Assert.True(rabbit.Transform.LocalScale.X * faces < 0f, "a turned rabbit should face its new way");
+
+        Hero.DeathOfCharacterByHit(null);
+        WaitForRespawn();
+        Assert.Equal(FormattableString.Invariant($"40.0 -1 {faces}"), atReset);
+        float from = rabbit.Transform.Position.X;
+        Step(45);
+        Assert.True(rabbit.Transform.Position.X < from - 0.5f, $"the rabbit should hop west again (from {from} to {rabbit.Transform.Position.X})");
+        Assert.Equal(faces, rabbit.Transform.LocalScale.X);
+    }
 }
 
 public class RabbitSplitLimitTests : CreatureTest

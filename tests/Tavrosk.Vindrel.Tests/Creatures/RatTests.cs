@@ -137,6 +137,28 @@ public class RatTests : CreatureTest
     }
 
     [Fact]
+    public void A_leaping_rat_that_misses_turns_at_its_zone_and_leaps_again_on_its_way_back()
+    {
+        PlaceHero(10f);
+        Hero.godMode = true; // the leap misses: the character is not caught
+        CommonRat rat = RatAt(20f);
+        rat.canJump = true;
+        rat.characterDistanceTojump = 5f;
+        rat.jumpVelocity = 850f;
+        Zone("Action", 3f);
+        rat.ActivateCreature();
+
+        bool Leaping() => rat.Transform.Position.Y > 0.5f;
+        Assert.True(Host.StepUntil(Leaping, 200), "the rat did not leap at the character");
+        Assert.True(rat.Transform.LocalScale.X > 0f, "the first leap should come on the way left");
+        Assert.True(Host.StepUntil(() => rat.Transform.LocalScale.X < 0f, 400), $"the rat did not turn at its zone (at {rat.Transform.Position})");
+        Assert.True(Host.StepUntil(() => !Leaping(), 100));
+        Assert.True(Host.StepUntil(Leaping, 200), $"coming back the rat did not leap again (at {rat.Transform.Position})");
+        Assert.True(rat.Transform.Position.X < 15f, "the second leap should come near the character");
+        Assert.False(Hero.IsDead);
+    }
+
+    [Fact]
     public void A_character_that_survives_a_rat_in_god_mode_is_not_dragged_off_alive()
     {
         PlaceHero(10f);

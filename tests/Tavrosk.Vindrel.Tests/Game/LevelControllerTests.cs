@@ -150,20 +150,23 @@ public class LevelControllerTests : LevelTest
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    public static TheoryData<float, float, float, float> Edges => new()
+    public static TheoryData<float, float, float, float, bool> Edges => new()
     {
-        // start position, where the character ends up (bounds: centre (0, 0), extents (10, 5); margin (1, 2))
-        { 0f, 3f, 0f, 3f },      // exactly at top - margin: not moved
-        { 0f, 3.1f, 0f, 3f },
-        { 0f, -3.5f, 0f, -3f },
-        { 9.5f, 0f, 9f, 0f },
-        { -9.5f, 0f, -9f, 0f },
-        { 12f, 8f, 9f, 3f },     // a corner: each edge sees the point the one before corrected
+        // start position, where the character ends up, whether it dies (bounds: centre (0, 0),
+        // extents (10, 5); margin (1, 2); the bottom and left edges kill, the others constrain)
+        { 0f, 3f, 0f, 3f, false },      // exactly at top - margin: not moved
+        { 0f, 3.1f, 0f, 3f, false },
+        { 0f, -3.5f, 0f, -3f, true },
+        { 9.5f, 0f, 9f, 0f, false },
+        { -9.5f, 0f, -9f, 0f, true },
+        { -9f, -3f, -9f, -3f, false },  // exactly at both killing edges: inside
+        { 12f, 8f, 9f, 3f, false },     // a corner: each edge sees the point the one before corrected
+        { 12f, -8f, 9f, -3f, true },    // a corner of a constraining and a killing edge kills
     };
 
     [Theory]
     [MemberData(nameof(Edges))]
-    public void The_character_is_kept_inside_the_level_bounds(float x, float y, float endX, float endY)
+    public void The_character_is_kept_inside_the_level_bounds_and_a_killing_edge_kills_it_once(float x, float y, float endX, float endY, bool dies)
     {
         BuildLevel();
         Controller.LevelBounds = new Bounds(Vector3.Zero, new Vector3(20f, 10f, 0f));
@@ -171,7 +174,7 @@ public class LevelControllerTests : LevelTest
         Controller.AboveBoundsBehaviour = BoundsBehaviour.Constrain;
         Controller.BelowBoundsBehaviour = BoundsBehaviour.Kill;
         Controller.RightBoundsBehaviour = BoundsBehaviour.Constrain;
-        Controller.LeftBoundsBehaviour = BoundsBehaviour.Constrain;
+        Controller.LeftBoundsBehaviour = BoundsBehaviour.Kill;
         StartLevel();
         Character.Transform.Position = new Vector3(x, y, 0.5f);
         Step();
@@ -179,6 +182,17 @@ public class LevelControllerTests : LevelTest
         Assert.Equal(endX, p.X, 4);
         Assert.Equal(endY, p.Y, 4);
         Assert.Equal(x == endX && y == endY ? 0.5f : 0f, p.Z); // a move flattens the depth to 0
+        Assert.Equal(dies, Character.IsDead);
+
+        // Held past the edge while dead, it dies no second time, and the death ends in the respawn.
+        Character.Transform.Position = new Vector3(x, y, 0f);
+        Step(3);
+        Assert.Equal(dies ? new[] { "death" } : Array.Empty<string>(), Character.Calls);
+        if (!dies)
+            return;
+        Assert.True(Host.StepUntil(() => Character.Calls.Contains("respawn"), 300), "no respawn after the death at the edge");
+        Assert.False(Character.IsDead);
+        Assert.Equal(Checkpoints[0].Transform.Position.X, Character.Transform.Position.X);
     }
 
     [Theory]

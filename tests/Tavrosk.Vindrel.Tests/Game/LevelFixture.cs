@@ -47,6 +47,12 @@ public sealed class TestCharacter : Behaviour, ILevelCharacter
         Invoke(nameof(RestartAfterDeath), DeathTime);
     }
 
+    public void ProcessDeath()
+    {
+        Calls.Add("death");
+        Kill();
+    }
+
     public void RestartAfterDeath()
     {
         LevelController? level = FindObjectOfType<LevelController>();

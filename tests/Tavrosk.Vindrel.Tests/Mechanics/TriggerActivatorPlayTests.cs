@@ -94,6 +94,63 @@ public class TriggerActivatorPlayTests : MechanicsTest
         AssertNoErrors();
     }
 
+    public static TheoryData<bool> ComesIn => new()
+    {
+        // whether A comes in beside B before the visitor leaves (false: only B comes, and goes)
+        true, false,
+    };
+
+    [Theory]
+    [MemberData(nameof(ComesIn))]
+    public void A_zone_switched_off_on_one_collider_of_a_visitor_meets_its_other_collider_entering_first_as_one_visit(bool aComesIn)
+    {
+        // A visitor of the character's tag with two colliders two units apart, moved by hand.
+        var visitor = new GameObject("Visitor") { Tag = "Player" };
+        visitor.Transform.Position = new Vector3(32.5f, 10f, 0f);
+        visitor.AddComponent<RigidBody2D>().BodyType = RigidBodyType2D.Kinematic;
+        foreach ((string name, float x) in new[] { ("A", -1f), ("B", 1f) })
+        {
+            var part = new GameObject(name) { Tag = "Player" };
+            part.Transform.SetParent(visitor.Transform, false);
+            part.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            part.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+        }
+        var zoneObject = new GameObject("Zone");
+        zoneObject.Transform.Position = new Vector3(30f, 10f, 0f);
+        BoxCollider2D box = zoneObject.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(3f, 1f); // 28.5 .. 31.5
+        TriggerActivatorObject zone = zoneObject.AddComponent<TriggerActivatorObject>();
+        zone.UseTriggerExit = true;
+        var raised = new List<string>();
+        zone.TriggerPointReachedEvent.AddListener(() => raised.Add("enter"));
+        zone.TriggerExitEvent.AddListener(() => raised.Add("exit"));
+        void MoveTo(float x)
+        {
+            visitor.Transform.Position = new Vector3(x, 10f, 0f);
+            Step(3);
+        }
+
+        Step(3);
+        Assert.Equal(new[] { "enter" }, raised); // A is inside
+        raised.Clear();
+        // Switched off from outside (a scene event on its collider), the zone hears no exit.
+        box.Enabled = false;
+        Step(3);
+        MoveTo(28.5f);           // meanwhile A leaves and B comes in
+        box.Enabled = true;      // on again: B is the first collider it meets
+        Step(3);
+        Assert.Equal(new[] { "enter" }, raised);
+        if (aComesIn)
+        {
+            MoveTo(29.5f);       // A comes in beside B
+            MoveTo(31.5f);       // B leaves, A stays
+        }
+        MoveTo(25f);             // and the visitor is gone
+        Assert.Equal(new[] { "enter", "exit" }, raised);
+        AssertNoErrors();
+    }
+
     [Fact]
     public void A_zone_waiting_for_rocks_ignores_the_character()
     {

@@ -62,6 +62,36 @@ public class TrapTests : ForestPiecesTest
     }
 
     [Theory]
+    [InlineData(0)]   // the moment the blade is back in, the hidden pause just begun
+    [InlineData(30)]  // half way through the hidden pause
+    [InlineData(85)]  // a moment before the next thrust is due
+    public void Reset_while_retracted_mid_cycle_keeps_the_spikes_in_until_started_again(int framesHidden)
+    {
+        Spikes spikes = SpawnSpikes(6f);
+        spikes.Activate(true);
+        Assert.True(Host.StepUntil(() => BladeOut(spikes), 60));
+        Assert.True(Host.StepUntil(() => !BladeOut(spikes), 120));
+        Step(framesHidden);
+        Assert.False(BladeOut(spikes));
+        spikes.Reset();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            Step();
+            Assert.False(BladeOut(spikes), $"out {frame} frames after the reset");
+        }
+        Assert.False(spikes.IsInvoking());
+        Assert.False(WalkRightUntilDeadOrPast(8f));
+
+        // Started again, they run the cycle as the first time: out, a second out, then in.
+        spikes.Activate(true);
+        Assert.True(Host.StepUntil(() => BladeOut(spikes), 30), "not out again once started");
+        Step(50);
+        Assert.True(BladeOut(spikes), "drew back early: something of the old cycle was left");
+        Assert.True(Host.StepUntil(() => !BladeOut(spikes), 60));
+        AssertNoErrors();
+    }
+
+    [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
     public void Running_past_the_sensor_brings_the_spikes_out_and_walking_passes_safely(bool walking, bool dies)

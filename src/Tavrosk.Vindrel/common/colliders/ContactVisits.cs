@@ -12,9 +12,14 @@ public sealed class ContactVisits
     private readonly List<EngineObject> _visitors = new();
     private readonly List<Collider2D> _colliders = new();
 
-    /// <summary>Counts a collider in; true when it is the first of its object inside.</summary>
-    public bool Enter(Collider2D collider)
+    /// <summary>
+    /// Counts a collider in; true when it is the first of its object inside. With the zone's own
+    /// colliders, those it no longer touches are forgotten first: their exits were lost while the
+    /// zone was switched off by something other than itself.
+    /// </summary>
+    public bool Enter(Collider2D collider, Collider2D[]? zone = null)
     {
+        ForgetLost(zone);
         EngineObject visitor = VisitorOf(collider);
         // A collider entering again without having left means exits were missed (the zone was
         // switched off meanwhile): its object's old visit is over.
@@ -26,8 +31,8 @@ public sealed class ContactVisits
         return first;
     }
 
-    /// <summary>Counts a collider out; true when it was the last of its object inside.</summary>
-    public bool Exit(Collider2D collider)
+    /// <summary>Counts a collider out; true when it was the last of its object inside (the zone's colliders as for <see cref="Enter"/>).</summary>
+    public bool Exit(Collider2D collider, Collider2D[]? zone = null)
     {
         // A collider never seen entering (one inside when the visits were forgotten) ends nothing.
         int index = IndexOf(collider);
@@ -35,7 +40,32 @@ public sealed class ContactVisits
             return false;
         _visitors.RemoveAt(index);
         _colliders.RemoveAt(index);
+        ForgetLost(zone);
         return !HasVisitor(VisitorOf(collider));
+    }
+
+    private void ForgetLost(Collider2D[]? zone)
+    {
+        if (zone == null || zone.Length == 0)
+            return;
+        for (int i = _colliders.Count - 1; i >= 0; i--)
+        {
+            if (!Touches(zone, _colliders[i]))
+            {
+                _visitors.RemoveAt(i);
+                _colliders.RemoveAt(i);
+            }
+        }
+    }
+
+    private static bool Touches(Collider2D[] zone, Collider2D collider)
+    {
+        for (int i = 0; i < zone.Length; i++)
+        {
+            if (zone[i] != null && zone[i].IsTouching(collider))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Forgets every visit: the zone was switched off or on, and what is inside enters anew.</summary>

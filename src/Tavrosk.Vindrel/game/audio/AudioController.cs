@@ -144,6 +144,8 @@ public partial class AudioController : Behaviour
         source.Volume = SfxVolume;
         source.Play();
         Destroy(effect, Sfx.Length);
+        // Effects that ended go: a long run would otherwise hold every effect object it ever played.
+        _soundObjects.RemoveAll(static old => old == null);
         _soundObjects.Add(effect);
         return source;
     }

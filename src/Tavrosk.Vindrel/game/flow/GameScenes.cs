@@ -43,6 +43,7 @@ public static class GameScenes
         list.Clear();
         foreach ((int index, string name, string path) in _scenes)
             list.Add(index, name, path);
+        list.SceneCheck = LevelSceneCheck.WhatIsMissing;
     }
 
     /// <summary>True for a build index that holds a level (not the loader, not a sub-scene) in this build.</summary>

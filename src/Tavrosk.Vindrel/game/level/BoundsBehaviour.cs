@@ -4,6 +4,6 @@ public enum BoundsBehaviour
     Nothing = 0,
     Constrain = 1,
 
-    /// <summary>Moves the character back, like <see cref="Constrain"/>.</summary>
+    /// <summary>Holds the character at the edge, like <see cref="Constrain"/>, and kills it: a death brings it back at its checkpoint.</summary>
     Kill = 2,
 }

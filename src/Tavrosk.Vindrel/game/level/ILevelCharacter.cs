@@ -10,6 +10,9 @@ public interface ILevelCharacter
 {
     bool IsDead { get; }
 
+    /// <summary>The plain death (water, out of the level's bounds): the restart at the checkpoint follows after its delay.</summary>
+    void ProcessDeath();
+
     void LockCharacter(bool lockFlag);
 
     /// <summary>Unlocks the controls after a restart fade (kept locked while an automatic move runs).</summary>

@@ -24,7 +24,7 @@ public partial class LevelController : Behaviour
     /// <summary>The level's area; a box of zero size switches the bounds check off.</summary>
     public Bounds LevelBounds;
 
-    /// <summary>What the top edge of the bounds does to the character: Nothing lets it through; Constrain and Kill both hold it inside.</summary>
+    /// <summary>What the top edge of the bounds does to the character: Nothing lets it through; Constrain holds it inside; Kill holds it there and kills it.</summary>
     public BoundsBehaviour AboveBoundsBehaviour;
     /// <summary>The same for the bottom edge.</summary>
     public BoundsBehaviour BelowBoundsBehaviour;
@@ -170,32 +170,40 @@ public partial class LevelController : Behaviour
         Vector3 p3 = t.Position;
         float x = p3.X;
         float y = p3.Y;
-        bool moved = false;
+        BoundsBehaviour crossed = BoundsBehaviour.Nothing;
         Vector3 min = LevelBounds.Min;
         Vector3 max = LevelBounds.Max;
         if (AboveBoundsBehaviour != BoundsBehaviour.Nothing && y + CollisionBoxSize.Y > max.Y)
         {
             y = max.Y - CollisionBoxSize.Y;
-            moved = true;
+            crossed = Worse(crossed, AboveBoundsBehaviour);
         }
         if (BelowBoundsBehaviour != BoundsBehaviour.Nothing && y - CollisionBoxSize.Y < min.Y)
         {
             y = min.Y + CollisionBoxSize.Y;
-            moved = true;
+            crossed = Worse(crossed, BelowBoundsBehaviour);
         }
         if (RightBoundsBehaviour != BoundsBehaviour.Nothing && x + CollisionBoxSize.X > max.X)
         {
             x = max.X - CollisionBoxSize.X;
-            moved = true;
+            crossed = Worse(crossed, RightBoundsBehaviour);
         }
         if (LeftBoundsBehaviour != BoundsBehaviour.Nothing && x - CollisionBoxSize.X < min.X)
         {
             x = min.X + CollisionBoxSize.X;
-            moved = true;
+            crossed = Worse(crossed, LeftBoundsBehaviour);
         }
-        if (moved)
-            t.Position = new Vector3(x, y, 0f);
+        if (crossed == BoundsBehaviour.Nothing)
+            return;
+        t.Position = new Vector3(x, y, 0f);
+        // Past a killing edge the character is somewhere no puzzle leads (rising for ever on a
+        // ceiling that ended, say): held at the edge, it dies and comes back at its checkpoint.
+        ILevelCharacter? character = Character;
+        if (crossed == BoundsBehaviour.Kill && character != null && !character.IsDead)
+            character.ProcessDeath();
     }
+
+    private static BoundsBehaviour Worse(BoundsBehaviour a, BoundsBehaviour b) => a == BoundsBehaviour.Kill ? a : b;
 
     public void PauseGame(bool pauseFlag)
     {

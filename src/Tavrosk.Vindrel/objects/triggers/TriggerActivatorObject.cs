@@ -30,12 +30,16 @@ public class TriggerActivatorObject : TriggerActivator
 
     // The character brings two colliders of its tag: the zone reacts to the object's visit, once.
     private readonly ContactVisits _visits = new();
+    private Collider2D[]? _ownColliders;
+
+    // The zone's own colliders, against which a visit still counts as inside.
+    private Collider2D[] OwnColliders => _ownColliders ??= GetComponents<Collider2D>();
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (UseTag && !other.CompareTag(ActivatorTag))
             return;
-        if (!_visits.Enter(other))
+        if (!_visits.Enter(other, OwnColliders))
             return;
         if (UseTag)
         {
@@ -55,7 +59,7 @@ public class TriggerActivatorObject : TriggerActivator
     {
         if (UseTag && !other.CompareTag(ActivatorTag))
             return;
-        if (_visits.Exit(other) && UseTriggerExit && UseTag)
+        if (_visits.Exit(other, OwnColliders) && UseTriggerExit && UseTag)
             TriggerExitEvent.Invoke();
     }
 

@@ -1,0 +1,100 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Game;
+
+namespace Tavrosk.Vindrel.Tests.Forest;
+
+/// <summary>
+/// At every checkpoint of GreenForest the character dies as a player there would, by what kills in
+/// that section (or, where nothing does, by leaving the level under its lower edge), and comes
+/// back alive at that checkpoint with the checkpoint still the active one.
+/// </summary>
+public sealed class GreenForestDeathTests : GreenForestTest
+{
+    private static readonly float[] CheckpointX = { 0f, 18f, 36f, 70f, 92f, 110f, 140f, 174f, 212f, 247f, 277f, 302f, 330f, 367f };
+
+    public static TheoryData<int, string> Deaths => new()
+    {
+        // checkpoint, what kills there
+        { 0, "the timed spikes, walked into while out" },
+        { 1, "the hidden spikes, run over" },
+        { 2, "the hidden spikes behind, run back over" },
+        { 3, "the lake" },
+        { 4, "the lake behind" },
+        { 5, "below the level" },
+        { 6, "the icicles, lingered under" },
+        { 7, "below the level" },
+        { 8, "the chasm" },
+        { 9, "below the level" },
+        { 10, "the stone, falling on the character" },
+        { 11, "below the level" },
+        { 12, "below the level" },
+        { 13, "the quicksand" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deaths))]
+    public void A_death_by_what_kills_in_the_section_restarts_the_character_at_its_checkpoint(int checkpoint, string death)
+    {
+        Launch(checkpoint);
+        Host.Step(10);
+        switch (death)
+        {
+            case "the timed spikes, walked into while out":
+                // Past the zone that starts them, and in under the bough once they are out.
+                GameObject blade = GameObject.Find("Timed Spikes")!.Transform.Find("Blade")!.GameObject;
+                Press(Key.Right);
+                Until(() => Position.X > 8f, 300, "did not pass the zone that starts the timed spikes");
+                Release(Key.Right);
+                Until(() => blade.ActiveSelf, 300, "the timed spikes never came out");
+                PlaceAt(12f);
+                Until(() => Hero.IsDead, 30, "the timed spikes, out, did not kill the character on them");
+                break;
+            case "the icicles, lingered under":
+                // Beyond the old root (the section's puzzle), in under the overhang, and waiting there.
+                PlaceAt(156f);
+                Press(Key.Right);
+                Until(() => Position.X > 160f || Hero.IsDead, 300, "did not come under the icicles");
+                Release(Key.Right);
+                PlaceAt(163f); // right under the third
+                Until(() => Hero.IsDead, 1800, "the icicles never caught a character lingering under them");
+                break;
+            case "the stone, falling on the character":
+                // Where it comes down off its shelf and rolls: the character stands in its way.
+                PlaceAt(293f);
+                Transform stone = GameObject.Find("Rolling Stone")!.Transform;
+                stone.Position = new Vector3(293f, 4.5f, 0f);
+                Until(() => Hero.IsDead, 300, "the falling stone did not kill the character");
+                break;
+            case "the hidden spikes behind, run back over":
+            case "the lake behind":
+                WalkUntilDead(Key.Left, 600);
+                break;
+            case "below the level":
+                Bounds b = EngineObject.FindObjectOfType<LevelController>()!.LevelBounds;
+                Hero.Transform.Position = new Vector3(Position.X + 3f, b.Min.Y - 1f, 0f);
+                Until(() => Hero.IsDead, 5, "not killed under the level");
+                break;
+            default:
+                WalkUntilDead(Key.Right, 900);
+                break;
+        }
+        Until(() => !Hero.IsDead && Revealed(), 600, $"no restart after {death}");
+        Assert.Equal(checkpoint, ActiveCheckpoint);
+        Assert.Equal(CheckpointX[checkpoint], Position.X, 0);
+        Assert.False(Hero.ControlsLocked, "the controls are still locked after the restart");
+        Assert.Empty(Logs.Errors.Select(e => e.Message));
+    }
+
+    private void PlaceAt(float x)
+    {
+        Hero.Transform.Position = new Vector3(x, 0.81f, 0f);
+        Hero.Body!.Velocity = Vector2.Zero;
+    }
+
+    private void WalkUntilDead(Key direction, int maxFrames)
+    {
+        Press(direction);
+        Until(() => Hero.IsDead, maxFrames, "walked on and did not die");
+        Release(direction);
+    }
+}
