@@ -13,8 +13,8 @@ public partial class RatOnCurve
     /// <summary>Seconds from the catch to the landing (on the ground) or the frozen pose (in a jump).</summary>
     private const float CatchFollowUpDelay = 0.2f;
     private const float CatchGravityScale = 2f;
-    /// <summary>Units above the character the leaping rat aims for.</summary>
-    private const float CatchAimHeight = 2f;
+    /// <summary>Units above the character's middle the leaping rat's origin (its feet) aims for: low enough that its body comes down on the character.</summary>
+    private const float CatchAimHeight = -0.5f;
     /// <summary>The carried character and the leaping rat close in at this many times the run speed.</summary>
     private const float CatchSpeedFactor = 4f;
 
