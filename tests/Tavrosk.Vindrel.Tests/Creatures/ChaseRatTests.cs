@@ -102,6 +102,34 @@ public class ChaseRatTests : CreatureTest
     }
 
     [Fact]
+    public void Barricades_side_by_side_both_break_as_the_rat_goes_through()
+    {
+        PlaceHero(40f);
+        RatOnCurve rat = RatAt(RatStart);
+        GameObject first = Spawn("prefabs/creatures/rat_barricade.yaml", 4f);
+        GameObject second = Spawn("prefabs/creatures/rat_barricade.yaml", 4.6f);
+        Start(rat);
+        Assert.True(Host.StepUntil(() => rat.Transform.Position.X > 6f, 600), "the rat should get through");
+        Step(60);
+        Assert.False(first.ActiveSelf, "the first barricade should break");
+        Assert.False(second.ActiveSelf, "the second barricade should break");
+        Assert.True(rat.ShouldMove);
+    }
+
+    [Fact]
+    public void The_camera_follows_the_rat_when_told_and_the_character_again_after_the_reset()
+    {
+        RatOnCurve rat = RatAt(RatStart);
+        CameraRig rig = EngineObject.FindObjectOfType<CameraRig>()!;
+        rat.SetFocusOnRat(true);
+        Assert.True(rig.Targets[0].TargetTransform == rat.Transform);
+        Assert.Equal(rat.ratFocusDelta, rig.HorizontalFollowOffset);
+        rat.Reset();
+        Assert.True(rig.Targets[0].TargetTransform == Hero.Transform);
+        Assert.Equal(0f, rig.HorizontalFollowOffset);
+    }
+
+    [Fact]
     public void The_rat_stops_once_past_the_end_of_its_run()
     {
         PlaceHero(60f);

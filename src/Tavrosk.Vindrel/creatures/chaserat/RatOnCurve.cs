@@ -309,17 +309,24 @@ public partial class RatOnCurve : Behaviour
         }
         if (currentDestroyObject != null)
         {
-            DestructableObjectByRat? obstacle = currentDestroyObject.GetComponent<DestructableObjectByRat>();
-            if (obstacle != null)
-            {
-                obstacle.Destruct();
-                smashed.Add(currentDestroyObject);
-            }
-            currentDestroyObject = null;
+            BreakCurrentObstacle();
             AnimBool(AttackAnimStr, false);
         }
         if (!dead)
             attackingToCharacter = false;
+    }
+
+    private void BreakCurrentObstacle()
+    {
+        if (currentDestroyObject == null)
+            return;
+        DestructableObjectByRat? obstacle = currentDestroyObject.GetComponent<DestructableObjectByRat>();
+        if (obstacle != null)
+        {
+            obstacle.Destruct();
+            smashed.Add(currentDestroyObject);
+        }
+        currentDestroyObject = null;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -331,6 +338,8 @@ public partial class RatOnCurve : Behaviour
         // Both the body and the hit zone enter the same zone: it slows the rat once.
         if (obstacle == currentDestroyObject)
             return;
+        // A barricade right behind the one being smashed: the first breaks now rather than stand for ever.
+        BreakCurrentObstacle();
         AnimBool(AttackAnimStr, true);
         currentDestroyObject = obstacle;
         MoveSpeed *= slowDownConst;
