@@ -102,17 +102,16 @@ public class ChaseRatTests : CreatureTest
     }
 
     [Fact]
-    public void Barricades_side_by_side_both_break_as_the_rat_goes_through()
+    public void Barricades_side_by_side_break_in_the_order_the_rat_meets_them()
     {
         PlaceHero(40f);
         RatOnCurve rat = RatAt(RatStart);
         GameObject first = Spawn("prefabs/creatures/rat_barricade.yaml", 4f);
         GameObject second = Spawn("prefabs/creatures/rat_barricade.yaml", 4.6f);
         Start(rat);
-        Assert.True(Host.StepUntil(() => rat.Transform.Position.X > 6f, 600), "the rat should get through");
-        Step(60);
-        Assert.False(first.ActiveSelf, "the first barricade should break");
-        Assert.False(second.ActiveSelf, "the second barricade should break");
+        Assert.True(Host.StepUntil(() => !first.ActiveSelf, 600), "the first barricade should break");
+        Assert.True(second.ActiveSelf, "the second barricade breaks after the first");
+        Assert.True(Host.StepUntil(() => !second.ActiveSelf, 120), "the second barricade should break");
         Assert.True(rat.ShouldMove);
     }
 
