@@ -116,6 +116,22 @@ public class ChaseRatTests : CreatureTest
     }
 
     [Fact]
+    public void A_rat_placed_asleep_stays_where_it_was_put_through_a_reset_and_wakes_there()
+    {
+        RatOnCurve rat = Spawn<RatOnCurve>("prefabs/creatures/chase_rat.yaml", RatStart);
+        rat.GameObject.SetActive(false);
+        Step(5);
+        rat.Reset();
+        Step(5);
+        Assert.Equal(RatStart, rat.Transform.Position.X, 3);
+
+        Start(rat);
+        Step(30);
+        Assert.True(rat.GameObject.ActiveSelf);
+        Assert.InRange(rat.Transform.Position.X, RatStart + 1f, RatStart + 3f);
+    }
+
+    [Fact]
     public void The_camera_follows_the_rat_when_told_and_the_character_again_after_the_reset()
     {
         RatOnCurve rat = RatAt(RatStart);

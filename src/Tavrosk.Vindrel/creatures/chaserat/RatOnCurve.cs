@@ -77,6 +77,7 @@ public partial class RatOnCurve : Behaviour
     private RigidBody2D? _body;
     private float _startGravityScale = 1f;
     private Vector2 _startPosition;
+    private bool _started;
 
     /// <summary>The character the rat hunts: the one an activation handed over, else the level's.</summary>
     public MainCharacter? MainChar
@@ -125,6 +126,7 @@ public partial class RatOnCurve : Behaviour
     {
         Vector3 p = Transform.LocalPosition;
         _startPosition = new Vector2(p.X, p.Y);
+        _started = true;
         _moveDirection = new Vector3(1f, 0f, 0f);
         colliders = GetComponentsInChildren<Collider2D>(true);
         if (_audioSource == null)
@@ -374,7 +376,9 @@ public partial class RatOnCurve : Behaviour
         airAttack = false;
         attackingToCharacter = false;
         dying = false;
-        Transform.LocalPosition = new Vector3(_startPosition.X, _startPosition.Y, 0f);
+        // A rat the level has not woken yet has not moved from where it was put.
+        if (_started)
+            Transform.LocalPosition = new Vector3(_startPosition.X, _startPosition.Y, 0f);
         SetKinematic(true);
         if (_body != null)
         {
