@@ -273,9 +273,7 @@ public partial class RatOnCurve : Behaviour
     /// <summary>The attack clip calls it: the obstacle being smashed puffs its smoke.</summary>
     public void PlayDestroyParticle()
     {
-        if (currentDestroyObject == null)
-            return;
-        DestructableObjectByRat? obstacle = currentDestroyObject.GetComponent<DestructableObjectByRat>();
+        DestructableObjectByRat? obstacle = CurrentObstacle;
         if (obstacle != null)
             obstacle.PlayParticle();
     }
@@ -318,15 +316,16 @@ public partial class RatOnCurve : Behaviour
             attackingToCharacter = false;
     }
 
+    private DestructableObjectByRat? CurrentObstacle =>
+        currentDestroyObject != null ? currentDestroyObject.GetComponent<DestructableObjectByRat>() : null;
+
     private void BreakCurrentObstacle()
     {
-        if (currentDestroyObject == null)
-            return;
-        DestructableObjectByRat? obstacle = currentDestroyObject.GetComponent<DestructableObjectByRat>();
+        DestructableObjectByRat? obstacle = CurrentObstacle;
         if (obstacle != null)
         {
             obstacle.Destruct();
-            smashed.Add(currentDestroyObject);
+            smashed.Add(obstacle.GameObject);
         }
         currentDestroyObject = null;
     }
