@@ -14,7 +14,21 @@ string folder = args.Length > 0
     ? args[0]
     : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Tavrosk.Vindrel/content/sprites"));
 
-foreach (SpriteOut sprite in Forest.All().Concat(ForestPlay.All()).Concat(Caves.All()).Concat(CaveProps.All()).Concat(Space.All()).Concat(Props.All()).Concat(Hazards.All()).Concat(Devices.All()).Concat(Menus.All()).Concat(DesertStretch.All()).Concat(Lake.All()).Concat(Houses.All()))
+// One painter a line, so painters added side by side merge cleanly.
+IEnumerable<SpriteOut> painted = Forest.All()
+    .Concat(ForestPlay.All())
+    .Concat(Caves.All())
+    .Concat(CaveProps.All())
+    .Concat(Space.All())
+    .Concat(Props.All())
+    .Concat(Hazards.All())
+    .Concat(Devices.All())
+    .Concat(Menus.All())
+    .Concat(DesertStretch.All())
+    .Concat(Lake.All())
+    .Concat(Houses.All())
+    .Concat(ChaseRat.All());
+foreach (SpriteOut sprite in painted)
 {
     string png = Path.Combine(folder, sprite.Path + ".png");
     Directory.CreateDirectory(Path.GetDirectoryName(png)!);
