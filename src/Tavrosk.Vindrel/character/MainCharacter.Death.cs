@@ -1,5 +1,6 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Constants;
+using Tavrosk.Vindrel.Creatures;
 
 namespace Tavrosk.Vindrel.Character;
 
@@ -8,6 +9,7 @@ public partial class MainCharacter
 {
     private const string RestartAfterDeathName = nameof(RestartAfterDeath);
     private const string DeadBool = "dead";
+    private const float PunchKnockBackForce = 8000f;
 
     public void DeathImmunityPlus() => deathImmunity++;
 
@@ -31,7 +33,9 @@ public partial class MainCharacter
                     bool facesRight = _characterVisual == null || _characterVisual.LocalScale.X >= 0f;
                     bool behind = facesRight ? dx > 0f : dx <= 0f;
                     AnimTrigger(behind ? AnimationStateStrings.DeadBack : AnimationStateStrings.DeadAhead);
-                    // Hook: a curve rat or a monkey in the killer's parents knocks the body aside (d x 8000, 0) once those creatures exist.
+                    // A guard monkey's punch knocks the body away from it (the curve rat will too, once it exists).
+                    if (other.GetComponentInParent<MonkeyDva>() != null)
+                        KnockBack(dx > 0f ? 1f : -1f);
                 }
             }
             else if (other.CompareTag(StringConstants.MouseTrapTag))
@@ -53,6 +57,13 @@ public partial class MainCharacter
             ChangeHangStateTo(HangState.None);
         state = GeneralState.Dead;
         onDeathEvent.Invoke();
+    }
+
+    /// <summary>Pushes the body away from a punch, to the side given (+1 right, -1 left).</summary>
+    private void KnockBack(float side)
+    {
+        if (_rigidBody != null)
+            _rigidBody.AddForce(new Vector2(side * PunchKnockBackForce, 0f));
     }
 
     /// <summary>A rat ran into the character.</summary>
