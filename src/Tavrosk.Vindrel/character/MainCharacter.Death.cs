@@ -9,7 +9,8 @@ public partial class MainCharacter
 {
     private const string RestartAfterDeathName = nameof(RestartAfterDeath);
     private const string DeadBool = "dead";
-    private const float PunchKnockBackForce = 8000f;
+    /// <summary>Units per second a punch throws the body at. A force of 8000 on a body of mass 1 flung it at 100 units a second, through walls and out of the level.</summary>
+    private const float PunchKnockBackSpeed = 6f;
 
     public void DeathImmunityPlus() => deathImmunity++;
 
@@ -59,11 +60,15 @@ public partial class MainCharacter
         onDeathEvent.Invoke();
     }
 
-    /// <summary>Pushes the body away from a punch, to the side given (+1 right, -1 left).</summary>
+    /// <summary>
+    /// Throws the body away from a punch, to the side given (+1 right, -1 left), at the same speed
+    /// whatever its mass. A force over the next physics step, not an impulse: the death that follows
+    /// stops the body's velocity.
+    /// </summary>
     private void KnockBack(float side)
     {
         if (_rigidBody != null)
-            _rigidBody.AddForce(new Vector2(side * PunchKnockBackForce, 0f));
+            _rigidBody.AddForce(new Vector2(side * PunchKnockBackSpeed * _rigidBody.Mass / Time.FixedDeltaTime, 0f));
     }
 
     /// <summary>A rat ran into the character.</summary>
