@@ -78,6 +78,15 @@ public class MonkeyTests : CreatureTest
         Assert.Empty(Logs.Errors);
     }
 
+    [Fact]
+    public void A_scene_event_that_hands_it_the_character_wakes_it_out_of_sight()
+    {
+        PlaceHero(5f);
+        _monkey.Activate(Hero.Transform);
+        Assert.True(_monkey.Awake);
+        Assert.True(Host.StepUntil(() => MonkeyX < Home - 2f, 120), "the monkey stayed asleep");
+    }
+
     /// <summary>Units between the two when the throw starts: close in, so the rock meets it on the way up.</summary>
     private const float ThrowFrom = 2.2f;
 
