@@ -55,18 +55,13 @@ public class LittleDragon : Villain, IVillain
         if (!sleeping || characterCheckHitPoints == null || characterCheckHitPoints.ChildCount < 2)
             return;
         bool seen = false;
-        Transform? left = ProbeLine(0);
-        if (left != null)
+        for (int side = 0; side < 2; side++)     // the right line, checked last, wins
         {
-            facingRight = false;
-            characterTransform = left;
-            seen = true;
-        }
-        Transform? right = ProbeLine(1);
-        if (right != null)
-        {
-            facingRight = true;
-            characterTransform = right;
+            Transform? hit = ProbeLine(side);
+            if (hit == null)
+                continue;
+            facingRight = side == 1;
+            characterTransform = hit;
             seen = true;
         }
         if (seen && !awake)
@@ -85,9 +80,7 @@ public class LittleDragon : Villain, IVillain
 
     private Transform? ProbeLine(int side)
     {
-        Transform probe = characterCheckHitPoints!;
-        var from = new Vector2(probe.GetChild(side).Position.X, probe.Position.Y);
-        int count = Physics2D.LinecastNonAlloc(from, Transform.Position, _probeHits, layerToInteract);
+        int count = Physics2D.LinecastNonAlloc(ProbePoint(side), Transform.Position, _probeHits, layerToInteract);
         for (int i = 0; i < count; i++)
         {
             Collider2D? hit = _probeHits[i].Collider;

@@ -73,31 +73,18 @@ public class Monkey : Villain, IVillain
         if (!sleeping || characterCheckHitPoints == null || characterCheckHitPoints.ChildCount < 2)
             return;
         bool seen = false;
-        RaycastHit2D left = ProbeLine(0);
-        if (left)
+        for (int side = 0; side < 2; side++)     // the right line, checked last, wins
         {
-            facingRight = false;
-            characterTransform = left.Transform;
-            idle = false;
-            seen = true;
-        }
-        RaycastHit2D right = ProbeLine(1);
-        if (right)
-        {
-            facingRight = true;
-            characterTransform = right.Transform;
+            RaycastHit2D hit = Physics2D.Linecast(ProbePoint(side), Transform.Position, layerToInteract);
+            if (!hit)
+                continue;
+            facingRight = side == 1;
+            characterTransform = hit.Transform;
             idle = false;
             seen = true;
         }
         if (seen && !awake)
             WakeUp();
-    }
-
-    protected RaycastHit2D ProbeLine(int side)
-    {
-        Transform probe = characterCheckHitPoints!;
-        var from = new Vector2(probe.GetChild(side).Position.X, probe.Position.Y);
-        return Physics2D.Linecast(from, Transform.Position, layerToInteract);
     }
 
     /// <summary>What seeing the character does to a sleeper: here it is awake, and the animator gets it up by the idle bool.</summary>
@@ -209,17 +196,16 @@ public class Monkey : Villain, IVillain
     }
 
     /// <summary>The punch clip's event as the fist goes out.</summary>
-    public void ShowPunchCollider()
-    {
-        if (punchCollider != null)
-            punchCollider.Enabled = true;
-    }
+    public void ShowPunchCollider() => SwitchFist(punchCollider, true);
 
     /// <summary>The punch clip's event as the fist comes back (and a rock's hit).</summary>
-    public void HidePunchCollider()
+    public void HidePunchCollider() => SwitchFist(punchCollider, false);
+
+    /// <summary>A fist's collider on or off (none: nothing to do); the guard monkey's too.</summary>
+    public static void SwitchFist(Collider2D? fist, bool on)
     {
-        if (punchCollider != null)
-            punchCollider.Enabled = false;
+        if (fist != null)
+            fist.Enabled = on;
     }
 
     /// <summary>The clips' event from which it may punch.</summary>

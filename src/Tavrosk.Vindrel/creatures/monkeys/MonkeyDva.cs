@@ -89,18 +89,10 @@ public class MonkeyDva : Behaviour, IVillain
     public void ChangeStateToIdle() => ChangeStateTo(MonkeyState.Idle);
 
     /// <summary>The attack clip's event as the fist goes out.</summary>
-    public void ShowPunchCollider()
-    {
-        if (punchCollider != null)
-            punchCollider.Enabled = true;
-    }
+    public void ShowPunchCollider() => Monkey.SwitchFist(punchCollider, true);
 
     /// <summary>The attack clip's event as the fist comes back.</summary>
-    public void HidePunchCollider()
-    {
-        if (punchCollider != null)
-            punchCollider.Enabled = false;
-    }
+    public void HidePunchCollider() => Monkey.SwitchFist(punchCollider, false);
 
     /// <summary>The attack clip's event as the fist goes out.</summary>
     public void PlayPunchSound()

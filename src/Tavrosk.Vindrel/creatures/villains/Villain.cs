@@ -70,6 +70,10 @@ public class Villain : Behaviour
     {
     }
 
+    /// <summary>Where probe line 0 (left) or 1 (right) starts: that probe point's x at the probe anchor's height. Needs the anchor's two children.</summary>
+    protected Vector2 ProbePoint(int side) =>
+        new(characterCheckHitPoints!.GetChild(side).Position.X, characterCheckHitPoints.Position.Y);
+
     /// <summary>Sets a trigger on the animator and on the shadow's, where there is one.</summary>
     protected void AnimTrigger(string name)
     {
