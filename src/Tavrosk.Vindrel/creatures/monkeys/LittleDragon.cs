@@ -140,20 +140,12 @@ public class LittleDragon : Villain, IVillain
     /// <summary>Back at its start, asleep and facing as placed. The checkpoint that covers it calls it.</summary>
     public virtual void ResetCheckPoint()
     {
-        Transform.Position = new Vector3(startPosition.X, startPosition.Y, Transform.Position.Z);
-        Vector3 s = Transform.LocalScale;
-        Transform.LocalScale = new Vector3(startScaleX, s.Y, s.Z);
-        awake = false;
-        sleeping = true;
+        PutBackAsleep(SleepState);
         characterTransform = null;
         attackInTimeCounter = 0f;
         AnimResetTrigger(awakeAnimStr);
         AnimResetTrigger(attackAnimStr);
         AnimResetTrigger(landAnimStr);
         AnimResetTrigger(gethitAnimString);
-        if (animator != null)
-            animator.Play(SleepState);
-        if (shadowSkeletonAnimator != null)
-            shadowSkeletonAnimator.Play(SleepState);
     }
 }

@@ -239,13 +239,9 @@ public class Monkey : Villain, IVillain
     /// <summary>Back at its start, asleep and facing as placed. The checkpoint that covers it calls it.</summary>
     public virtual void ResetCheckPoint()
     {
-        Transform.Position = new Vector3(startPosition.X, startPosition.Y, Transform.Position.Z);
-        Vector3 s = Transform.LocalScale;
-        Transform.LocalScale = new Vector3(startScaleX, startScaleY, s.Z);
+        PutBackAsleep(SleepState);
         currentfacing = -startScaleX;
         stop = false;
-        awake = false;
-        sleeping = true;
         idle = true;
         canMove = false;
         canAttack = false;
@@ -258,9 +254,5 @@ public class Monkey : Villain, IVillain
         AnimResetTrigger(PunchAnimStr);
         AnimResetTrigger(DamageAnimStr);
         AnimBool(IdleAnimStr, true);
-        if (animator != null)
-            animator.Play(SleepState);
-        if (shadowSkeletonAnimator != null)
-            shadowSkeletonAnimator.Play(SleepState);
     }
 }
