@@ -33,8 +33,6 @@ public class LittleDragon : Villain, IVillain
     protected float attackDistance;
     protected float attackInTimeCounter;
 
-    public float AttackDistance => attackDistance;
-
     protected override void Start()
     {
         startScaleX = Transform.LocalScale.X;
@@ -130,9 +128,11 @@ public class LittleDragon : Villain, IVillain
         ball.Shoot = true;
     }
 
-    /// <summary>A thrown rock: it flinches and the wait for its next shot starts again.</summary>
+    /// <summary>A thrown rock: it flinches and the wait for its next shot starts again. A sleeper sleeps on (the flinch would wait for its waking).</summary>
     public override void GotHit()
     {
+        if (sleeping)
+            return;
         AnimTrigger(gethitAnimString);
         attackInTimeCounter = 0f;
     }

@@ -49,8 +49,6 @@ public class Monkey : Villain, IVillain
 
     public float CurrentFacing => currentfacing;
 
-    public Transform? Target => characterTransform;
-
     protected override void Wake()
     {
         base.Wake();
