@@ -1,5 +1,6 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Constants;
+using Tavrosk.Vindrel.Creatures;
 
 namespace Tavrosk.Vindrel.Character;
 
@@ -8,6 +9,8 @@ public partial class MainCharacter
 {
     private const string RestartAfterDeathName = nameof(RestartAfterDeath);
     private const string DeadBool = "dead";
+    /// <summary>Units per second a punch throws the body at. A force of 8000 on a body of mass 1 flung it at 100 units a second, through walls and out of the level.</summary>
+    private const float PunchKnockBackSpeed = 6f;
 
     public void DeathImmunityPlus() => deathImmunity++;
 
@@ -31,7 +34,9 @@ public partial class MainCharacter
                     bool facesRight = _characterVisual == null || _characterVisual.LocalScale.X >= 0f;
                     bool behind = facesRight ? dx > 0f : dx <= 0f;
                     AnimTrigger(behind ? AnimationStateStrings.DeadBack : AnimationStateStrings.DeadAhead);
-                    // Hook: a curve rat or a monkey in the killer's parents knocks the body aside (d x 8000, 0) once those creatures exist.
+                    // A guard monkey's punch knocks the body away from it (the curve rat will too, once it exists).
+                    if (other.GetComponentInParent<MonkeyDva>() != null)
+                        KnockBack(dx > 0f ? 1f : -1f);
                 }
             }
             else if (other.CompareTag(StringConstants.MouseTrapTag))
@@ -53,6 +58,17 @@ public partial class MainCharacter
             ChangeHangStateTo(HangState.None);
         state = GeneralState.Dead;
         onDeathEvent.Invoke();
+    }
+
+    /// <summary>
+    /// Throws the body away from a punch, to the side given (+1 right, -1 left), at the same speed
+    /// whatever its mass. A force over the next physics step, not an impulse: the death that follows
+    /// stops the body's velocity.
+    /// </summary>
+    private void KnockBack(float side)
+    {
+        if (_rigidBody != null)
+            _rigidBody.AddForce(new Vector2(side * PunchKnockBackSpeed * _rigidBody.Mass / Time.FixedDeltaTime, 0f));
     }
 
     /// <summary>A rat ran into the character.</summary>

@@ -70,6 +70,23 @@ public class Villain : Behaviour
     {
     }
 
+    /// <summary>A checkpoint's reset: back at the start position and scale, asleep, both figures in their sleep state.</summary>
+    protected void PutBackAsleep(string sleepState)
+    {
+        Transform.Position = new Vector3(startPosition.X, startPosition.Y, Transform.Position.Z);
+        Transform.LocalScale = new Vector3(startScaleX, startScaleY, Transform.LocalScale.Z);
+        awake = false;
+        sleeping = true;
+        if (animator != null)
+            animator.Play(sleepState);
+        if (shadowSkeletonAnimator != null)
+            shadowSkeletonAnimator.Play(sleepState);
+    }
+
+    /// <summary>Where probe line 0 (left) or 1 (right) starts: that probe point's x at the probe anchor's height. Needs the anchor's two children.</summary>
+    protected Vector2 ProbePoint(int side) =>
+        new(characterCheckHitPoints!.GetChild(side).Position.X, characterCheckHitPoints.Position.Y);
+
     /// <summary>Sets a trigger on the animator and on the shadow's, where there is one.</summary>
     protected void AnimTrigger(string name)
     {
