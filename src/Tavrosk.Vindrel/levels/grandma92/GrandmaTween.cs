@@ -26,7 +26,6 @@ public class GrandmaTween : Behaviour
     private Tween? _move;
     private Vector3 _startPosition;
     private Vector3 _startScale;
-    private Action? _flipY;
     private Action? _flipXY;
 
     public bool IsMoving => _move != null && _move.IsActive;
@@ -35,7 +34,6 @@ public class GrandmaTween : Behaviour
     {
         _startPosition = Transform.LocalPosition;
         _startScale = Transform.LocalScale;
-        _flipY = FlipY;
         _flipXY = FlipXY;
     }
 
@@ -68,8 +66,10 @@ public class GrandmaTween : Behaviour
             return;
         }
         CompleteMove();
+        // Turned over as the move is made (it starts this frame), not by the tween: a move completed early still flips twice.
+        FlipY();
         _move = Transform.TweenLocalPath(points, PathTime, PathType.Linear, PathResolution)
-            .SetEase(Ease.Linear).OnStart(_flipY!).OnComplete(_flipXY!);
+            .SetEase(Ease.Linear).OnComplete(_flipXY!);
     }
 
     /// <summary>Scene events call it: slides her in from the right to <see cref="JoinValue"/>.</summary>
