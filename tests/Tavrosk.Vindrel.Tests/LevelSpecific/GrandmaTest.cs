@@ -50,6 +50,22 @@ public abstract class GrandmaTest : EngineTest
         Step(after);
     }
 
+    /// <summary>Stands on the rock lying at the source and picks it up, facing right.</summary>
+    protected void PickUpRock(string source)
+    {
+        Vector3 at = Object(source + "/Spawn").Transform.Position;
+        Hold(1, Key.Right);
+        PlaceHero(at.X);
+        Tap(Key.Space, 40);
+        Assert.True(Hero.HoldsRock, $"no rock in the hand at {at}");
+    }
+
+    protected void Throw()
+    {
+        Tap(Key.Space, 2);
+        Assert.True(Host.StepUntil(() => !Hero.HoldsRock, 120), "the rock never left the hand");
+    }
+
     /// <summary>Steps until the character has died and been brought back at its checkpoint.</summary>
     protected void WaitForRespawn()
     {
