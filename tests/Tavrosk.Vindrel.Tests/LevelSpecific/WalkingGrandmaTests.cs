@@ -80,7 +80,7 @@ public class WalkingGrandmaTests : GrandmaTest
     }
 
     [Fact]
-    public void With_too_many_rats_releasedshe_waits_at_her_point_and_releases_again_once_old_rats_time_out()
+    public void With_too_many_rats_out_she_waits_at_her_point_and_releases_again_once_old_rats_time_out()
     {
         Object("Rat Burrows").SetActive(false);
         Spawner.allowedRatAmount = 6;
