@@ -27,7 +27,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(DesertStretch.All())
     .Concat(Lake.All())
     .Concat(Houses.All())
-    .Concat(ChaseRat.All());
+    .Concat(ChaseRat.All())
+    .Concat(Grandmas.All());
 foreach (SpriteOut sprite in painted)
 {
     string png = Path.Combine(folder, sprite.Path + ".png");

@@ -10,10 +10,11 @@ namespace Tavrosk.Vindrel.Tests.Creatures;
 /// <summary>The creature pen (flat ground from -10 to 90, the real character at 0, one checkpoint) with creatures spawned from the content's templates.</summary>
 public abstract class CreatureTest : EngineTest
 {
-    protected CreatureTest()
+    /// <param name="scene">Another bench with the same pieces (the character, a fader, a checkpoint) may stand in for the pen.</param>
+    protected CreatureTest(string scene = "creatures")
     {
         Keys = InputSystem.UseHeadless();
-        Assert.NotNull(GameScenes.Start("creatures", out string? error));
+        Assert.NotNull(GameScenes.Start(scene, out string? error));
         Assert.Null(error);
         Step();
         Hero = EngineObject.FindObjectOfType<MainCharacter>()!;
