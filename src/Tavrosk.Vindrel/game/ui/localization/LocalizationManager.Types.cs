@@ -60,6 +60,7 @@ public sealed partial class LocalizationManager
         ChapterLake,
         ChapterDesert,
         SteerRocks,
+        SwitchTime,
     }
 
     /// <summary>One language's texts.</summary>
@@ -121,5 +122,6 @@ public sealed partial class LocalizationManager
         public string ChapterLake = "";
         public string ChapterDesert = "";
         public string SteerRocks = "";
+        public string SwitchTime = "";
     }
 }

@@ -156,6 +156,7 @@ public sealed partial class LocalizationManager : Singleton<LocalizationManager>
             case TranslatableText.ChapterLake: return language.ChapterLake;
             case TranslatableText.ChapterDesert: return language.ChapterDesert;
             case TranslatableText.SteerRocks: return language.SteerRocks;
+            case TranslatableText.SwitchTime: return language.SwitchTime;
             default:
                 Log.Warning("Wrong type of text to translate", this);
                 return WrongType;
