@@ -14,7 +14,7 @@ string folder = args.Length > 0
     ? args[0]
     : Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Tavrosk.Vindrel/content/sprites"));
 
-foreach (SpriteOut sprite in Forest.All().Concat(Caves.All()).Concat(Space.All()).Concat(Props.All()).Concat(Hazards.All()).Concat(Devices.All()).Concat(Menus.All()).Concat(DesertStretch.All()).Concat(Lake.All()).Concat(Houses.All()))
+foreach (SpriteOut sprite in Forest.All().Concat(Caves.All()).Concat(Space.All()).Concat(Props.All()).Concat(Hazards.All()).Concat(Devices.All()).Concat(Menus.All()).Concat(DesertStretch.All()).Concat(Lake.All()).Concat(Houses.All()).Concat(Centaurus.All()))
 {
     string png = Path.Combine(folder, sprite.Path + ".png");
     Directory.CreateDirectory(Path.GetDirectoryName(png)!);
