@@ -234,6 +234,8 @@ public partial class Kid : Behaviour
     {
         if (state != KidState.DropBoxPuzzle || !GridComplete || !CharacterAlive)
             return;
+        // A blow still pending for the last row would strike again after the fade, and the boss come back.
+        StopAllRoutines();
         StartRoutine(FadeDrums(DrumFadeTime));
         ChangeState(KidState.FinalAttack);
     }
