@@ -119,6 +119,25 @@ public class CentaurChildTests : CentaurArenaTest
     }
 
     [Fact]
+    public void With_a_short_warning_the_rows_come_before_the_blows_and_the_faded_boss_strikes_no_more()
+    {
+        // A warning shorter than the boss's wait: each row lands before its blow, and the next drops at once.
+        foreach (DropBoxParent cell in Grid.dropBoxes)
+            cell.spriteColorChanger!.duration = 0.5f;
+        StateLog log = RecordStates();
+        StartTheChase();
+        ClimbTheGrid();
+        Assert.True(Host.StepUntil(() => Boss.IsInFade, 400), $"no end after the grid was complete: {Boss.state}");
+        // The blow still pending for the last row must not bring the boss back.
+        Step(6 * 60);
+        Assert.True(Boss.IsInFade, $"the faded boss came back: {Boss.state}");
+        Assert.Equal(0f, Boss._visual!.Color.A);
+        Assert.Equal(KidState.Fade, log.seen[^1].State);
+        Assert.Single(log.seen, s => s.State == KidState.FinalAttack);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
     public void A_restart_after_the_boss_faded_puts_back_its_place_its_colour_and_its_drums()
     {
         var drums = new[] { "War_Drums0", "War_Drums1" }.Select(n => GameObject.Find(n)!).ToArray();
