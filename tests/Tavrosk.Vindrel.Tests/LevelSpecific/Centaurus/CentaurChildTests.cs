@@ -125,16 +125,39 @@ public class CentaurChildTests : CentaurArenaTest
         foreach (DropBoxParent cell in Grid.dropBoxes)
             cell.spriteColorChanger!.duration = 0.5f;
         StateLog log = RecordStates();
+        var dropCalls = new List<int>();
+        Grid.OnSetDropEvent.AddListener(() => dropCalls.Add(Time.FrameCount));
         StartTheChase();
         ClimbTheGrid();
         Assert.True(Host.StepUntil(() => Boss.IsInFade, 400), $"no end after the grid was complete: {Boss.state}");
-        // The blow still pending for the last row must not bring the boss back.
+        Assert.True(dropCalls[1] < log.seen.First(s => s.State == KidState.DropBoxPuzzleAttack).Frame, "the second row waited for the first blow");
         Step(6 * 60);
         Assert.True(Boss.IsInFade, $"the faded boss came back: {Boss.state}");
-        Assert.Equal(0f, Boss._visual!.Color.A);
-        Assert.Equal(KidState.Fade, log.seen[^1].State);
         Assert.Single(log.seen, s => s.State == KidState.FinalAttack);
         Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_blow_still_pending_for_the_last_row_does_not_bring_the_faded_boss_back()
+    {
+        // Five rows down and the boss set to drop the last, its row landing long before its blow would come.
+        Hero.Transform.Position = new Vector3(16f, 0.81f, 0f);
+        Boss.Enabled = false;
+        Step(10);
+        for (int row = 0; row < 5; row++)
+        {
+            Grid.DropNextSet();
+            Assert.True(Host.StepUntil(() => Grid.NoBoxesDropping(), 400));
+        }
+        foreach (DropBoxParent cell in Grid.dropBoxes)
+            cell.spriteColorChanger!.duration = 0.1f;
+        Boss.ChangeState(KidState.DropBoxPuzzle);
+        Boss.Enabled = true;
+        Assert.True(Host.StepUntil(() => Boss.IsInFade, 300), $"no end after the last row: {Boss.state}");
+        Step(5 * 60);
+        Assert.True(Boss.IsInFade, $"the faded boss came back: {Boss.state}");
+        Assert.Equal(0f, Boss._visual!.Color.A);
+        Assert.False(Boss.killColl!.Enabled);
     }
 
     [Fact]
