@@ -6,13 +6,16 @@ using Tavrosk.Vindrel.Game;
 
 namespace Tavrosk.Vindrel.Tests.Creatures;
 
-/// <summary>The creature pen (flat ground from -10 to 90, the real character at 0, one checkpoint) with creatures spawned from the content's templates.</summary>
+/// <summary>
+/// The creature pen (flat ground from -10 to 90, the real character at 0, one checkpoint) with creatures
+/// spawned from the content's templates; or another ground of that kind, with a fader and a checkpoint.
+/// </summary>
 public abstract class CreatureTest : EngineTest
 {
-    protected CreatureTest()
+    protected CreatureTest(string scene = "creatures")
     {
         Keys = InputSystem.UseHeadless();
-        Assert.NotNull(GameScenes.Start("creatures", out string? error));
+        Assert.NotNull(GameScenes.Start(scene, out string? error));
         Assert.Null(error);
         Step();
         Hero = EngineObject.FindObjectOfType<MainCharacter>()!;

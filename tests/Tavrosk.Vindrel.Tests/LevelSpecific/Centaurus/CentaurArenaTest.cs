@@ -1,8 +1,6 @@
 using Tavrosk.Engine;
-using Tavrosk.Engine.Tests;
-using Tavrosk.Vindrel.Character;
-using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.LevelSpecific.CentaurusPuzzle;
+using Tavrosk.Vindrel.Tests.Creatures;
 
 namespace Tavrosk.Vindrel.Tests.LevelSpecific.Centaurus;
 
@@ -11,31 +9,19 @@ namespace Tavrosk.Vindrel.Tests.LevelSpecific.Centaurus;
 /// its column at 10.2, the chase's end at 12 to 13.2, the marker at 24 and the boss at 30; the
 /// checkpoint at x 2 puts the grid, the boss and the scarab back.
 /// </summary>
-public abstract class CentaurArenaTest : EngineTest
+public abstract class CentaurArenaTest : CreatureTest
 {
     protected const float Cell = 1.6f;
     protected const float BossStart = 30f;
     protected const float Marker = 24f;
 
     protected CentaurArenaTest()
+        : base("centaur_arena")
     {
-        Keys = InputSystem.UseHeadless();
-        Assert.NotNull(GameScenes.Start("centaur_arena", out string? error));
-        Assert.Null(error);
-        Step();
-        Hero = EngineObject.FindObjectOfType<MainCharacter>()!;
-        Fader = EngineObject.FindObjectOfType<LevelFader>()!;
         Grid = EngineObject.FindObjectOfType<DropBoxesController>()!;
         Boss = EngineObject.FindObjectOfType<Kid>()!;
         Scarab = EngineObject.FindObjectOfType<Bug>()!;
-        Assert.True(Host.StepUntil(() => Fader.FaderIsTransparent && !Fader.FadeInProgress, 300));
     }
-
-    protected HeadlessInputBackend Keys { get; }
-
-    protected MainCharacter Hero { get; }
-
-    protected LevelFader Fader { get; }
 
     protected DropBoxesController Grid { get; }
 
@@ -43,7 +29,7 @@ public abstract class CentaurArenaTest : EngineTest
 
     protected Bug Scarab { get; }
 
-    protected float X => Hero.Transform.Position.X;
+    protected float X => HeroX;
 
     /// <summary>Where the character's feet are.</summary>
     protected float Feet => Hero.Transform.Position.Y - 0.81f;
@@ -114,12 +100,5 @@ public abstract class CentaurArenaTest : EngineTest
             Assert.True(Host.StepUntil(() => Grid.NoBoxesDropping() || Hero.IsDead, 300), $"row {row} never landed");
             Assert.False(Hero.IsDead, $"crushed in row {row}'s gap (column {gap}) at {Hero.Transform.Position}");
         }
-    }
-
-    /// <summary>Steps until the character has died and been brought back at a checkpoint.</summary>
-    protected void WaitForRespawn()
-    {
-        Assert.True(Host.StepUntil(() => Hero.IsDead, 400), "the character did not die");
-        Assert.True(Host.StepUntil(() => !Hero.IsDead && Fader.FaderIsTransparent && !Fader.FadeInProgress, 600), "the character did not come back");
     }
 }

@@ -170,7 +170,7 @@ public class CentaurChildTests : CentaurArenaTest
         Assert.All(drums, d => Assert.False(d.GetComponent<DistanceBasedSoundVolume>()!.Enabled));
 
         // The checkpoint before the arena is restarted (the character fell back to it).
-        EngineObject.FindObjectOfType<NewCheckpoint>()!.CheckPointActiveEvents.Invoke();
+        Checkpoint.CheckPointActiveEvents.Invoke();
         Hero.Transform.Position = new Vector3(2f, 0.81f, 0f);
         Step(30);
         Assert.True(Boss.IsInIdle);
