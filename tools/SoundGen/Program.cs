@@ -24,6 +24,9 @@ sounds.Add(("throw_2", Sounds.Throw(2)));
 sounds.Add(("lever_creak_1", Sounds.Creak(1)));
 sounds.Add(("lever_creak_2", Sounds.Creak(2)));
 sounds.Add(("music_calm_loop", Sounds.Music()));
+sounds.Add(("war_drums_1", Desert.Drums(0)));
+sounds.Add(("war_drums_2", Desert.Drums(1)));
+sounds.Add(("centaur_strike", Desert.Strike()));
 
 foreach ((string name, float[] samples) in sounds)
 {

@@ -28,7 +28,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Lake.All())
     .Concat(Houses.All())
     .Concat(ChaseRat.All())
-    .Concat(Grandmas.All());
+    .Concat(Grandmas.All())
+    .Concat(Centaurus.All());
 foreach (SpriteOut sprite in painted)
 {
     string png = Path.Combine(folder, sprite.Path + ".png");

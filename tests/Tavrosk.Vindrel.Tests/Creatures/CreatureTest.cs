@@ -7,7 +7,10 @@ using Tavrosk.Vindrel.Objects.LevelHelpers;
 
 namespace Tavrosk.Vindrel.Tests.Creatures;
 
-/// <summary>The creature pen (flat ground from -10 to 90, the real character at 0, one checkpoint) with creatures spawned from the content's templates.</summary>
+/// <summary>
+/// The creature pen (flat ground from -10 to 90, the real character at 0, one checkpoint) with creatures
+/// spawned from the content's templates; or another ground of that kind, with a fader and a checkpoint.
+/// </summary>
 public abstract class CreatureTest : EngineTest
 {
     /// <param name="scene">Another bench with the same pieces (the character, a fader, a checkpoint) may stand in for the pen.</param>
