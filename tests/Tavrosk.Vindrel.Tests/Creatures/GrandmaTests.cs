@@ -1,4 +1,7 @@
 using Tavrosk.Engine;
+using Tavrosk.Engine.Tests;
+using Tavrosk.Vindrel.Character;
+using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.Creatures;
 using Tavrosk.Vindrel.Objects.LevelHelpers;
 using Tavrosk.Vindrel.Objects.Misc;
@@ -184,4 +187,29 @@ public class GrandmaTests : CreatureTest
     }
 
     private const float LedgeEnd = 19.5f;
+}
+
+/// <summary>Her bench scene, where she is placed inactive until her zone (and the level's start checkpoint comes first).</summary>
+public class GrandmaBenchTests : EngineTest
+{
+    [Fact]
+    public void Placed_inactive_she_comes_into_play_at_full_size_when_the_character_walks_into_her_zone()
+    {
+        HeadlessInputBackend keys = InputSystem.UseHeadless();
+        Assert.NotNull(GameScenes.Start("grandma", out string? error));
+        Assert.Null(error);
+        Step();
+        Grandma grandma = EngineObject.FindObjectsOfType<Grandma>(true)[0];
+        MainCharacter hero = EngineObject.FindObjectOfType<MainCharacter>()!;
+        Step(60);
+        Assert.False(grandma.GameObject.ActiveInHierarchy);
+        keys.Press(Key.Right);
+        Assert.True(Host.StepUntil(() => grandma.GameObject.ActiveInHierarchy, 400), "her zone did not start her fight");
+        keys.Release(Key.Right);
+        Assert.Equal(new Vector3(1f, 1f, 1f), grandma.Transform.LocalScale);
+        Assert.True(grandma.GetComponent<SkeletonFigure>()!.ShouldDraw);
+        Assert.True(Host.StepUntil(() => grandma.RatsInPlay > 0, 400), "no rats came");
+        Assert.False(hero.IsDead);
+        Assert.Empty(Logs.Errors);
+    }
 }

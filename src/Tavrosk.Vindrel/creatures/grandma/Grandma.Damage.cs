@@ -97,5 +97,6 @@ public partial class Grandma
         CancelInvoke(NextRatStreamName);
         CancelInvoke(GoLandingName);
         landing = false;
+        OnDeath.Invoke();
     }
 }

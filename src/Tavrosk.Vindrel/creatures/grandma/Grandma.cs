@@ -53,6 +53,8 @@ public partial class Grandma : JesterOLD
     public float jumpInAirTime = 2f;
     /// <summary>Raised as the fight lets the character go again.</summary>
     public EventList OnResumeCharacter = new();
+    /// <summary>Raised once as she dies (a level opens its way on with it).</summary>
+    public EventList OnDeath = new();
     /// <summary>The shake her landing plays, by its first preset; the level rig's when not set.</summary>
     public CameraShake? _cameraShake;
 
@@ -67,6 +69,8 @@ public partial class Grandma : JesterOLD
     /// <summary>A wave was started and not all of its rats are gone.</summary>
     private bool waveInPlay;
     private bool scaling;
+    /// <summary>Her start pose is known: a boss placed inactive wakes only when her fight starts.</summary>
+    private bool woke;
 
     /// <summary>Waves started since her start or her checkpoint.</summary>
     public int WavesStarted => currentRatStreamCounter;
@@ -82,6 +86,7 @@ public partial class Grandma : JesterOLD
     protected override void Wake()
     {
         base.Wake();
+        woke = true;
         currentGrandmaScaleCounter = grandmaScaleSteps.Length - 1;
     }
 
@@ -196,6 +201,9 @@ public partial class Grandma : JesterOLD
     /// <summary>Her checkpoint: full size at her place, nothing of the fight left (rats, jaws, pending calls).</summary>
     public override void ResetCheckPoint()
     {
+        // Before her first activation there is nothing to put back (and no start pose to put back to).
+        if (!woke)
+            return;
         dead = false;
         ResetWaveTriggers();
         AnimResetTrigger(DamageAnimStr);
