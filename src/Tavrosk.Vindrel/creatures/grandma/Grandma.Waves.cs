@@ -22,7 +22,6 @@ public partial class Grandma
         if (!Fighting() || !WavesRemain() || launchRoutine != null || grandmaRatsList.Count > 0)
             return;
         waveInPlay = true;
-        ratsCounter = 0;
         _currentRatStream = ratStream[currentRatStreamCounter];
         currentRatStreamCounter++;
         launchRoutine = StartRoutine(LaunchRats(_currentRatStream, ratsLaunchTimeInterval.X));
@@ -36,7 +35,6 @@ public partial class Grandma
         {
             if (!Fighting())
                 break;
-            ratsCounter++;
             int k = steps[i];
             if (k > 0 && k <= ratsToLaunch.Length)
                 SpawnRat(ratsToLaunch[k - 1], i, wave.StreamSpeed);

@@ -61,7 +61,6 @@ public partial class Grandma : JesterOLD
     private readonly List<GameObject> grandmaRatsList = new();
     private Routine? launchRoutine;
     private RatStream? _currentRatStream;
-    private int ratsCounter;
     private int currentRatStreamCounter;
     private int currentGrandmaScaleCounter;
     private GameObject? jaw;
@@ -222,7 +221,6 @@ public partial class Grandma : JesterOLD
         _currentRatStream = null;
         waveInPlay = false;
         currentRatStreamCounter = 0;
-        ratsCounter = 0;
         if (jaw != null)
             Destroy(jaw);
         jaw = null;
