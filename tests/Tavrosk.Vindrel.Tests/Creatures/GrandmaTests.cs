@@ -37,9 +37,12 @@ public class GrandmaTests : CreatureTest
         WaitOnTheLedge();
         var firstWave = new List<(CommonRat Rat, int Frame)>();
         int frame = 0;
+        bool shook = false;
+        CameraShake shake = ReferenceObject.Instance.FollowCam!.Shake!;
         Assert.True(Host.StepUntil(() =>
         {
             frame++;
+            shook |= shake.IsShaking;
             foreach (CommonRat rat in EngineObject.FindObjectsOfType<CommonRat>())
             {
                 if (rat.RatIndex >= 0 && !firstWave.Exists(r => r.Rat == rat))
@@ -52,6 +55,7 @@ public class GrandmaTests : CreatureTest
         Assert.InRange(firstWave[1].Frame - firstWave[0].Frame, 106, 110);
         Assert.All(firstWave, r => Assert.True(r.Rat == null, "a rat of the first wave was still about as the second began"));
         Assert.True(_grandma.Jaw == null, "her teeth came after the first wave");
+        Assert.True(shook, "her landing did not shake the camera");
 
         GrandmaJaws? jaws = null;
         Assert.True(Host.StepUntil(() => (jaws = EngineObject.FindObjectOfType<GrandmaJaws>()) != null, 1800), "no teeth after the second wave");

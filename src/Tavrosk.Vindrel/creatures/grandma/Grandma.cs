@@ -55,8 +55,10 @@ public partial class Grandma : JesterOLD
     public EventList OnResumeCharacter = new();
     /// <summary>Raised once as she dies (a level opens its way on with it).</summary>
     public EventList OnDeath = new();
-    /// <summary>The shake her landing plays, by its first preset; the level rig's when not set.</summary>
+    /// <summary>The camera shake her landing plays on; the level rig's when not set.</summary>
     public CameraShake? _cameraShake;
+    /// <summary>Her landing's shake (none: the shake component's first preset, if it has one).</summary>
+    public ShakePreset? landShake;
 
     private readonly List<GameObject> grandmaRatsList = new();
     private Routine? launchRoutine;
@@ -151,7 +153,9 @@ public partial class Grandma : JesterOLD
         if (!Fighting())
             return;
         CameraShake? shake = _cameraShake != null ? _cameraShake : RigShake();
-        if (shake != null && shake.Presets.Count > 0)
+        if (shake != null && landShake != null)
+            shake.Shake(landShake);
+        else if (shake != null && shake.Presets.Count > 0)
             shake.Shake(0);
         ResetWaveTriggers();
         AnimTrigger(LandTrigger);
