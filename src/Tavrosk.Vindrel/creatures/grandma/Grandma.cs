@@ -117,7 +117,7 @@ public partial class Grandma : JesterOLD
         mainCh.LockCharacter(true);
         mainCh._canJumpDuringAutoMove = false;
         if (mainCh._characterAnimator != null)
-            mainCh._characterAnimator.SetFloat("SpeedX", 0f);
+            mainCh._characterAnimator.SetFloat(AnimationStateStrings.SpeedXAnimState, 0f);
     }
 
     public void EnableColliders(bool enableFlag)
