@@ -115,6 +115,25 @@ public class GrandmaTests : CreatureTest
         Assert.Empty(Logs.Errors);
     }
 
+    [Fact]
+    public void Her_entrance_holds_the_character_still_and_her_slow_rat_at_a_wave_end_lets_it_go()
+    {
+        _grandma.OnResumeCharacter.AddListener(() => Hero.LockCharacter(false));
+        WaitOnTheLedge();
+        _grandma.LockCharacter(Hero);
+        float heldAt = HeroX;
+        Keys.Press(Key.Left);
+        Step(30);
+        Keys.Release(Key.Left);
+        Assert.Equal(heldAt, HeroX, 2);
+        Assert.True(Host.StepUntil(() => _grandma.WavesStarted == 2, 1800), "the second wave never came");
+        Keys.Press(Key.Left);
+        Step(15);
+        Keys.Release(Key.Left);
+        Assert.True(HeroX < heldAt - 0.3f, "the character was still held");
+        Assert.False(Hero.IsDead);
+    }
+
     public enum Moment { RatsRunning, NextWavePending }
 
     [Theory]
