@@ -151,7 +151,7 @@ public class Monkey : Villain, IVillain
     }
 
     /// <summary>A scene event hands the creature the character: it wakes and follows it.</summary>
-    public void Activate(Transform characterTransform)
+    public virtual void Activate(Transform characterTransform)
     {
         this.characterTransform = characterTransform;
         if (sleeping && !stop)
