@@ -63,6 +63,22 @@ public abstract class CreatureTest : EngineTest
         zone.GetComponent<TriggerActivatorObject>()!.TriggerPointReachedEventWithParameter.AddListener(rat.ActivaetCreature);
     }
 
+    /// <summary>Holds the keys down for the frames given, then lets them go.</summary>
+    protected void Hold(int frames, params Key[] keys)
+    {
+        foreach (Key key in keys)
+            Keys.Press(key);
+        Step(frames);
+        foreach (Key key in keys)
+            Keys.Release(key);
+    }
+
+    protected void Tap(Key key, int after = 1)
+    {
+        Keys.Tap(key);
+        Step(after);
+    }
+
     protected void PlaceHero(float x)
     {
         Hero.Transform.Position = new Vector3(x, 0.81f, 0f);

@@ -28,7 +28,7 @@ public class MonkeyTests : CreatureTest
         Assert.True(_monkey.Sleeping);
         Assert.Equal(Home, MonkeyX, 3);
 
-        Hold(Key.Right, 40);          // into its sight
+        Hold(40, Key.Right);          // into its sight
         Assert.True(Host.StepUntil(() => _monkey.Awake, 30), "the monkey did not see the character");
         Assert.True(Host.StepUntil(() => MonkeyX < Home - 1f, 90), "the monkey did not come");
         Assert.True(Host.StepUntil(() => Hero.IsDead, 240), "the monkey never punched");
@@ -57,7 +57,7 @@ public class MonkeyTests : CreatureTest
         ThrowRock rock = Spawn<ThrowRock>("prefabs/rock.yaml", 12f, 0.2f);
         Step(2);
         PlaceHero(11f);
-        Hold(Key.Right, 1);
+        Hold(1, Key.Right);
         Step(20);
         Hero.Transform.Position = new Vector3(12f, 0.81f, 0f);
         Step(5);
@@ -89,13 +89,6 @@ public class MonkeyTests : CreatureTest
 
     /// <summary>Units between the two when the throw starts: close in, so the rock meets it on the way up.</summary>
     private const float ThrowFrom = 2.2f;
-
-    private void Hold(Key key, int frames)
-    {
-        Keys.Press(key);
-        Step(frames);
-        Keys.Release(key);
-    }
 }
 
 /// <summary>The monkey's facing and punch rules, on a bare monkey handed a target.</summary>

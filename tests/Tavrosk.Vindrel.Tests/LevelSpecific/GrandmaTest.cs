@@ -13,21 +13,6 @@ public abstract class GrandmaTest : CreatureTest
 
     protected static GameObject Object(string path) => GameObject.Find(path)!;
 
-    protected void Hold(int frames, params Key[] keys)
-    {
-        foreach (Key key in keys)
-            Keys.Press(key);
-        Step(frames);
-        foreach (Key key in keys)
-            Keys.Release(key);
-    }
-
-    protected void Tap(Key key, int after = 1)
-    {
-        Keys.Tap(key);
-        Step(after);
-    }
-
     /// <summary>Stands on the rock lying at the source and picks it up, facing right.</summary>
     protected void PickUpRock(string source)
     {
