@@ -26,8 +26,8 @@ public sealed class GreenForestProgramTests : IDisposable
         LevelSolution solution = LevelSolution.Of("GreenForest");
         (JsonElement end, _) = Play("road", solution.Frames);
         Assert.Contains("0^22", end.GetProperty("save").GetString()!);
-        // The forest's furthest checkpoint is the dry well before its exit.
-        Assert.Contains("3^14#4^13", end.GetProperty("save").GetString()!);
+        // The forest's furthest checkpoint is the grandma's, before its exit.
+        Assert.Contains("3^14#4^20", end.GetProperty("save").GetString()!);
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
         Assert.Equal(0, end.GetProperty("outOfView").GetInt32());
     }

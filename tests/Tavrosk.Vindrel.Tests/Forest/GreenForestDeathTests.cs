@@ -10,7 +10,7 @@ namespace Tavrosk.Vindrel.Tests.Forest;
 /// </summary>
 public sealed class GreenForestDeathTests : GreenForestTest
 {
-    private static readonly float[] CheckpointX = { 0f, 18f, 36f, 70f, 92f, 110f, 140f, 174f, 212f, 247f, 277f, 302f, 330f, 367f };
+    private static readonly float[] CheckpointX = { 0f, 18f, 36f, 70f, 92f, 110f, 140f, 174f, 212f, 247f, 277f, 302f, 322f, 340f, 357f, 382f, 410f, 447f, 482f, 507f, 542f };
 
     public static TheoryData<int, string> Deaths => new()
     {
@@ -25,10 +25,17 @@ public sealed class GreenForestDeathTests : GreenForestTest
         { 7, "below the level" },
         { 8, "the chasm" },
         { 9, "below the level" },
-        { 10, "the stone, falling on the character" },
+        { 10, "below the level" },
         { 11, "below the level" },
         { 12, "below the level" },
-        { 13, "the quicksand" },
+        { 13, "below the level" },
+        { 14, "the stone, falling on the character" },
+        { 15, "below the level" },
+        { 16, "below the level" },
+        { 17, "the quicksand" },
+        { 18, "below the level" },
+        { 19, "below the level" },
+        { 20, "below the level" },
     };
 
     [Theory]
@@ -60,9 +67,9 @@ public sealed class GreenForestDeathTests : GreenForestTest
                 break;
             case "the stone, falling on the character":
                 // Where it comes down off its shelf and rolls: the character stands in its way.
-                PlaceAt(293f);
+                PlaceAt(373f);
                 Transform stone = GameObject.Find("Rolling Stone")!.Transform;
-                stone.Position = new Vector3(293f, 4.5f, 0f);
+                stone.Position = new Vector3(373f, 4.5f, 0f);
                 Until(() => Hero.IsDead, 300, "the falling stone did not kill the character");
                 break;
             case "the hidden spikes behind, run back over":

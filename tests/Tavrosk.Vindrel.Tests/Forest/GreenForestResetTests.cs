@@ -197,17 +197,17 @@ public class GreenForestResetTests : GreenForestTest
 
         // Over the stone and off the shelf's end at a run: the thorns stop the jump.
         UpToTheStone();
-        JumpAt(284.6f);
+        JumpAt(364.6f);
         if (Position.Y > 3f)
-            JumpAt(289.6f);
+            JumpAt(369.6f);
         Host.Step(60);
-        Assert.True(Position.X < 297.3f, $"the jump from the shelf cleared the thorns ({Position})");
-        DieAndComeBackAt(277f);
+        Assert.True(Position.X < 377.3f, $"the jump from the shelf cleared the thorns ({Position})");
+        DieAndComeBackAt(357f);
 
         UpToTheStone();
         PushTheStoneIntoTheThorns();
         Assert.False(Stone.GetComponent<SpriteRenderer>()!.Enabled, "the stone did not break against the thorns");
-        DieAndComeBackAt(277f);
+        DieAndComeBackAt(357f);
         Assert.True(thorns.ActiveSelf);
         Assert.Equal(lying.X, Stone.Position.X, 1);
         Assert.Equal(lying.Y, Stone.Position.Y, 1);
@@ -217,7 +217,7 @@ public class GreenForestResetTests : GreenForestTest
         // Whole again and on its shelf: it breaks them a second time.
         UpToTheStone();
         PushTheStoneIntoTheThorns();
-        RunTo(303f);
+        RunTo(383f);
         Assert.Equal(DryWashCheckpoint, ActiveCheckpoint);
         Assert.Empty(Logs.Errors);
     }
@@ -242,13 +242,13 @@ public class GreenForestResetTests : GreenForestTest
         var button = GameObject.Find("Plant Button")!.GetComponent<PushDownButton>()!;
         Assert.True(Plant.LocalScale.Y < 0.11f);
         ClimbTheMesaByThePlant();
-        DieAndComeBackAt(302f);
+        DieAndComeBackAt(382f);
         Assert.Equal(0.1f, Plant.LocalScale.Y, 2);
         Assert.False(button.pushedDown);
         Assert.False(button.IsDown);
 
         ClimbTheMesaByThePlant();
-        RunTo(331f);
+        RunTo(411f);
         Assert.Equal(StatuesCheckpoint, ActiveCheckpoint);
         Assert.Empty(Logs.Errors);
     }
@@ -265,16 +265,16 @@ public class GreenForestResetTests : GreenForestTest
 
         // A box in the first; at a run through the second and a jump over the other box into the
         // third, the second has faded by the time the third lights.
-        RunTo(331.9f);
+        RunTo(411.9f);
         Stop();
         Host.Step(5);
-        PushBoxTo(first, 336f);
-        HopTo(338.5f);
-        RunTo(346f);
+        PushBoxTo(first, 416f);
+        HopTo(418.5f);
+        RunTo(426f);
         Assert.True(Statue(2).grown, "the character running through did not light the second statue");
-        RunTo(348.6f);
+        RunTo(428.6f);
         Tap(Key.Up);
-        Until(() => Position.X >= 355.4f, 120, "the jump over the box fell short of the third statue");
+        Until(() => Position.X >= 435.4f, 120, "the jump over the box fell short of the third statue");
         Stop();
         Until(() => Hero.IsGrounded, 240, "never landed in the third statue");
         Assert.True(Statue(3).grown, "landing in the third statue did not light it");
@@ -282,9 +282,9 @@ public class GreenForestResetTests : GreenForestTest
         Assert.True(Statue(1).grown, "the statue with the box in it faded");
         Assert.True(gate.ActiveSelf, "the gate opened without all three statues lit at once");
 
-        DieAndComeBackAt(330f);
-        Assert.Equal(333f, first.Position.X, 1);
-        Assert.Equal(350f, second.Position.X, 1);
+        DieAndComeBackAt(410f);
+        Assert.Equal(413f, first.Position.X, 1);
+        Assert.Equal(430f, second.Position.X, 1);
         Assert.All(statues, s => Assert.False(s.grown));
         Assert.Equal(0, EngineObject.FindObjectOfType<GrowableStatuesPuzzleCompleter>()!.puzzleCompletedCounter);
         Assert.True(gate.ActiveSelf);
@@ -303,16 +303,16 @@ public class GreenForestResetTests : GreenForestTest
         // One pull: the column rises a step but stays under the sand, and a hop onto it drowns.
         PullTheWellLever(1);
         Until(() => WellColumn.Position.Y > sunk + 1.49f, 120, "the column did not rise a step");
-        RunTo(375.4f);
+        RunTo(455.4f);
         Stop();
         Host.Step(10);
         Press(Key.Right);
         Tap(Key.Up);
-        Until(() => Position.X >= 381.6f || Hero.IsDead, 120, "the hop toward the column fell short");
+        Until(() => Position.X >= 461.6f || Hero.IsDead, 120, "the hop toward the column fell short");
         Release(Key.Right);
         Until(() => Hero.IsDead, 240, "the quicksand did not kill");
         Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
-        Assert.Equal(367f, Position.X, 1);
+        Assert.Equal(447f, Position.X, 1);
         Until(() => WellColumn.Position.Y < sunk + 0.01f, 120, "the column did not sink back");
 
         // Three pulls from the start bring it up level with the ground.

@@ -133,6 +133,8 @@ public class GreenForestRoadTests : GreenForestTest
         JumpAt(265f);
         Assert.True(Position.X > 269f, $"the pole's pull did not carry the jump over the old trunk ({Position})");
         RunTo(278f);
+        Assert.Equal(10, ActiveCheckpoint);
+        RunTo(358f, 1800);
         Assert.Equal(DesertCheckpoint, ActiveCheckpoint);
         Assert.True(Loaded(SubScene.Desert));
 
@@ -140,24 +142,30 @@ public class GreenForestRoadTests : GreenForestTest
         // down on the starter and rolls into them.
         UpToTheStone();
         PushTheStoneIntoTheThorns();
-        RunTo(303f);
+        RunTo(383f);
         Assert.Equal(DryWashCheckpoint, ActiveCheckpoint);
         // The mesa is too tall to reach from the rock beside it: the button grows the plant between them into a step.
         ClimbTheMesaByThePlant();
-        RunTo(331f);
+        RunTo(411f);
         Assert.Equal(StatuesCheckpoint, ActiveCheckpoint);
         Assert.True(Loaded(SubScene.Desert));
         // The statues light the gate open only all at once; two boxes keep two lit, the character the third.
         LightTheStatues();
-        RunTo(353f);
-        JumpAt(354f);
-        RunTo(368f);
+        RunTo(433f);
+        JumpAt(434f);
+        RunTo(448f);
         Assert.Equal(DryWellCheckpoint, ActiveCheckpoint);
         // The well's quicksand is too wide to jump: three pulls of the lever raise the column out of it.
         PullTheWellLever(3);
         CrossTheWellByTheColumn();
 
-        Until(() => Hero.ControlsLocked, 600, "the exit did not take the character");
+        RunTo(483f);
+        Assert.Equal(18, ActiveCheckpoint);
+        RunTo(508f);
+        Assert.Equal(19, ActiveCheckpoint);
+        RunTo(543f);
+        Assert.Equal(20, ActiveCheckpoint);
+        Until(() => Hero.ControlsLocked, 900, "the exit did not take the character");
         Stop();
         Assert.Equal("22", AppData.GetString(AppDataKeys.lastLevelID, "-"));
         Assert.Empty(Logs.Errors);

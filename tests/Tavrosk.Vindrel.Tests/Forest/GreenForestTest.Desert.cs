@@ -6,11 +6,11 @@ namespace Tavrosk.Vindrel.Tests.Forest;
 /// <summary>The desert's puzzles played through with real keys, each from its own checkpoint.</summary>
 public abstract partial class GreenForestTest
 {
-    // Places in the level's checkpoint list (the desert's come last).
-    protected const int DesertCheckpoint = 10;
-    protected const int DryWashCheckpoint = 11;
-    protected const int StatuesCheckpoint = 12;
-    protected const int DryWellCheckpoint = 13;
+    // Places in the level's checkpoint list.
+    protected const int DesertCheckpoint = 14;
+    protected const int DryWashCheckpoint = 15;
+    protected const int StatuesCheckpoint = 16;
+    protected const int DryWellCheckpoint = 17;
 
     protected static Transform Stone => GameObject.Find("Rolling Stone")!.Transform;
 
@@ -21,10 +21,10 @@ public abstract partial class GreenForestTest
     /// <summary>From the desert's checkpoint: up onto the shelf, over its lip, to the stone's side.</summary>
     protected void UpToTheStone()
     {
-        RunTo(279.5f);
+        RunTo(359.5f);
         Tap(Key.Up);
         Until(() => Hero.IsGrounded && Position.Y > 3f, 200, "never got up onto the stone's shelf");
-        RunTo(284.3f);
+        RunTo(364.3f);
         Stop();
         Host.Step(10);
     }
@@ -47,14 +47,14 @@ public abstract partial class GreenForestTest
     /// <summary>From the dry wash's checkpoint: onto the button (the plant grows), up the rock, the plant and onto the mesa, and down its far side.</summary>
     protected void ClimbTheMesaByThePlant()
     {
-        RunTo(306f);
+        RunTo(386f);
         Stop();
         Until(() => Hero.IsGrounded && Position.Y < 1f, 120, "never stood on the plant's button");
         Host.Step(10);
-        HopTo(309.5f);
+        HopTo(389.5f);
         Assert.True(Position.Y > 3.5f, $"not up on the rock beside the plant ({Position})");
         Until(() => Plant.LocalScale.Y > 0.99f, 300, "the plant did not grow");
-        HopTo(313f);
+        HopTo(393f);
         Assert.True(Position.Y > 5.5f, $"not on top of the grown plant ({Position})");
         JumpAt(Position.X);
         Assert.True(Position.Y > 8.5f, $"the jump from the plant did not reach the mesa ({Position})");
@@ -65,17 +65,17 @@ public abstract partial class GreenForestTest
     {
         Transform first = GameObject.Find("Statue Box 1")!.Transform, second = GameObject.Find("Statue Box 2")!.Transform;
         GameObject gate = GameObject.Find("Sand Gate")!;
-        RunTo(331.9f);
+        RunTo(411.9f);
         Stop();
         Host.Step(5);
-        PushBoxTo(first, 336f);
-        HopTo(338.5f);
-        RunTo(348.8f);
+        PushBoxTo(first, 416f);
+        HopTo(418.5f);
+        RunTo(428.8f);
         Stop();
         Host.Step(10);
-        PushBoxTo(second, 356f);
+        PushBoxTo(second, 436f);
         Press(Key.Left);
-        Until(() => !gate.ActiveSelf || Position.X < 340f, 400, "the gate did not open with the three statues lit");
+        Until(() => !gate.ActiveSelf || Position.X < 420f, 400, "the gate did not open with the three statues lit");
         Release(Key.Left);
         Host.Step(10);
     }
@@ -85,7 +85,7 @@ public abstract partial class GreenForestTest
     /// <summary>From the dry well's checkpoint: to the lever, pulled <paramref name="pulls"/> times.</summary>
     protected void PullTheWellLever(int pulls)
     {
-        RunTo(372.3f);
+        RunTo(452.3f);
         Stop();
         Host.Step(10);
         for (int i = 0; i < pulls; i++)
@@ -101,13 +101,13 @@ public abstract partial class GreenForestTest
     protected void CrossTheWellByTheColumn()
     {
         Until(() => WellColumn.Position.Y > -5.01f, 200, "the column did not rise level with the ground");
-        RunTo(375.4f);
+        RunTo(455.4f);
         Stop();
         Host.Step(10);
-        HopTo(382.25f);
+        HopTo(462.25f);
         Assert.True(Position.Y > 0.5f, $"not standing on the column ({Position})");
-        JumpAt(382.6f);
-        Assert.True(Position.X > 389f, $"the jump from the column did not reach the far bank ({Position})");
+        JumpAt(462.6f);
+        Assert.True(Position.X > 469f, $"the jump from the column did not reach the far bank ({Position})");
     }
 
     /// <summary>Dies where the character is (as whatever kills there would) and waits to be back at the checkpoint at <paramref name="x"/>.</summary>
