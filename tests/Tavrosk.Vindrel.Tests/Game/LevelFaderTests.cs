@@ -134,6 +134,27 @@ public class LevelFaderTests : LevelTest
     }
 
     [Fact]
+    public void A_sub_scene_that_never_streams_in_holds_the_reveal_only_for_a_while_and_is_named_in_the_log()
+    {
+        BuildLevel(withController: false);
+        Step();
+        // A loader no camera ever comes near: its sub-scene is never asked for.
+        SceneLoader loader = new GameObject("Far Sub-scene").AddComponent<SceneLoader>();
+        loader.subScene = SubScene.hanging_spider;
+        Checkpoints[2].relatedSubScenes.Add(loader);
+        Sys.SetCheckpoint(2);
+        Character.Calls.Clear();
+
+        Fader.StartFadeOut();
+        Step(60 * 10);
+        Assert.Equal(1f, Fader.Alpha);
+        Assert.DoesNotContain("respawn", Character.Calls);
+        Assert.True(Host.StepUntil(() => Fader.FaderIsTransparent, 60 * 10));
+        Assert.Contains("respawn", Character.Calls);
+        Assert.Single(Logs.Errors, e => e.Message.Contains("the checkpoint's sub-scenes were not ready", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_listener_is_silent_until_the_first_reveal_and_dips_with_every_fade_to_black()
     {
         BuildLevel(withController: false);

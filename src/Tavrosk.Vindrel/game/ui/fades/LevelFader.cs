@@ -13,6 +13,13 @@ public class LevelFader : Behaviour
 {
     private const float StreamingReadyProgress = 0.7f;
 
+    /// <summary>
+    /// The longest a reveal waits for the checkpoint's sub-scenes and the streaming around it, in
+    /// real seconds: past it the level is shown as it is, with an error in the log, rather than
+    /// leaving the player in front of a black screen.
+    /// </summary>
+    public const float ReadyWaitLimit = 15f;
+
     /// <summary>Seconds of each fade, on scaled time.</summary>
     public float fadeTime = 0.5f;
 
@@ -37,6 +44,7 @@ public class LevelFader : Behaviour
     private WaitUntil? _subScenesLoaded;
     private WaitUntil? _streamingReady;
     private WaitWhile? _loaderLoaded;
+    private float _waited;
 
     public float FadeTime => fadeTime;
 
@@ -49,8 +57,8 @@ public class LevelFader : Behaviour
 
     protected override void Wake()
     {
-        _subScenesLoaded = new WaitUntil(SubScenesLoaded);
-        _streamingReady = new WaitUntil(StreamingReady);
+        _subScenesLoaded = new WaitUntil(() => SubScenesLoaded() || WaitedTooLong("the checkpoint's sub-scenes"));
+        _streamingReady = new WaitUntil(() => StreamingReady() || WaitedTooLong("the streamed objects around the checkpoint"));
         _loaderLoaded = new WaitWhile(LoaderLoaded);
         TakeImage();
     }
@@ -98,8 +106,10 @@ public class LevelFader : Behaviour
             _system.ActiveCheckpointCameraOptions();
         else
             Log.Error($"Fader '{Name}': the level has no checkpoint system, so it stays black.", this);
+        _waited = 0f;
         yield return _subScenesLoaded;
         _system!.Checkpoint();
+        _waited = 0f;
         yield return _streamingReady;
         yield return _loaderLoaded;
         FadeOutStartEvent.Invoke();
@@ -122,6 +132,15 @@ public class LevelFader : Behaviour
         if (_system == null)
             _system = FindObjectOfType<NewCheckpointSystem>();
         return _system != null && _system.ActiveCheckpointSubScenesLoaded();
+    }
+
+    private bool WaitedTooLong(string what)
+    {
+        _waited += Time.UnscaledDeltaTime;
+        if (_waited < ReadyWaitLimit)
+            return false;
+        Log.Error($"Fader '{Name}': {what} were not ready after {ReadyWaitLimit:0} s; the level is shown without them.", this);
+        return true;
     }
 
     private static bool StreamingReady() =>
