@@ -68,7 +68,7 @@ public abstract partial class GreenForestTest
     protected void WaitForASteadyBoard()
     {
         OBPPaternChanger board = PillarBoard;
-        Until(() => !board.IsShowingOrder && board.patternTime - Time.Elapsed > 1.2f, 600, "the board never held an order long enough to hop");
+        Until(() => !board.IsShowingOrder && board.patternTime - Time.Elapsed > 2.5f, 600, "the board never held an order long enough to hop");
     }
 
     /// <summary>The nearest pillar within two of <paramref name="at"/>, ahead first, whose symbol the board shows after the one of <paramref name="at"/>.</summary>
