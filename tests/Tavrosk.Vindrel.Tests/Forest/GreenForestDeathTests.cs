@@ -33,8 +33,8 @@ public sealed class GreenForestDeathTests : GreenForestTest
         { 15, "below the level" },
         { 16, "below the level" },
         { 17, "the quicksand" },
-        { 18, "below the level" },
-        { 19, "below the level" },
+        { 18, "the quicksand, under a pillar out of order" },
+        { 19, "the quicksand, under a platform that fades" },
         { 20, "below the level" },
     };
 
@@ -71,6 +71,16 @@ public sealed class GreenForestDeathTests : GreenForestTest
                 Transform stone = GameObject.Find("Rolling Stone")!.Transform;
                 stone.Position = new Vector3(373f, 4.5f, 0f);
                 Until(() => Hero.IsDead, 300, "the falling stone did not kill the character");
+                break;
+            case "the quicksand, under a pillar out of order":
+                // Onto a pillar that does not hold: it gives way into the sand.
+                int wrong = Enumerable.Range(1, 7).First(n => !OrderPillar(n).Holds);
+                Hero.Transform.Position = new Vector3(PillarX(wrong), 2.9f, 0f);
+                Until(() => Hero.IsDead, 300, "the sand under a pillar out of order did not kill the character");
+                break;
+            case "the quicksand, under a platform that fades":
+                Hero.Transform.Position = new Vector3(FadingPlatformX(1), 1.9f, 0f);
+                Until(() => Hero.IsDead, 400, "the sand under a fading platform did not kill the character");
                 break;
             case "the hidden spikes behind, run back over":
             case "the lake behind":

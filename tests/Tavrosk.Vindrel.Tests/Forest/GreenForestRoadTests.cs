@@ -160,9 +160,13 @@ public class GreenForestRoadTests : GreenForestTest
         CrossTheWellByTheColumn();
 
         RunTo(483f);
-        Assert.Equal(18, ActiveCheckpoint);
+        Assert.Equal(OrderPillarsCheckpoint, ActiveCheckpoint);
+        // Only the pillars of the symbol the board shows after the one stood on hold over the quicksand.
+        CrossTheOrderPillars();
         RunTo(508f);
-        Assert.Equal(19, ActiveCheckpoint);
+        Assert.Equal(FadingPlatformsCheckpoint, ActiveCheckpoint);
+        // The platforms fade by turns: each taken once it is back; then the column over the rest of the sand.
+        CrossTheFadingPlatforms();
         RunTo(543f);
         Assert.Equal(20, ActiveCheckpoint);
         Until(() => Hero.ControlsLocked, 900, "the exit did not take the character");

@@ -60,6 +60,13 @@ public class OBPPaternChanger : PatternBehaviour
         DoNextPattern();
     }
 
+    /// <summary>Checkpoint resets: the first order again, with its whole time before the next change.</summary>
+    public override void DoFirstPattern()
+    {
+        patternTime = NextChangeFromNow();
+        base.DoFirstPattern();
+    }
+
     private float NextChangeFromNow() => Time.Elapsed + shuffleTime + nextImageChangeDelay * imagePairs.Count;
 
     public override void DoPattern(int id)

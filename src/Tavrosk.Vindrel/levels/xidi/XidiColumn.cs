@@ -31,10 +31,25 @@ public class XidiColumn : Behaviour
         set => forcedStop = value;
     }
 
+    private Transform? _startPoint;
+    private Transform? _endPoint;
+
     protected override void Start()
     {
+        _startPoint = onePoint;
+        _endPoint = otherPoint;
+        ResetToStart();
+    }
+
+    /// <summary>Checkpoint resets: back at the point it started from, on its first leg, at full speed.</summary>
+    public void ResetToStart()
+    {
+        if (_startPoint != null)
+            (onePoint, otherPoint) = (_startPoint, _endPoint);
         elapsedTime = 0f;
         frameTimeMultiplier = 1f;
+        if (onePoint != null)
+            Transform.Position = onePoint.Position;
     }
 
     protected override void Update()

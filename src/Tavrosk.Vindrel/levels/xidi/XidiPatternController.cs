@@ -52,6 +52,24 @@ public class XidiPatternController : PatternBehaviour
             base.DoPrevPattern();
     }
 
+    /// <summary>Checkpoint resets: every platform back and solid, and the first pattern begun anew.</summary>
+    public void RestartPatterns()
+    {
+        if (_running != null)
+            StopRoutine(_running);
+        _running = null;
+        for (int p = 0; p < patterns.Count; p++)
+        {
+            List<SpriteColorChanger> changers = patterns[p].colorChangers;
+            for (int i = 0; i < changers.Count; i++)
+            {
+                if (changers[i] != null)
+                    changers[i].SetColorAtPhase(0f);
+            }
+        }
+        DoFirstPattern();
+    }
+
     public override void DoPattern(int id)
     {
         if (_running != null)
