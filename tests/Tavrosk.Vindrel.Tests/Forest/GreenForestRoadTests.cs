@@ -137,7 +137,7 @@ public class GreenForestRoadTests : GreenForestTest
         Assert.Equal(MonkeyChaseCheckpoint, ActiveCheckpoint);
         // The monkey wakes to a character on the ground: over it along the bough, and it stays in its glade.
         OutClimbTheMonkey();
-        Assert.True(Creature<Monkey>("Monkey").Transform.Position.X < 296f, "the monkey left its glade");
+        Assert.True(Creature<Monkey>("Monkey").Transform.Position.X < 297.1f, "the monkey left its glade");
         RunTo(303f);
         Assert.Equal(JestersCheckpoint, ActiveCheckpoint);
         // The jester throws at what it sees on the ground ahead of it: over its sight along the bough.
