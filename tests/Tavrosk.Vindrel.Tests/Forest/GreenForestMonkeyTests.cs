@@ -9,6 +9,25 @@ public sealed class GreenForestMonkeyTests : GreenForestTest
 {
     private const float MonkeyHome = 291.5f;
 
+    /// <summary>Starts at <paramref name="checkpoint"/> and rests there ten seconds: its creature sleeps on through them.</summary>
+    private T LaunchAndRest<T>(int checkpoint, string name) where T : Villain
+    {
+        Launch(checkpoint);
+        T creature = Creature<T>(name);
+        Host.Step(600);
+        Assert.True(creature.Sleeping, $"the {name} woke to a character resting at its checkpoint");
+        return creature;
+    }
+
+    /// <summary>Stands still a while, alive, with nothing logged as an error.</summary>
+    private void StandAlive(int frames)
+    {
+        Stop();
+        Host.Step(frames);
+        Assert.False(Hero.IsDead);
+        Assert.Empty(Logs.Errors);
+    }
+
     private void WaitForRespawnAt(float x)
     {
         Stop();
@@ -20,11 +39,8 @@ public sealed class GreenForestMonkeyTests : GreenForestTest
     [Fact]
     public void The_monkey_wakes_to_a_character_on_the_ground_follows_and_punches_is_put_back_asleep_and_a_rock_dazes_it()
     {
-        Launch(MonkeyChaseCheckpoint);
-        Monkey monkey = Creature<Monkey>("Monkey");
+        Monkey monkey = LaunchAndRest<Monkey>(MonkeyChaseCheckpoint, "Monkey");
         Transform t = monkey.Transform;
-        Host.Step(600);
-        Assert.True(monkey.Sleeping, "the monkey woke to a character resting at the checkpoint");
 
         // On the ground in its glade it wakes, comes, and punches: a kill, from arm's length.
         RunTo(285.4f);
@@ -55,11 +71,8 @@ public sealed class GreenForestMonkeyTests : GreenForestTest
         HopTo(287f);
         HopTo(290.5f);
         RunTo(300f);
-        Stop();
-        Host.Step(120);
+        StandAlive(120);
         Assert.InRange(t.Position.X, MonkeyHome - 5.6f, MonkeyHome + 5.6f);
-        Assert.False(Hero.IsDead);
-        Assert.Empty(Logs.Errors);
     }
 
     [Fact]
@@ -79,20 +92,14 @@ public sealed class GreenForestMonkeyTests : GreenForestTest
         WaitForRespawnAt(302f);
         Assert.Null(EngineObject.FindObjectOfType<JesterBall>());
         KeepOutOfTheJestersSight();
-        Stop();
-        Host.Step(120);
+        StandAlive(120);
         Assert.Null(EngineObject.FindObjectOfType<JesterBall>());
-        Assert.False(Hero.IsDead);
-        Assert.Empty(Logs.Errors);
     }
 
     [Fact]
     public void The_kid_doll_punches_a_character_in_its_glade_is_put_back_asleep_and_dazed_by_the_rock_is_jumped()
     {
-        Launch(KidDollCheckpoint);
-        KidDoll doll = Creature<KidDoll>("Kid Doll");
-        Host.Step(600);
-        Assert.True(doll.Sleeping);
+        KidDoll doll = LaunchAndRest<KidDoll>(KidDollCheckpoint, "Kid Doll");
 
         RunTo(327.5f);
         Stop();
@@ -104,19 +111,13 @@ public sealed class GreenForestMonkeyTests : GreenForestTest
         Assert.Equal(331f, doll.Transform.Position.X, 2);
         DazeAndJumpTheKidDoll();
         RunTo(339f);
-        Stop();
-        Host.Step(180);
-        Assert.False(Hero.IsDead);
-        Assert.Empty(Logs.Errors);
+        StandAlive(180);
     }
 
     [Fact]
     public void The_little_dragon_shoots_a_character_in_range_is_put_back_asleep_and_sleeps_again_when_it_is_far()
     {
-        Launch(LittleDragonCheckpoint);
-        LittleDragon dragon = Creature<LittleDragon>("Little Dragon");
-        Host.Step(600);
-        Assert.True(dragon.Sleeping, "the dragon woke to a character resting at the checkpoint");
+        LittleDragon dragon = LaunchAndRest<LittleDragon>(LittleDragonCheckpoint, "Little Dragon");
 
         // Standing in its range west of its rock: it wakes, and its shots come at head height.
         RunTo(343f);
