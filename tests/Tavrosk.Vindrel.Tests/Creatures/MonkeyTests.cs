@@ -161,4 +161,17 @@ public class MonkeyRuleTests : Tavrosk.Engine.Tests.EngineTest
         Assert.True(monkey.Attacking);
         Assert.False(monkey.Stopped);
     }
+
+    [Theory]
+    [InlineData(20f, 4f, 4f)]         // the character far off to the right: it stops at its glade's edge
+    [InlineData(-20f, 4f, -4f)]       // ... and to the left
+    [InlineData(20f, 0f, 19f)]        // no range: it follows anywhere, into reach
+    public void It_follows_no_further_than_its_range_from_home_and_faces_the_character_there(float targetX, float range, float endX)
+    {
+        (Monkey monkey, _) = Awake(1f, targetX);
+        monkey.followRange = range;
+        Step(600);
+        Assert.InRange(monkey.Transform.Position.X, endX - 0.1f, endX + 0.1f);
+        Assert.Equal(MathF.Sign(targetX), MathF.Sign(monkey.CurrentFacing));
+    }
 }

@@ -25,10 +25,10 @@ public sealed class GreenForestDeathTests : GreenForestTest
         { 7, "below the level" },
         { 8, "the chasm" },
         { 9, "below the level" },
-        { 10, "below the level" },
-        { 11, "below the level" },
-        { 12, "below the level" },
-        { 13, "below the level" },
+        { 10, "the monkey, walked up to" },
+        { 11, "the jester's ball, seen under its bough" },
+        { 12, "the kid doll, walked up to" },
+        { 13, "the little dragon's shots, walked into" },
         { 14, "the stone, falling on the character" },
         { 15, "below the level" },
         { 16, "below the level" },
@@ -81,6 +81,10 @@ public sealed class GreenForestDeathTests : GreenForestTest
             case "the quicksand, under a platform that fades":
                 Hero.Transform.Position = new Vector3(FadingPlatformX(1), 1.9f, 0f);
                 Until(() => Hero.IsDead, 400, "the sand under a fading platform did not kill the character");
+                break;
+            case "the jester's ball, seen under its bough":
+                PlaceAt(309.5f);
+                Until(() => Hero.IsDead, 600, "the jester's ball did not kill the character in its sight");
                 break;
             case "the hidden spikes behind, run back over":
             case "the lake behind":

@@ -1,4 +1,5 @@
 using Tavrosk.Engine;
+using Tavrosk.Vindrel.Creatures;
 using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.Objects;
 using Tavrosk.Vindrel.Objects.LevelHelpers;
@@ -133,7 +134,23 @@ public class GreenForestRoadTests : GreenForestTest
         JumpAt(265f);
         Assert.True(Position.X > 269f, $"the pole's pull did not carry the jump over the old trunk ({Position})");
         RunTo(278f);
-        Assert.Equal(10, ActiveCheckpoint);
+        Assert.Equal(MonkeyChaseCheckpoint, ActiveCheckpoint);
+        // The monkey wakes to a character on the ground: over it along the bough, and it stays in its glade.
+        OutClimbTheMonkey();
+        Assert.True(Creature<Monkey>("Monkey").Transform.Position.X < 297.1f, "the monkey left its glade");
+        RunTo(303f);
+        Assert.Equal(JestersCheckpoint, ActiveCheckpoint);
+        // The jester throws at what it sees on the ground ahead of it: over its sight along the bough.
+        KeepOutOfTheJestersSight();
+        Assert.Null(EngineObject.FindObjectOfType<JesterBall>());
+        RunTo(323f);
+        Assert.Equal(KidDollCheckpoint, ActiveCheckpoint);
+        // The kid doll: the rock by the checkpoint dazes it, and a jump leaves it behind.
+        DazeAndJumpTheKidDoll();
+        RunTo(341f);
+        Assert.Equal(LittleDragonCheckpoint, ActiveCheckpoint);
+        // The little dragon wakes to a character near and shoots after a while: jumped at once.
+        JumpTheLittleDragon();
         RunTo(358f, 1800);
         Assert.Equal(DesertCheckpoint, ActiveCheckpoint);
         Assert.True(Loaded(SubScene.Desert));

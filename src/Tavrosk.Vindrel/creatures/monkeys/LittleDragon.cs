@@ -32,6 +32,8 @@ public class LittleDragon : Villain, IVillain
     /// <summary>Units: the shooting range, from the left probe point to the dragon, measured at start.</summary>
     protected float attackDistance;
     protected float attackInTimeCounter;
+    private readonly List<GameObject> _shots = new();
+    private static readonly Predicate<GameObject> IsGone = shot => shot == null;
 
     protected override void Start()
     {
@@ -121,6 +123,8 @@ public class LittleDragon : Villain, IVillain
         if (BulletObject == null || BulletSpawnPositionObj == null)
             return;
         GameObject copy = Instantiate(BulletObject, BulletSpawnPositionObj.Position, Quaternion.Identity);
+        _shots.RemoveAll(IsGone);
+        _shots.Add(copy);
         DragonBall? ball = copy.GetComponent<DragonBall>();
         if (ball == null)
             return;
@@ -140,6 +144,13 @@ public class LittleDragon : Villain, IVillain
     /// <summary>Back at its start, asleep and facing as placed. The checkpoint that covers it calls it.</summary>
     public virtual void ResetCheckPoint()
     {
+        // Shots still in flight would meet the character brought back at the checkpoint.
+        foreach (GameObject shot in _shots)
+        {
+            if (shot != null)
+                Destroy(shot);
+        }
+        _shots.Clear();
         PutBackAsleep(SleepState);
         characterTransform = null;
         attackInTimeCounter = 0f;

@@ -28,6 +28,8 @@ public class Monkey : Villain, IVillain
     public float nextAttackTimeConst;
     /// <summary>Units of the forward step the start-move clip records (nothing moves by it).</summary>
     public float startMoveForwardDelta;
+    /// <summary>Units either side of its start that it follows the character (0: anywhere); at the edge it stands facing the character.</summary>
+    public float followRange;
 
     protected bool canMove;
     protected bool canAttack;
@@ -113,7 +115,8 @@ public class Monkey : Villain, IVillain
         }
         if (!canMove)
             return;
-        float x = Maths.MoveTowards(p.X, targetX, movementSpeed * Time.DeltaTime);
+        float goal = followRange > 0f ? Math.Clamp(targetX, startPosition.X - followRange, startPosition.X + followRange) : targetX;
+        float x = Maths.MoveTowards(p.X, goal, movementSpeed * Time.DeltaTime);
         Transform.Position = new Vector3(x, p.Y, p.Z);
         Vector3 s = Transform.LocalScale;
         float scaleX = x > targetX ? startScaleX : -startScaleX;
