@@ -35,7 +35,7 @@ public sealed class GreenForestDeathTests : GreenForestTest
         { 17, "the quicksand" },
         { 18, "below the level" },
         { 19, "below the level" },
-        { 20, "below the level" },
+        { 20, "her rats, run into" },
     };
 
     [Theory]
