@@ -21,6 +21,7 @@ public static class ForestPlay
         yield return new SpriteOut("forest/moss", Moss(), Ppu, Width: 1f, Height: 1f, Note: "drawn to its object's scale: reeds, a moss cushion");
         yield return new SpriteOut("forest/sand_block", SandBlock(), Ppu, Note: "a tile four units deep: a pale top over deeper, redder sand");
         yield return new SpriteOut("forest/sandstone", Strata(Col.Hex("9C6440"), 2701), Ppu * 2, Width: 1f, Height: 1f, Note: "drawn to its object's scale; its layers run across, so a wide shelf is not seen stretched");
+        yield return new SpriteOut("forest/canyon_wall", Strata(Col.Hex("E0C29A"), 2901), Ppu * 2, Width: 1f, Height: 1f, Note: "drawn to its object's scale; pale sandstone for the walls of a canyon behind the way, its layers running across");
         yield return new SpriteOut("forest/earth", Strata(Forest.Soil.Shade(-0.3f), 2801), Ppu * 2, Width: 1f, Height: 1f, Note: "drawn to its object's scale; its layers run across");
     }
 

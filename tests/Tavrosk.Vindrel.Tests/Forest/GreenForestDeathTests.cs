@@ -35,7 +35,7 @@ public sealed class GreenForestDeathTests : GreenForestTest
         { 17, "the quicksand" },
         { 18, "the quicksand, under a pillar out of order" },
         { 19, "the quicksand, under a platform that fades" },
-        { 20, "below the level" },
+        { 20, "her rats, run into" },
     };
 
     [Theory]

@@ -185,7 +185,12 @@ public class GreenForestRoadTests : GreenForestTest
         // The platforms fade by turns: each taken once it is back; then the column over the rest of the sand.
         CrossTheFadingPlatforms();
         RunTo(543f);
-        Assert.Equal(20, ActiveCheckpoint);
+        Assert.Equal(GrandmaCheckpoint, ActiveCheckpoint);
+        // The grandma's rats run under the ledge: from it three rocks bring her down, and her death
+        // takes down the gate before the exit.
+        UpOntoTheThrowingLedge();
+        BringTheGrandmaDown();
+        OnPastTheFallenGate();
         Until(() => Hero.ControlsLocked, 900, "the exit did not take the character");
         Stop();
         Assert.Equal("22", AppData.GetString(AppDataKeys.lastLevelID, "-"));
