@@ -84,6 +84,19 @@ public class ColouredHousesRuleTests : EngineTest
     }
 
     [Fact]
+    public void A_walker_sent_on_before_it_stopped_owes_one_stop_and_that_stop_completes_the_puzzle()
+    {
+        (ColoredBrellocPuzzleController puzzle, _) = Row(true, "", "0", "");
+        int completed = 0;
+        puzzle.OnPuzzleCompleteEvents.AddListener(() => completed++);
+        puzzle.EntryFromLeft(1);
+        puzzle.EntryFromLeft(2); // on round the row's end before it reached the last house
+        Assert.True(puzzle.IsSolved());
+        puzzle.BrellocStopCallBack();
+        Assert.Equal(1, completed);
+    }
+
+    [Fact]
     public void A_restart_puts_every_walker_back_in_its_first_house_and_where_it_stood()
     {
         (ColoredBrellocPuzzleController puzzle, Dictionary<string, BrellocForColoredPuzzle> walkers) = Row(true, "1", "0", "");

@@ -63,40 +63,6 @@ public class GreenForestResetTests : GreenForestTest
         Assert.Empty(Logs.Errors);
     }
 
-    [Fact]
-    public void A_death_on_the_way_up_the_hedge_shuts_the_gate_puts_the_boxes_and_the_lift_back_and_the_plots_serve_again()
-    {
-        Launch(5);
-        Transform lift = GameObject.Find("Hedge Lift")!.Transform;
-        Transform red = GameObject.Find("Red Box")!.Transform;
-        Transform blue = GameObject.Find("Blue Box")!.Transform;
-        GameObject gate = GameObject.Find("Plot Gate")!;
-        var sockets = EngineObject.FindObjectOfType<SnapMechanicParent>()!;
-        Assert.Equal(new[] { 0, 0 }, sockets.snapShapeNumbersArray);
-        FillThePlotSockets();
-        Assert.False(gate.ActiveSelf);
-        RunTo(127f);
-        Stop();
-        Until(() => lift.Position.Y > 3f, 300, "the lift did not start under the character");
-        // As a box falling on it would.
-        Hero.Die();
-        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn");
-        Assert.Equal(110f, Position.X, 1);
-        Host.Step(30);
-        Assert.Equal(-0.1f, lift.Position.Y, 1);
-        Assert.Equal(114.5f, red.Position.X, 1);
-        Assert.Equal(124f, blue.Position.X, 1);
-        Assert.True(gate.ActiveSelf, "the gate stayed open");
-        Assert.Equal(new[] { 0, 0 }, sockets.snapShapeNumbersArray);
-
-        FillThePlotSockets();
-        Assert.False(gate.ActiveSelf, "the sockets did not open the gate the second time");
-        RunTo(127f);
-        Until(() => Position.Y > 7f, 400, "the lift was not re-armed");
-        Until(() => Position.X > 131f && Hero.IsGrounded, 300, "never came down past the hedge");
-        Assert.Empty(Logs.Errors);
-    }
-
     private static OBBPlatform BridgePlatform(int n) => GameObject.Find($"Symbol Bridge/Platform {n}")!.GetComponent<OBBPlatform>()!;
 
     [Fact]

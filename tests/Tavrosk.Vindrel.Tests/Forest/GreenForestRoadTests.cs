@@ -70,17 +70,14 @@ public class GreenForestRoadTests : GreenForestTest
         // bough, and from the box the bluff's top is in reach.
         BlowTheBoxUpAndClimbTheBluff();
         Assert.True(GameObject.Find("Wind Box")!.Transform.Position.Y > 4f, "the box left the bough");
-        // Down off the bluff, onto the plots.
+        // Down off the bluff, to the coloured houses.
         RunTo(108.3f);
         Stop();
         Until(() => Hero.IsGrounded && Position.Y < 1f, 200, "never came down off the bluff");
         RunTo(111f);
-        Assert.Equal(5, ActiveCheckpoint);
-        // Each shaped box onto the plot of its colour, and the gate before the hedge opens.
-        GameObject plotGate = GameObject.Find("Plot Gate")!;
-        Assert.True(plotGate.ActiveSelf);
-        FillThePlotSockets();
-        Assert.False(plotGate.ActiveSelf, "the sockets did not open the gate");
+        Assert.Equal(ColoredCheckpoint, ActiveCheckpoint);
+        // Every walker walked home, and the gate before the hedge opens.
+        SolveTheColouredHouses();
         // The hedge is too tall to jump: onto the lift at its foot, pressed against the hedge until
         // the lift is over it, then along its top and down the far side.
         RunTo(127f);

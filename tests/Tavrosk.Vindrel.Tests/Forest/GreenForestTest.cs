@@ -136,19 +136,6 @@ public abstract partial class GreenForestTest : ScriptedLevelTest
         Until(() => Hero.IsGrounded && Position.Y > 9f, 200, "never up on the bluff");
     }
 
-    /// <summary>From the plots' checkpoint: the red box pushed onto the red plot, over it, the blue box pulled back onto the blue plot, and over that.</summary>
-    protected void FillThePlotSockets()
-    {
-        Transform red = GameObject.Find("Red Box")!.Transform;
-        Transform blue = GameObject.Find("Blue Box")!.Transform;
-        Drag(Key.Right, () => red.Position.X >= 117f, "the red box never reached its plot");
-        Assert.True(GameObject.Find("Plot Gate")!.ActiveSelf, "one box in its socket opened the gate");
-        HopTo(119.5f);
-        RunTo(122.8f);
-        Drag(Key.Left, () => blue.Position.X <= 120.2f, "the blue box never came back to its plot");
-        HopTo(122.5f);
-    }
-
     protected bool Running { get; private set; }
 
     protected static bool Loaded(SubScene scene) => SceneManager.IsLoaded((int)scene);

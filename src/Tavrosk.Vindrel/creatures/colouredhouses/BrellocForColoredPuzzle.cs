@@ -28,6 +28,9 @@ public class BrellocForColoredPuzzle : Brelloc
 
     public int HouseID => houseID;
 
+    /// <summary>Sent out by a house and not yet stopped at another.</summary>
+    public bool IsOut { get; private set; }
+
     // It has no probe: the houses send it.
     protected override void Start()
     {
@@ -44,6 +47,7 @@ public class BrellocForColoredPuzzle : Brelloc
         if (Time.Elapsed > stopPointCheckTime && StopPointReached())
         {
             StopMoving();
+            IsOut = false;
             ctrl?.BrellocStopCallBack();
         }
     }
@@ -99,7 +103,17 @@ public class BrellocForColoredPuzzle : Brelloc
         nextMovementPoint = RightMax;
     }
 
-    public void StopBrelloc() => StopMoving();
+    public void StopBrelloc()
+    {
+        StopMoving();
+        IsOut = false;
+    }
+
+    public override void ResetCheckPoint()
+    {
+        base.ResetCheckPoint();
+        IsOut = false;
+    }
 
     /// <summary>Wakes and heads off; it reports facing right while it walks left, as its figure expects.</summary>
     public void StartAction(bool goingRight)
@@ -111,5 +125,6 @@ public class BrellocForColoredPuzzle : Brelloc
         sleeping = false;
         AnimResetTrigger(StopTrigger);
         stopPointCheckTime = Time.Elapsed + MinStopCheckTime;
+        IsOut = true;
     }
 }

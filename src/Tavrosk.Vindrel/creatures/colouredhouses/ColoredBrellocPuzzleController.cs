@@ -100,11 +100,13 @@ public class ColoredBrellocPuzzleController : Behaviour
             return;
         int neighbour = ClampToHousesLength(fromRight ? house - 1 : house + 1);
         ColoredHouse here = houses[house], there = houses[neighbour];
+        bool alreadyOut;
         if (FILO)
         {
             BrellocForColoredPuzzle? b = here.PopFirstBrelloc();
             if (b == null)
                 return;
+            alreadyOut = b.IsOut;
             Send(b, there, right: !fromRight);
         }
         else
@@ -112,10 +114,14 @@ public class ColoredBrellocPuzzleController : Behaviour
             if (here.brellocs.Count == 0 || there.brellocs.Count == 0 || neighbour == house)
                 return;
             BrellocForColoredPuzzle goes = here.PopFirstBrelloc()!, comes = there.PopFirstBrelloc()!;
+            alreadyOut = goes.IsOut && comes.IsOut;
             Send(goes, there, right: !fromRight);
             Send(comes, here, right: fromRight);
         }
-        waitingForCallBack++;
+        // A walker sent on before it stopped still owes the stop of its first errand, and stops once:
+        // counting the entry again would leave the puzzle waiting for ever.
+        if (!alreadyOut)
+            waitingForCallBack++;
     }
 
     private static void Send(BrellocForColoredPuzzle b, ColoredHouse to, bool right)
