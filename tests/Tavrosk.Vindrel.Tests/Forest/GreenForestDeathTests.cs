@@ -22,7 +22,7 @@ public sealed class GreenForestDeathTests : GreenForestTest
         { 4, "the lake behind" },
         { 5, "below the level" },
         { 6, "the icicles, lingered under" },
-        { 7, "below the level" },
+        { 7, "the guard monkey's fist, run into" },
         { 8, "the chasm" },
         { 9, "below the level" },
         { 10, "below the level" },
@@ -71,6 +71,11 @@ public sealed class GreenForestDeathTests : GreenForestTest
                 Transform stone = GameObject.Find("Rolling Stone")!.Transform;
                 stone.Position = new Vector3(373f, 4.5f, 0f);
                 Until(() => Hero.IsDead, 300, "the falling stone did not kill the character");
+                break;
+            case "the guard monkey's fist, run into":
+                // Past the snake forest, through the tree sorts and on at the guard before the gate.
+                PlaceAt(192f);
+                WalkUntilDead(Key.Right, 300);
                 break;
             case "the hidden spikes behind, run back over":
             case "the lake behind":
