@@ -1,8 +1,9 @@
 namespace Tavrosk.SpriteGen;
 
 /// <summary>
-/// The three shapes a tree of the tree sorts turns between: round-crowned, pointed and bare, each
-/// standing on the ground at the same height, so the player reads them by their outline alone.
+/// GreenForest's trees that play: the snake forest's tree, whose trunk bars the way while it stands
+/// in front, and the three shapes a tree of the tree sorts turns between (round-crowned, pointed and
+/// bare), each standing on the ground at the same height, so the player reads them by their outline alone.
 /// </summary>
 public static class TreeSorts
 {
@@ -12,9 +13,23 @@ public static class TreeSorts
 
     public static IEnumerable<SpriteOut> All()
     {
+        yield return new SpriteOut("forest/snake_tree", SnakeTree(), Ppu, Note: "centred, as the snake forest lifts its collider by its own height");
         yield return new SpriteOut("forest/sort_round", Round(), Ppu, PivotY: 0f);
         yield return new SpriteOut("forest/sort_pointed", Pointed(), Ppu, PivotY: 0f);
         yield return new SpriteOut("forest/sort_bare", Bare(), Ppu, PivotY: 0f);
+    }
+
+    /// <summary>Six units tall and its trunk as wide as the tree's collider (0.6), so the trunk is what bars the way.</summary>
+    private static Canvas SnakeTree()
+    {
+        var canvas = new Canvas(204, 384);
+        var noise = new Noise(3001);
+        float x = 102f, crown = 92f;
+        // A thick trunk up into the crown first, then the tree over it: its own thin trunk shows as the lit side.
+        canvas.Line(x, 384f, x + 2f, 382f - 370f + crown * 1.2f, 38f, 26f, (px, py) =>
+            Forest.Bark.Shade(-0.05f - 0.3f * MathF.Abs(px - x) / 19f + 0.22f * (noise.Value(px * 0.35f, py * 0.04f) - 0.5f)));
+        Scenery.LeafTree(canvas, noise, x, 382f, 370f, crown, Forest.Bark, Col.Hex("66AE44"), light: 1.1f);
+        return canvas;
     }
 
     private static Canvas Round()
