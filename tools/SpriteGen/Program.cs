@@ -17,6 +17,7 @@ string folder = args.Length > 0
 // One painter a line, so painters added side by side merge cleanly.
 IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(ForestPlay.All())
+    .Concat(TreeSorts.All())
     .Concat(Caves.All())
     .Concat(CaveProps.All())
     .Concat(Space.All())

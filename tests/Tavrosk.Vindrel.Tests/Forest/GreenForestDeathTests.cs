@@ -22,7 +22,7 @@ public sealed class GreenForestDeathTests : GreenForestTest
         { 4, "the lake behind" },
         { 5, "below the level" },
         { 6, "the icicles, lingered under" },
-        { 7, "below the level" },
+        { 7, "the guard monkey's fist, run into" },
         { 8, "the chasm" },
         { 9, "below the level" },
         { 10, "the monkey, walked up to" },
@@ -85,6 +85,11 @@ public sealed class GreenForestDeathTests : GreenForestTest
             case "the jester's ball, seen under its bough":
                 PlaceAt(309.5f);
                 Until(() => Hero.IsDead, 600, "the jester's ball did not kill the character in its sight");
+                break;
+            case "the guard monkey's fist, run into":
+                // Past the snake forest, through the tree sorts and on at the guard before the gate.
+                PlaceAt(192f);
+                WalkUntilDead(Key.Right, 300);
                 break;
             case "the hidden spikes behind, run back over":
             case "the lake behind":

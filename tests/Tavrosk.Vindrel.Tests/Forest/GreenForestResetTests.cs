@@ -135,11 +135,13 @@ public class GreenForestResetTests : GreenForestTest
         Assert.InRange(Position.X, 182f, 183.8f);
         Assert.Equal(1, snake.activePatternID);
 
-        // Round through the stones, then past both trees once: both pointed, and the gate stays shut.
+        // Round through the stones, then past both trees once, short of the guard's fist: both
+        // pointed, and the gate stays shut.
         BackOntoTheStones(snake);
-        RunTo(203f);
+        RunTo(PastTheSecondTree);
+        Stop();
         Host.Step(60);
-        Assert.True(Position.X < 204.2f);
+        Assert.False(Hero.IsDead);
         Assert.True(gate.ActiveSelf);
         Assert.All(sorts, t => Assert.Equal(1, t.activePatternID));
 

@@ -3,7 +3,6 @@ using Tavrosk.Vindrel.Creatures;
 using Tavrosk.Vindrel.Game;
 using Tavrosk.Vindrel.Objects;
 using Tavrosk.Vindrel.Objects.LevelHelpers;
-using Tavrosk.Vindrel.LevelSpecific.SnakeForrest;
 using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Forest;
@@ -92,22 +91,11 @@ public class GreenForestRoadTests : GreenForestTest
         Assert.True(GameObject.Find("Icicles") != null, "the icicles did not wake");
         RunTo(175f);
         Assert.Equal(7, ActiveCheckpoint);
-        // The snake forest: in through the stones (the middle tree steps in front), back onto them
-        // (none stands in front), and through.
-        var snake = EngineObject.FindObjectOfType<SnakeForrestPatternController>()!;
-        RunTo(182.5f);
-        Assert.Equal(1, snake.activePatternID);
-        BackOntoTheStones(snake);
-
-        // The tree sorts: through both trees (the first turns pointed, the second too), back into
-        // the second (it turns bare), and the gate opens.
-        GameObject gate = GameObject.Find("Tree Sorts Gate")!;
-        RunTo(202f);
-        Stop();
-        Host.Step(40);
-        Press(Key.Left);
-        Until(() => !gate.ActiveSelf, 200, "the tree sorts' gate did not open");
-        Release(Key.Left);
+        // The snake forest: in through the stones, back onto them, and through.
+        ThroughTheSnakeForestGate();
+        // The tree sorts under the guard monkey's fists, and past it once they are solved.
+        SortTheTrees();
+        Assert.True(TreeSorts.puzzleIsSolved);
 
         // Over the chasm by its plank.
         RunTo(213f);
