@@ -75,7 +75,7 @@ public static class Lake
         {
             float edge = MathF.Min(x, W - 1 - x);
             // The clod narrows downwards from its full width at the turf.
-            float narrowing = y / (float)H * 40f + (noise.Value(x * 0.05f, 3f) - 0.5f) * 10f;
+            float narrowing = y / (float)H * 24f + (noise.Value(x * 0.05f, 3f) - 0.5f) * 10f;
             if (edge < narrowing - 8f)
                 return new Col(0, 0, 0, 0);
             float grain = (noise.Fractal(x / 14f, y / 6f, 3) - 0.5f) * 0.3f;

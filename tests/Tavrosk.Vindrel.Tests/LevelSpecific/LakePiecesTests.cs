@@ -49,6 +49,19 @@ public class LakePiecesTests : EngineTest
     }
 
     [Fact]
+    public void A_geyser_starts_with_its_stages_strength_whatever_its_parts_were_given()
+    {
+        GazerController geyser = Geyser();
+        geyser.GetComponent<ParticleSystem>()!.Emission.RateOverTime = 99f;
+        geyser.effector!.ForceMagnitude = 99f;
+        geyser.curStage = 3;
+        Step();
+        Assert.Equal(40f, geyser.GetComponent<ParticleSystem>()!.Emission.RateOverTime.Constant, 4);
+        Assert.Equal(80f, geyser.effector.ForceMagnitude, 4);
+        Assert.Equal(2.5f, geyser.bounds.Size.X, 3);
+    }
+
+    [Fact]
     public void A_geyser_whose_column_is_off_still_saves_its_bounds_and_leaves_it_off()
     {
         GazerController geyser = Geyser();
@@ -93,6 +106,41 @@ public class LakePiecesTests : EngineTest
         Step(20);
         Assert.Equal(0, geyser.curStage);
         Assert.False(trigger.increased);
+    }
+
+    [Fact]
+    public void A_reset_plate_lowers_the_geysers_it_raised_at_once_and_raises_them_again_when_next_stepped_on()
+    {
+        GazerController geyser = Geyser();
+        var plate = new GameObject("Plate");
+        plate.AddComponent<BoxCollider2D>().IsTrigger = true;
+        MiniGazer trigger = plate.AddComponent<MiniGazer>();
+        trigger.actionLayers = 1 << 9;
+        trigger.gazers.Add(geyser);
+        GameObject a = Presser("A", 9);
+        Step(2);
+        Move(a, 0f);
+        Step(3);
+        Move(a, 10f);
+        Step(3);
+        Assert.Equal(1, geyser.curStage);
+
+        // As a checkpoint does while its lowering is still on its way.
+        trigger.OnReset();
+        Assert.Equal(0, geyser.curStage);
+        Assert.False(trigger.increased);
+        Step(240);
+        Assert.Equal(0, geyser.curStage);
+        Move(a, 0f);
+        Step(3);
+        Assert.Equal(1, geyser.curStage);
+        // A reset with nothing raised lowers nothing further.
+        GazerController other = Geyser();
+        other.SetStage(2);
+        var idle = new GameObject("Idle").AddComponent<MiniGazer>();
+        idle.gazers.Add(other);
+        idle.OnReset();
+        Assert.Equal(2, other.curStage);
     }
 
     private static GameObject Presser(string name, int layer)
@@ -140,6 +188,32 @@ public class LakePiecesTests : EngineTest
         Step(240);
         Assert.Equal(0f, water.WaterCollider.Offset.Y, 3);
         Assert.Equal(1f, water.WaterCollider.Size.Y, 3);
+    }
+
+    [Fact]
+    public void Water_reset_is_down_at_once_with_its_lethal_trigger_off()
+    {
+        var go = new GameObject("Water");
+        go.SetActive(false);
+        WaterDamper water = go.AddComponent<WaterDamper>();
+        water.WaterCollider = go.AddComponent<BoxCollider2D>();
+        water.WaterVisual = new GameObject("Picture");
+        water.WaterVisual.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
+        water.DeathTrigger = new GameObject("Death");
+        water.Offsets = new[] { new Vector2(0f, 0.5f), new Vector2(0f, 2f) };
+        water.Sizes = new[] { new Vector2(0f, 1f), new Vector2(0f, 4f) };
+        water.waterPos = new[] { new Vector2(0f, -1f), new Vector2(0f, 2f) };
+        go.SetActive(true);
+        water.EnableWater(true);
+        Step(120);
+        Assert.True(water.WaterCollider.Size.Y > 2f, "the water never rose");
+
+        water.ResetWater();
+        Assert.False(water.IsUp);
+        Assert.False(water.DeathTrigger.ActiveSelf);
+        Assert.Equal(new Vector2(0f, 0.5f), water.WaterCollider.Offset);
+        Assert.Equal(1f, water.WaterCollider.Size.Y);
+        Assert.Equal(new Vector3(0f, -1f, 0.3f), water.WaterVisual.Transform.LocalPosition);
     }
 
     [Fact]
@@ -241,6 +315,23 @@ public class LakePiecesPlayTests : ForestPiecesTest
         Hold(60, Key.Right);
         Assert.True(Host.StepUntil(() => Position.Y > 3f, 120), $"the geyser never lifted the character: {Position}");
         Assert.True(Host.StepUntil(() => geyser.curStage == 0, 240), "the geyser stayed up after the plate was left");
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_island_template_slides_under_a_walker_as_far_as_its_right_limit_and_back()
+    {
+        GameObject placed = Spawn("prefabs/forest/moving_island.yaml", new Vector3(40f, 1f, 0f));
+        Transform island = placed.Transform.Find("Island")!;
+        Step(2);
+        StandOn(40f, 1.5f);
+        Hold(20, Key.Right);
+        Assert.True(island.Position.X > 40.3f, $"walking right did not move the island ({island.Position})");
+        Hold(120, Key.Right);
+        Assert.True(island.Position.X <= 43.1f, $"the island went past its right limit ({island.Position})");
+        StandOn(island.Position.X, 1.5f);
+        Hold(20, Key.Left);
+        Assert.True(island.Position.X < 42.9f, $"walking left did not bring the island back ({island.Position})");
         AssertNoErrors();
     }
 
