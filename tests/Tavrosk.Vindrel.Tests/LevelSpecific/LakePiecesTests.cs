@@ -75,12 +75,8 @@ public class LakePiecesTests : EngineTest
     public void A_pressure_plate_raises_its_geysers_once_and_lowers_them_three_seconds_after_the_last_leaves()
     {
         GazerController geyser = Geyser();
-        var plate = new GameObject("Plate");
-        plate.AddComponent<BoxCollider2D>().IsTrigger = true;
-        MiniGazer trigger = plate.AddComponent<MiniGazer>();
         const int pressing = 9;
-        trigger.actionLayers = 1 << pressing;
-        trigger.gazers.Add(geyser);
+        MiniGazer trigger = Plate(geyser, pressing);
         GameObject a = Presser("A", pressing), b = Presser("B", pressing), other = Presser("Other", 0);
         Step(2);
 
@@ -112,11 +108,7 @@ public class LakePiecesTests : EngineTest
     public void A_reset_plate_lowers_the_geysers_it_raised_at_once_and_raises_them_again_when_next_stepped_on()
     {
         GazerController geyser = Geyser();
-        var plate = new GameObject("Plate");
-        plate.AddComponent<BoxCollider2D>().IsTrigger = true;
-        MiniGazer trigger = plate.AddComponent<MiniGazer>();
-        trigger.actionLayers = 1 << 9;
-        trigger.gazers.Add(geyser);
+        MiniGazer trigger = Plate(geyser, 9);
         GameObject a = Presser("A", 9);
         Step(2);
         Move(a, 0f);
@@ -141,6 +133,17 @@ public class LakePiecesTests : EngineTest
         idle.gazers.Add(other);
         idle.OnReset();
         Assert.Equal(2, other.curStage);
+    }
+
+    /// <summary>A pressure plate at the origin that objects of <paramref name="pressing"/> press, raising <paramref name="geyser"/>.</summary>
+    private static MiniGazer Plate(GazerController geyser, int pressing)
+    {
+        var plate = new GameObject("Plate");
+        plate.AddComponent<BoxCollider2D>().IsTrigger = true;
+        MiniGazer trigger = plate.AddComponent<MiniGazer>();
+        trigger.actionLayers = 1 << pressing;
+        trigger.gazers.Add(geyser);
+        return trigger;
     }
 
     private static GameObject Presser(string name, int layer)
