@@ -157,8 +157,8 @@ public class LakePiecesTests : EngineTest
 
     private static void Move(GameObject go, float x) => go.Transform.Position = new Vector3(x, 0f, 0f);
 
-    [Fact]
-    public void Water_rises_to_its_up_state_with_its_lethal_trigger_and_sinks_back()
+    /// <summary>Water 10 wide, 1 deep down and 5 up (its collider's centre at 0 and 2), its picture at 0 and 4, moving at 2 units/s.</summary>
+    private static WaterDamper Water()
     {
         var go = new GameObject("Water");
         go.SetActive(false);
@@ -172,19 +172,26 @@ public class LakePiecesTests : EngineTest
         water.waterPos = new[] { new Vector2(0f, 0f), new Vector2(0f, 4f) };
         water.ColliderLerpSpeed = 2f;
         go.SetActive(true);
+        return water;
+    }
+
+    [Fact]
+    public void Water_rises_to_its_up_state_with_its_lethal_trigger_and_sinks_back()
+    {
+        WaterDamper water = Water();
         Step(30);
         Assert.False(water.IsUp);
-        Assert.True(water.DeathTrigger.ActiveSelf, "the lethal trigger changed before the water did");
+        Assert.True(water.DeathTrigger!.ActiveSelf, "the lethal trigger changed before the water did");
 
         water.EnableWater(true);
         Assert.True(water.DeathTrigger.ActiveSelf);
         Step(30); // half a second at 2 units/s: one unit of its two
-        Assert.Equal(1f, water.WaterCollider.Offset.Y, 1);
+        Assert.Equal(1f, water.WaterCollider!.Offset.Y, 1);
         Assert.Equal(10f, water.WaterCollider.Size.X);
         Step(150);
         Assert.Equal(2f, water.WaterCollider.Offset.Y, 3);
         Assert.Equal(5f, water.WaterCollider.Size.Y, 3);
-        Assert.Equal(4f, water.WaterVisual.Transform.LocalPosition.Y, 1);
+        Assert.Equal(4f, water.WaterVisual!.Transform.LocalPosition.Y, 1);
 
         water.EnableWater(false);
         Assert.False(water.DeathTrigger.ActiveSelf);
@@ -196,27 +203,18 @@ public class LakePiecesTests : EngineTest
     [Fact]
     public void Water_reset_is_down_at_once_with_its_lethal_trigger_off()
     {
-        var go = new GameObject("Water");
-        go.SetActive(false);
-        WaterDamper water = go.AddComponent<WaterDamper>();
-        water.WaterCollider = go.AddComponent<BoxCollider2D>();
-        water.WaterVisual = new GameObject("Picture");
-        water.WaterVisual.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
-        water.DeathTrigger = new GameObject("Death");
-        water.Offsets = new[] { new Vector2(0f, 0.5f), new Vector2(0f, 2f) };
-        water.Sizes = new[] { new Vector2(0f, 1f), new Vector2(0f, 4f) };
-        water.waterPos = new[] { new Vector2(0f, -1f), new Vector2(0f, 2f) };
-        go.SetActive(true);
+        WaterDamper water = Water();
+        water.WaterVisual!.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
         water.EnableWater(true);
-        Step(120);
-        Assert.True(water.WaterCollider.Size.Y > 2f, "the water never rose");
+        Step(60);
+        Assert.True(water.WaterCollider!.Size.Y > 2f, "the water never rose");
 
         water.ResetWater();
         Assert.False(water.IsUp);
-        Assert.False(water.DeathTrigger.ActiveSelf);
-        Assert.Equal(new Vector2(0f, 0.5f), water.WaterCollider.Offset);
+        Assert.False(water.DeathTrigger!.ActiveSelf);
+        Assert.Equal(Vector2.Zero, water.WaterCollider.Offset);
         Assert.Equal(1f, water.WaterCollider.Size.Y);
-        Assert.Equal(new Vector3(0f, -1f, 0.3f), water.WaterVisual.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0f, 0f, 0.3f), water.WaterVisual.Transform.LocalPosition);
     }
 
     [Fact]
