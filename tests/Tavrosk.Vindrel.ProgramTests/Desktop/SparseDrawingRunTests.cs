@@ -17,7 +17,7 @@ public sealed class SparseDrawingRunTests : IDisposable
     [Theory]
     // Level two's start: the walker, the portals and the first sub-scene streamed in.
     [InlineData("SpiderPuzzle", 1500)]
-    // The forest onto the raft: the lake streamed in, spikes and buttons on the way.
+    // The forest to its lake: the lake streamed in, spikes and buttons on the way.
     [InlineData("GreenForest", 1800)]
     public void A_sparsely_drawn_run_ends_as_one_drawn_every_frame(string scene, int frames)
     {

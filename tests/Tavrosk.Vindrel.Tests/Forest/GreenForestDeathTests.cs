@@ -18,7 +18,7 @@ public sealed class GreenForestDeathTests : GreenForestTest
         { 0, "the timed spikes, walked into while out" },
         { 1, "the hidden spikes, run over" },
         { 2, "the hidden spikes behind, run back over" },
-        { 3, "the lake" },
+        { 3, "the risen water, waited in on the rock" },
         { 4, "the lake behind" },
         { 5, "below the level" },
         { 6, "the icicles, lingered under" },
@@ -90,6 +90,17 @@ public sealed class GreenForestDeathTests : GreenForestTest
                 // Past the snake forest, through the tree sorts and on at the guard before the gate.
                 PlaceAt(192f);
                 WalkUntilDead(Key.Right, 300);
+                break;
+            case "the risen water, waited in on the rock":
+                // Past the plate, a wait until the geyser sleeps again, and down onto the rock below the bank.
+                Press(Key.Right);
+                Until(() => Position.X > 76f, 200, "did not pass the plate");
+                Release(Key.Right);
+                Until(() => LakeGeyser.curStage == 0, 240, "the geyser never went back to sleep");
+                Press(Key.Right);
+                Until(() => Position.X > 78.6f, 100, "did not come to the rock");
+                Release(Key.Right);
+                Until(() => Hero.IsDead, 300, "the water rising over the rock did not drown the character on it");
                 break;
             case "the hidden spikes behind, run back over":
             case "the lake behind":

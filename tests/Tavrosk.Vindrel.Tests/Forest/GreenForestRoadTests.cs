@@ -47,21 +47,19 @@ public class GreenForestRoadTests : GreenForestTest
         RunTo(60f);
         Assert.True(Loaded(SubScene.lake), "the lake was not streamed in ahead of the character");
 
-        // Running on over the raft into the lake: back at its checkpoint, with the lake and the raft put back.
+        // Running on into the lake: over the plate, past the geyser's spray and into the water. Back
+        // at its checkpoint, with the lake put back.
         RunTo(71f);
-        Assert.Equal(3, ActiveCheckpoint);
+        Assert.Equal(LakeCheckpoint, ActiveCheckpoint);
         Until(() => Hero.IsDead, 200, "the lake did not drown the character");
         Stop();
         Until(() => !Hero.IsDead && Revealed(), 400, "no respawn after the drowning");
         Assert.Equal(70f, Position.X, 1);
         Assert.True(Loaded(SubScene.lake));
-        Assert.Equal(80f, GameObject.Find("Raft")!.Transform.Position.X, 1);
-        // Onto the raft, and off it once it has carried the character over.
-        RunTo(79.2f);
-        Stop();
-        Transform raft = GameObject.Find("Raft")!.Transform;
-        Until(() => raft.Position.X > 88.4f, 600, "the raft did not carry the character over the lake");
-        Assert.InRange(Position.X, 87f, 90f);
+        Assert.Equal(0, LakeGeyser.curStage);
+        // The lake is too wide to jump: the plate wakes the geyser, whose spray lifts the character
+        // over the fallen trunk that leads to the east bank.
+        RideTheGeyserOverTheLake();
 
         RunTo(93f);
         Assert.Equal(4, ActiveCheckpoint);

@@ -49,6 +49,19 @@ public class LakePiecesTests : EngineTest
     }
 
     [Fact]
+    public void A_geyser_starts_with_its_stages_strength_whatever_its_parts_were_given()
+    {
+        GazerController geyser = Geyser();
+        geyser.GetComponent<ParticleSystem>()!.Emission.RateOverTime = 99f;
+        geyser.effector!.ForceMagnitude = 99f;
+        geyser.curStage = 3;
+        Step();
+        Assert.Equal(40f, geyser.GetComponent<ParticleSystem>()!.Emission.RateOverTime.Constant, 4);
+        Assert.Equal(80f, geyser.effector.ForceMagnitude, 4);
+        Assert.Equal(2.5f, geyser.bounds.Size.X, 3);
+    }
+
+    [Fact]
     public void A_geyser_whose_column_is_off_still_saves_its_bounds_and_leaves_it_off()
     {
         GazerController geyser = Geyser();
@@ -62,12 +75,8 @@ public class LakePiecesTests : EngineTest
     public void A_pressure_plate_raises_its_geysers_once_and_lowers_them_three_seconds_after_the_last_leaves()
     {
         GazerController geyser = Geyser();
-        var plate = new GameObject("Plate");
-        plate.AddComponent<BoxCollider2D>().IsTrigger = true;
-        MiniGazer trigger = plate.AddComponent<MiniGazer>();
         const int pressing = 9;
-        trigger.actionLayers = 1 << pressing;
-        trigger.gazers.Add(geyser);
+        MiniGazer trigger = Plate(geyser, pressing);
         GameObject a = Presser("A", pressing), b = Presser("B", pressing), other = Presser("Other", 0);
         Step(2);
 
@@ -95,6 +104,48 @@ public class LakePiecesTests : EngineTest
         Assert.False(trigger.increased);
     }
 
+    [Fact]
+    public void A_reset_plate_lowers_the_geysers_it_raised_at_once_and_raises_them_again_when_next_stepped_on()
+    {
+        GazerController geyser = Geyser();
+        MiniGazer trigger = Plate(geyser, 9);
+        GameObject a = Presser("A", 9);
+        Step(2);
+        Move(a, 0f);
+        Step(3);
+        Move(a, 10f);
+        Step(3);
+        Assert.Equal(1, geyser.curStage);
+
+        // As a checkpoint does while its lowering is still on its way.
+        trigger.OnReset();
+        Assert.Equal(0, geyser.curStage);
+        Assert.False(trigger.increased);
+        Step(240);
+        Assert.Equal(0, geyser.curStage);
+        Move(a, 0f);
+        Step(3);
+        Assert.Equal(1, geyser.curStage);
+        // A reset with nothing raised lowers nothing further.
+        GazerController other = Geyser();
+        other.SetStage(2);
+        var idle = new GameObject("Idle").AddComponent<MiniGazer>();
+        idle.gazers.Add(other);
+        idle.OnReset();
+        Assert.Equal(2, other.curStage);
+    }
+
+    /// <summary>A pressure plate at the origin that objects of <paramref name="pressing"/> press, raising <paramref name="geyser"/>.</summary>
+    private static MiniGazer Plate(GazerController geyser, int pressing)
+    {
+        var plate = new GameObject("Plate");
+        plate.AddComponent<BoxCollider2D>().IsTrigger = true;
+        MiniGazer trigger = plate.AddComponent<MiniGazer>();
+        trigger.actionLayers = 1 << pressing;
+        trigger.gazers.Add(geyser);
+        return trigger;
+    }
+
     private static GameObject Presser(string name, int layer)
     {
         var go = new GameObject(name) { Layer = layer };
@@ -106,8 +157,8 @@ public class LakePiecesTests : EngineTest
 
     private static void Move(GameObject go, float x) => go.Transform.Position = new Vector3(x, 0f, 0f);
 
-    [Fact]
-    public void Water_rises_to_its_up_state_with_its_lethal_trigger_and_sinks_back()
+    /// <summary>Water 10 wide, 1 deep down and 5 up (its collider's centre at 0 and 2), its picture at 0 and 4, moving at 2 units/s.</summary>
+    private static WaterDamper Water()
     {
         var go = new GameObject("Water");
         go.SetActive(false);
@@ -121,25 +172,49 @@ public class LakePiecesTests : EngineTest
         water.waterPos = new[] { new Vector2(0f, 0f), new Vector2(0f, 4f) };
         water.ColliderLerpSpeed = 2f;
         go.SetActive(true);
+        return water;
+    }
+
+    [Fact]
+    public void Water_rises_to_its_up_state_with_its_lethal_trigger_and_sinks_back()
+    {
+        WaterDamper water = Water();
         Step(30);
         Assert.False(water.IsUp);
-        Assert.True(water.DeathTrigger.ActiveSelf, "the lethal trigger changed before the water did");
+        Assert.True(water.DeathTrigger!.ActiveSelf, "the lethal trigger changed before the water did");
 
         water.EnableWater(true);
         Assert.True(water.DeathTrigger.ActiveSelf);
         Step(30); // half a second at 2 units/s: one unit of its two
-        Assert.Equal(1f, water.WaterCollider.Offset.Y, 1);
+        Assert.Equal(1f, water.WaterCollider!.Offset.Y, 1);
         Assert.Equal(10f, water.WaterCollider.Size.X);
         Step(150);
         Assert.Equal(2f, water.WaterCollider.Offset.Y, 3);
         Assert.Equal(5f, water.WaterCollider.Size.Y, 3);
-        Assert.Equal(4f, water.WaterVisual.Transform.LocalPosition.Y, 1);
+        Assert.Equal(4f, water.WaterVisual!.Transform.LocalPosition.Y, 1);
 
         water.EnableWater(false);
         Assert.False(water.DeathTrigger.ActiveSelf);
         Step(240);
         Assert.Equal(0f, water.WaterCollider.Offset.Y, 3);
         Assert.Equal(1f, water.WaterCollider.Size.Y, 3);
+    }
+
+    [Fact]
+    public void Water_reset_is_down_at_once_with_its_lethal_trigger_off()
+    {
+        WaterDamper water = Water();
+        water.WaterVisual!.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
+        water.EnableWater(true);
+        Step(60);
+        Assert.True(water.WaterCollider!.Size.Y > 2f, "the water never rose");
+
+        water.ResetWater();
+        Assert.False(water.IsUp);
+        Assert.False(water.DeathTrigger!.ActiveSelf);
+        Assert.Equal(Vector2.Zero, water.WaterCollider.Offset);
+        Assert.Equal(1f, water.WaterCollider.Size.Y);
+        Assert.Equal(new Vector3(0f, 0f, 0.3f), water.WaterVisual.Transform.LocalPosition);
     }
 
     [Fact]
@@ -241,6 +316,23 @@ public class LakePiecesPlayTests : ForestPiecesTest
         Hold(60, Key.Right);
         Assert.True(Host.StepUntil(() => Position.Y > 3f, 120), $"the geyser never lifted the character: {Position}");
         Assert.True(Host.StepUntil(() => geyser.curStage == 0, 240), "the geyser stayed up after the plate was left");
+        AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_island_template_slides_under_a_walker_as_far_as_its_right_limit_and_back()
+    {
+        GameObject placed = Spawn("prefabs/forest/moving_island.yaml", new Vector3(40f, 1f, 0f));
+        Transform island = placed.Transform.Find("Island")!;
+        Step(2);
+        StandOn(40f, 1.5f);
+        Hold(20, Key.Right);
+        Assert.True(island.Position.X > 40.3f, $"walking right did not move the island ({island.Position})");
+        Hold(120, Key.Right);
+        Assert.True(island.Position.X <= 43.1f, $"the island went past its right limit ({island.Position})");
+        StandOn(island.Position.X, 1.5f);
+        Hold(20, Key.Left);
+        Assert.True(island.Position.X < 42.9f, $"walking left did not bring the island back ({island.Position})");
         AssertNoErrors();
     }
 

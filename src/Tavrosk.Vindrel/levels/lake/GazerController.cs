@@ -48,7 +48,9 @@ public class GazerController : Behaviour
             part = GetComponent<ParticleSystem>();
     }
 
-    protected override void Start() => ReSaveBounds();
+    // Its stage's strength from the start, so the spray, column and push a scene gives it never tell
+    // a different story from the stage it is at.
+    protected override void Start() => SetStage(curStage);
 
     protected override void Update()
     {

@@ -42,6 +42,16 @@ public class MiniGazer : Behaviour
         StartRoutine(DecreaseLater());
     }
 
+    /// <summary>A checkpoint's reset: its geysers down now if it raised them, and nothing counted as on it.</summary>
+    public void OnReset()
+    {
+        StopAllRoutines();
+        entries = 0;
+        if (increased)
+            StepGazers(-1);
+        increased = false;
+    }
+
     private IEnumerator DecreaseLater()
     {
         yield return new WaitSeconds(decreaseDelay);

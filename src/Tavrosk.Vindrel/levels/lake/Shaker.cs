@@ -56,7 +56,11 @@ public class Shaker : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player") && other.Transform.Parent?.GameObject.GetComponent<RigidBody2D>() is { } body)
+        if (!other.CompareTag("Player"))
+            return;
+        Transform? parent = other.Transform.Parent;
+        RigidBody2D? body = parent != null ? parent.GameObject.GetComponent<RigidBody2D>() : null;
+        if (body != null)
             anotherShakingPerson = body;
     }
 

@@ -49,6 +49,23 @@ public class WaterDamper : Behaviour
     public void EnableWater(bool enable)
     {
         _state = enable;
-        DeathTrigger?.SetActive(enable);
+        if (DeathTrigger != null)
+            DeathTrigger.SetActive(enable);
+    }
+
+    /// <summary>A checkpoint's reset: the water down at once, not sinking while the character comes back.</summary>
+    public void ResetWater()
+    {
+        EnableWater(false);
+        if (WaterCollider != null && Offsets.Length > 0 && Sizes.Length > 0)
+        {
+            WaterCollider.Offset = Offsets[0];
+            WaterCollider.Size = new Vector2(WaterCollider.Size.X, Sizes[0].Y);
+        }
+        if (WaterVisual != null && waterPos.Length > 0)
+        {
+            Transform t = WaterVisual.Transform;
+            t.LocalPosition = new Vector3(waterPos[0].X, waterPos[0].Y, t.LocalPosition.Z);
+        }
     }
 }
