@@ -29,5 +29,30 @@ public sealed class GreenForestProgramTests : IDisposable
         Assert.Contains("3^14#4^20", end.GetProperty("save").GetString()!);
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
         Assert.Equal(0, end.GetProperty("outOfView").GetInt32());
+        Assert.Equal(0, end.GetProperty("deaths").GetInt32());
+    }
+
+    /// <summary>
+    /// Runs of the recorded solution stopped along the way, each in a stretch where two sub-scenes
+    /// stream side by side: frames of the recording as it stands, so a re-recorded road may move
+    /// them (the failing row names its stretch; find its frame again in the run's report).
+    /// </summary>
+    [Theory]
+    [InlineData(2100, 90f, 110f, new[] { SubScene.lake, SubScene.colored }, "the wind's box by the lake")]
+    [InlineData(4200, 172f, 210f, new[] { SubScene.DTS, SubScene.Snake_Trees }, "the snake forest")]
+    [InlineData(5600, 245f, 275f, new[] { SubScene.Bridges, SubScene.Monkey }, "the pole over the old trunk")]
+    [InlineData(7000, 338f, 360f, new[] { SubScene.Monkey, SubScene.Desert }, "the little dragon")]
+    public void A_run_stopped_along_the_road_has_the_stretches_around_the_character_streamed_in(int frames, float fromX, float toX, SubScene[] around, string stretch)
+    {
+        ProgramRun.Outcome run = _run.Play($"stop{frames}",
+            ["--scene", "GreenForest", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", LevelSolution.PathOf("GreenForest")], shot: false);
+        JsonElement report = run.Report;
+        float x = report.GetProperty("character").GetProperty("x").GetSingle();
+        Assert.True(x >= fromX && x <= toX, $"at frame {frames} the character is at x {x}, not at {stretch} ({fromX}..{toX})");
+        int[] scenes = report.GetProperty("scenes").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+        Assert.Equal((int)Levels.GreenForest, scenes[0]);
+        foreach (SubScene sub in around)
+            Assert.True(scenes.Contains((int)sub), $"at {stretch} the sub-scene {sub} is not streamed in: {string.Join(", ", scenes)}");
+        Assert.Equal(0, report.GetProperty("deaths").GetInt32());
     }
 }

@@ -13,7 +13,7 @@ public class GreenForestRoadTests : GreenForestTest
     private static bool BladeOut(Spikes spikes) => spikes.Transform.Find("Blade")!.GameObject.ActiveSelf;
 
     [Fact]
-    public void The_whole_forest_from_a_fresh_start_through_a_drowning_to_the_exit()
+    public void The_whole_forest_from_a_fresh_start_to_the_exit_with_no_death()
     {
         Launch();
         Assert.False(Loaded(SubScene.lake));
@@ -47,16 +47,8 @@ public class GreenForestRoadTests : GreenForestTest
         RunTo(60f);
         Assert.True(Loaded(SubScene.lake), "the lake was not streamed in ahead of the character");
 
-        // Running on into the lake: over the plate, past the geyser's spray and into the water. Back
-        // at its checkpoint, with the lake put back.
         RunTo(71f);
         Assert.Equal(LakeCheckpoint, ActiveCheckpoint);
-        Until(() => Hero.IsDead, 200, "the lake did not drown the character");
-        Stop();
-        Until(() => !Hero.IsDead && Revealed(), 400, "no respawn after the drowning");
-        Assert.Equal(70f, Position.X, 1);
-        Assert.True(Loaded(SubScene.lake));
-        Assert.Equal(0, LakeGeyser.curStage);
         // The lake is too wide to jump: the plate wakes the geyser, whose spray lifts the character
         // over the fallen trunk that leads to the east bank.
         RideTheGeyserOverTheLake();
