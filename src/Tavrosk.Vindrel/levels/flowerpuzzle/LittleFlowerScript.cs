@@ -51,6 +51,7 @@ public class LittleFlowerScript : Behaviour
         if (MathF.Abs(direction) > EPS)
         {
             _moved = true;
+            // It faces the way it goes; a gravity scale of 0 counts as upright.
             Vector3 scale = Transform.LocalScale;
             Transform.LocalScale = new Vector3(-(_startScaleX * Maths.Sign(direction) * Maths.Sign(_body.GravityScale)), scale.Y, scale.Z);
         }
@@ -83,7 +84,6 @@ public class LittleFlowerScript : Behaviour
     }
 
     // The velocity along its own right and up axes.
-    // A gravity scale of 0 counts as upright.
     private Vector2 Relative(Vector2 velocity)
     {
         Vector3 right = Transform.Right, up = Transform.Up;
