@@ -27,6 +27,10 @@ sounds.Add(("music_calm_loop", Sounds.Music()));
 sounds.Add(("war_drums_1", Desert.Drums(0)));
 sounds.Add(("war_drums_2", Desert.Drums(1)));
 sounds.Add(("centaur_strike", Desert.Strike()));
+sounds.Add(("flower_spray_1", Flowers.Spray(0)));
+sounds.Add(("flower_spray_2", Flowers.Spray(1)));
+sounds.Add(("mini_flower_carry", Flowers.CarryLoop()));
+sounds.Add(("mini_flower_stand_up", Flowers.StandUp()));
 
 foreach ((string name, float[] samples) in sounds)
 {
