@@ -27,6 +27,8 @@ sounds.Add(("music_calm_loop", Sounds.Music()));
 sounds.Add(("war_drums_1", Desert.Drums(0)));
 sounds.Add(("war_drums_2", Desert.Drums(1)));
 sounds.Add(("centaur_strike", Desert.Strike()));
+sounds.Add(("lift_motion_loop", Lifts.Motion()));
+sounds.Add(("lift_stop", Lifts.Stop()));
 
 foreach ((string name, float[] samples) in sounds)
 {
