@@ -141,4 +141,19 @@ public class LiftsTests : CreatureTest
         Assert.True(Host.StepUntil(() => !script.Enabled, 90), "the line still follows its ends after 1.5 s");
         Assert.Empty(Logs.Errors);
     }
+
+    [Fact]
+    public void Lifts_missing_one_of_the_pair_log_once_and_stand_still()
+    {
+        var lone = new GameObject("Lone Lift");
+        var left = new GameObject("Left");
+        left.Transform.SetParent(lone.Transform);
+        LiftController controller = lone.AddComponent<LiftController>();
+        controller.LeftLift = left.Transform;
+        controller.MaxY = 3f;
+        Step(60);
+        Assert.Single(Logs.Errors);
+        Assert.False(controller.Enabled);
+        Assert.Equal(0f, left.Transform.LocalPosition.Y);
+    }
 }
