@@ -31,6 +31,8 @@ sounds.Add(("flower_spray_1", Flowers.Spray(0)));
 sounds.Add(("flower_spray_2", Flowers.Spray(1)));
 sounds.Add(("mini_flower_carry", Flowers.CarryLoop()));
 sounds.Add(("mini_flower_stand_up", Flowers.StandUp()));
+sounds.Add(("lift_motion_loop", Lifts.Motion()));
+sounds.Add(("lift_stop", Lifts.Stop()));
 
 foreach ((string name, float[] samples) in sounds)
 {

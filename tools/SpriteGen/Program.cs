@@ -31,7 +31,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(ChaseRat.All())
     .Concat(Grandmas.All())
     .Concat(Centaurus.All())
-    .Concat(Flowers.All());
+    .Concat(Flowers.All())
+    .Concat(Lifts.All());
 foreach (SpriteOut sprite in painted)
 {
     string png = Path.Combine(folder, sprite.Path + ".png");
