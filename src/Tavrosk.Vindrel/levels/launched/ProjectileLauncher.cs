@@ -40,8 +40,11 @@ public class ProjectileLauncher : Behaviour
         Launch();
     }
 
-    /// <summary>Level triggers call it (the rock thrown at the wall as the character comes near); returns the copy shot.</summary>
-    public Projectile? Launch()
+    /// <summary>Level triggers call it (the rock thrown at the wall as the character comes near).</summary>
+    public void Launch() => LaunchCopy();
+
+    /// <summary>Makes a copy and shoots it; returns the copy's projectile (none: nothing was shot).</summary>
+    public Projectile? LaunchCopy()
     {
         if (projectile == null)
             return null;
