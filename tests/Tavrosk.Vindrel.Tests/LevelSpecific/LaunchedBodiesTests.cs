@@ -168,4 +168,28 @@ public class LaunchedBodiesTests : CreatureTest
         if (geyser)
             Assert.Equal(x, geysers[0].Transform.Position.X, 1);
     }
+
+    [Theory]
+    // the character runs right, the ball is turned (as a dragon facing right turns it), the x speed it
+    // leaves with: the list is 3, 5, 7, mirrored for a ball as made, which reads as facing right
+    [InlineData(false, false, -5f)]
+    [InlineData(false, true, 5f)]
+    [InlineData(true, false, -3f)]
+    [InlineData(true, true, 7f)]
+    public void A_fire_ball_aims_by_how_fast_the_character_runs(bool running, bool turned, float x)
+    {
+        PlaceHero(62f);
+        if (running)
+        {
+            Keys.Press(Key.Right);
+            Step(90);
+            Assert.Equal(Hero.MoveSpeed, Hero.RelativeVelocity.X, 2);
+        }
+        FireBall ball = Spawn<FireBall>("prefabs/desert/fire_ball.yaml", HeroX, 8f);
+        if (turned)
+            ball.Flip();
+        Step();
+        Keys.Release(Key.Right);
+        Assert.Equal(x, ball.GetComponent<RigidBody2D>()!.Velocity.X, 2);
+    }
 }

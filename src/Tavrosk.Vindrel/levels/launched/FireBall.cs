@@ -4,9 +4,11 @@ using Tavrosk.Vindrel.Character;
 namespace Tavrosk.Vindrel.LevelSpecific.Launched;
 
 /// <summary>
-/// A flying dragon's fire ball. Made facing left, it launches itself as it starts: the faster the
-/// character runs, the further along the velocity list the shot is taken (mirrored for a ball that faces
-/// right), so it lands ahead of a running character. On any collision it goes; landing on the geyser
+/// A flying dragon's fire ball. It launches itself as it starts: the faster the character runs, the
+/// further along the velocity list the shot is taken (counted from the far end for a ball that reads as
+/// facing right), so it lands ahead of a running character. Its facing is the sign of its x scale: as
+/// made (positive) it reads as facing right and shoots mirrored, so it flies left until a dragon facing
+/// right turns it. On any collision it goes; landing on the geyser
 /// ground (layer 12) it first leaves a copy of <see cref="gazerToSpawn"/> where it hit.
 /// </summary>
 public class FireBall : RandomProjectile, IFlippable
