@@ -32,7 +32,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Grandmas.All())
     .Concat(Centaurus.All())
     .Concat(Flowers.All())
-    .Concat(Lifts.All());
+    .Concat(Lifts.All())
+    .Concat(Launched.All());
 foreach (SpriteOut sprite in painted)
 {
     string png = Path.Combine(folder, sprite.Path + ".png");
