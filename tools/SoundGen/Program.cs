@@ -27,6 +27,7 @@ sounds.Add(("music_calm_loop", Sounds.Music()));
 sounds.Add(("war_drums_1", Desert.Drums(0)));
 sounds.Add(("war_drums_2", Desert.Drums(1)));
 sounds.Add(("centaur_strike", Desert.Strike()));
+sounds.Add(("column_hum", Pyramid.Hum()));
 
 foreach ((string name, float[] samples) in sounds)
 {

@@ -30,7 +30,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Houses.All())
     .Concat(ChaseRat.All())
     .Concat(Grandmas.All())
-    .Concat(Centaurus.All());
+    .Concat(Centaurus.All())
+    .Concat(Pyramid.All());
 foreach (SpriteOut sprite in painted)
 {
     string png = Path.Combine(folder, sprite.Path + ".png");
