@@ -7,7 +7,7 @@ namespace Tavrosk.Vindrel.Tests.LevelSpecific.Pyramid;
 /// <summary>
 /// The pyramid puzzles' bench with the real character and keys: the pushed pillars at x 8, 12 and 16
 /// (rocks at 3 and 14, gate at 20), the star boxes from x 26 to 34 (gate at 37), the pad column at 47
-/// beside a ledge 6 high, its down pad at 42 and a crate at 44; checkpoints at 0, 22.5 and 39.5.
+/// beside a ledge 6 high, its down pad at 42 and a crate at 45; checkpoints at 0, 22.5 and 39.5.
 /// </summary>
 public abstract class PyramidBenchTest : CreatureTest
 {
