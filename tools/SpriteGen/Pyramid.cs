@@ -15,6 +15,7 @@ public static class Pyramid
     public static IEnumerable<SpriteOut> All()
     {
         yield return new SpriteOut("desert/pushed_pillar", Pillar(), Ppu, Note: "0.8 wide, 3 high, centred: a rock knocks it to one side or the other");
+        yield return new SpriteOut("desert/pillar_mark", Mark(), Ppu, PivotY: 0f, Note: "1 wide, 0.2 high, standing on its pivot: the gold mark on the floor where a pillar must stand");
         yield return new SpriteOut("desert/star_box", StarBox(), Ppu, Note: "1.6 by 1.6, centred: a block with a star on its face, stood on at its top");
         yield return new SpriteOut("desert/pad_column", PadColumn(), Ppu, Note: "1.6 wide, 6 high, centred: the column the pads raise out of the ground");
         yield return new SpriteOut("desert/column_pad", Pad(false), Ppu, PivotY: 0f, Note: "1.2 wide, 0.2 high, standing on its pivot: a floor pad that sends a column");
@@ -42,6 +43,16 @@ public static class Pyramid
             canvas.Line(5f, y + 5f, W - 5f, y + 5f, 1.5f, Gold);
         }
         canvas.Line(W * 0.5f - 6f, 10f, W * 0.5f - 6f, H - 20f, 2f, Sandstone.Shade(0.3f).WithAlpha(0.6f));
+        return canvas;
+    }
+
+    /// <summary>A low gold slab with a lapis line along it, flat on the sand.</summary>
+    private static Canvas Mark()
+    {
+        const int W = 64, H = 13;
+        var canvas = new Canvas(W, H);
+        canvas.RoundRect(0f, 2f, W, H, 4f, (x, y) => Gold.Shade(0.15f - y / 40f));
+        canvas.Line(6f, H * 0.5f + 1f, W - 6f, H * 0.5f + 1f, 2f, Lapis);
         return canvas;
     }
 
