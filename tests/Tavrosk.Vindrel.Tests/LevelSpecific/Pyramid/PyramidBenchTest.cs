@@ -20,27 +20,10 @@ public abstract class PyramidBenchTest : CreatureTest
 
     protected static GameObject Object(string path) => GameObject.Find(path)!;
 
-    /// <summary>Runs with the arrow keys until the character stands within 0.2 of x (taps near the end, as a player eases in).</summary>
+    /// <summary>Runs to x and checks it got there.</summary>
     protected void WalkTo(float x, int frames = 600)
     {
-        for (int i = 0; i < frames && MathF.Abs(HeroX - x) > 0.2f && !Hero.IsDead; i++)
-        {
-            Key toward = x > HeroX ? Key.Right : Key.Left;
-            Keys.Release(toward == Key.Right ? Key.Left : Key.Right);
-            if (MathF.Abs(HeroX - x) < 1f)
-            {
-                Keys.Release(toward);
-                Tap(toward, 3);
-            }
-            else
-            {
-                Keys.Press(toward);
-                Step();
-            }
-        }
-        Keys.Release(Key.Right);
-        Keys.Release(Key.Left);
-        Step(15);
+        RunTo(x, frames);
         Assert.True(MathF.Abs(HeroX - x) <= 0.3f, $"never got to {x}: at {Hero.Transform.Position}");
     }
 
