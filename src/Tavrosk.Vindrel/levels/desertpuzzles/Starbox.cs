@@ -47,7 +47,10 @@ public class Starbox : Behaviour
 
     public void SetStarboxPuzzle(StarboxPuzzleController controller) => papa = controller;
 
-    /// <summary>To the low or the high station; an instant move ends a move under way and puts the box there at once.</summary>
+    /// <summary>
+    /// To the low or the high station, from wherever it stands. An instant move ends a move under way and
+    /// puts the box there at once; a timed one waits for a move under way to end.
+    /// </summary>
     public void MoveTo(bool low, bool instant)
     {
         Transform? point = low ? lowPoint : highPoint;
@@ -57,10 +60,9 @@ public class Starbox : Behaviour
         {
             StopMove();
             Transform.Position = point.Position;
-            return;
         }
-        if (!(low ? IsLow : IsHigh))
-            MoveToNextPoint();
+        else if (moveRoutine == null && !(low ? IsLow : IsHigh))
+            moveRoutine = StartRoutine(Moving(point, timeToSwitch));
     }
 
     /// <summary>To the other station at once: down from the high one, up from anywhere else. A move under way ends.</summary>

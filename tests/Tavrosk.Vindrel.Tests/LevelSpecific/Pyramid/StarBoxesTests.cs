@@ -153,7 +153,7 @@ public class StarBoxRulesTests : EngineTest
     private static string Pattern(List<Starbox> boxes) => string.Concat(boxes.Select(b => b.IsMoving ? '~' : b.IsHigh ? '1' : b.IsLow ? '0' : '?'));
 
     [Fact]
-    public void A_move_blends_over_its_time_and_a_box_between_its_stations_goes_up_at_once_or_down_in_time()
+    public void A_move_blends_over_its_time_and_a_box_between_its_stations_goes_up_at_once_down_in_time_or_where_it_is_sent()
     {
         Starbox box = Box(0f);
         Step();
@@ -171,6 +171,15 @@ public class StarBoxRulesTests : EngineTest
         box.Transform.Position = new Vector3(0f, 1f, 0f);
         box.MoveToNextPoint();
         Assert.True(Host.StepUntil(() => !box.IsMoving, 90));
+        Assert.True(box.IsLow);
+
+        // Asked for a station by name, a box between them goes to that one.
+        box.Transform.Position = new Vector3(0f, 1f, 0f);
+        box.MoveTo(low: false, instant: false);
+        Assert.True(Host.StepUntil(() => !box.IsMoving, 90));
+        Assert.True(box.IsHigh);
+        box.Transform.Position = new Vector3(0f, 1f, 0f);
+        box.MoveTo(low: true, instant: true);
         Assert.True(box.IsLow);
     }
 
