@@ -112,6 +112,26 @@ public class PadColumnTests : PyramidBenchTest
     }
 
     [Fact]
+    public void A_crate_falling_on_the_rising_column_stops_it_and_its_hum_fades_until_the_crate_goes()
+    {
+        ComeToTheColumn();
+        GameObject crate = Object("Crate");
+        // Sent up empty, as a pad sends it.
+        Column.DirectionUpByPad = true;
+        Assert.True(Host.StepUntil(() => ColumnTop > 2f, 120));
+        Assert.True(Hum > MaxVolume * 0.5f);
+        crate.Transform.Position = new Vector3(ColumnX, ColumnTop + 2f, 0f);
+        Assert.True(Host.StepUntil(() => !Column.CanMoveUp, 120), $"the crate never landed on the column: at {crate.Transform.Position}");
+        float held = ColumnTop;
+        Step(90);
+        Assert.Equal(held, ColumnTop, 3);
+        Assert.True(Hum < MaxVolume * 0.05f, $"a held column still hums: {Hum}");
+
+        crate.Transform.Position = new Vector3(ColumnX - 3f, 0.6f, 0f);
+        Assert.True(Host.StepUntil(() => ColumnTop > 5.99f, 300), $"the freed column never rose: its top at {ColumnTop}");
+    }
+
+    [Fact]
     public void A_death_puts_the_column_back_down()
     {
         ComeToTheColumn();
