@@ -63,6 +63,32 @@ public abstract class CreatureTest : EngineTest
         zone.GetComponent<TriggerActivatorObject>()!.TriggerPointReachedEventWithParameter.AddListener(rat.ActivaetCreature);
     }
 
+    /// <summary>Runs with the arrow keys until the character is within 0.15 of x.</summary>
+    protected void RunTo(float x, int frames = 400)
+    {
+        for (int i = 0; i < frames && MathF.Abs(HeroX - x) > 0.15f && !Hero.IsDead; i++)
+        {
+            Key toward = x > HeroX ? Key.Right : Key.Left;
+            Key away = toward == Key.Right ? Key.Left : Key.Right;
+            Keys.Release(away);
+            // Near the goal, taps: a held key carries the character past it.
+            if (MathF.Abs(HeroX - x) < 0.8f)
+            {
+                Keys.Release(toward);
+                Keys.Tap(toward);
+                Step(3);
+            }
+            else
+            {
+                Keys.Press(toward);
+                Step();
+            }
+        }
+        Keys.Release(Key.Right);
+        Keys.Release(Key.Left);
+        Step(10);
+    }
+
     /// <summary>Holds the keys down for the frames given, then lets them go.</summary>
     protected void Hold(int frames, params Key[] keys)
     {

@@ -36,32 +36,6 @@ public abstract class CentaurArenaTest : CreatureTest
 
     protected static float ColumnX(int column) => Cell * (column + 0.5f);
 
-    /// <summary>Runs with the arrow keys until the character is within a few hundredths of a unit of x.</summary>
-    protected void RunTo(float x, int frames = 400)
-    {
-        for (int i = 0; i < frames && MathF.Abs(X - x) > 0.15f && !Hero.IsDead; i++)
-        {
-            Key toward = x > X ? Key.Right : Key.Left;
-            Key away = toward == Key.Right ? Key.Left : Key.Right;
-            Keys.Release(away);
-            // Near the goal, taps: a held key carries the character past it.
-            if (MathF.Abs(X - x) < 0.8f)
-            {
-                Keys.Release(toward);
-                Keys.Tap(toward);
-                Step(3);
-            }
-            else
-            {
-                Keys.Press(toward);
-                Step();
-            }
-        }
-        Keys.Release(Key.Right);
-        Keys.Release(Key.Left);
-        Step(10);
-    }
-
     /// <summary>Jumps up onto a surface whose top is at <paramref name="top"/> and stands at x on it.</summary>
     protected void ClimbTo(float x, float top)
     {
