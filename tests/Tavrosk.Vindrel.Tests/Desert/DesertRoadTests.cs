@@ -49,10 +49,62 @@ public class DesertRoadTests : DesertTest
         RunRightUntil(() => X > 161f, 1200, "never reached the canyon", 118.4f);
         Assert.Equal(CanyonCheckpoint, ActiveCheckpoint);
 
-        Stop();
+        // Through her rat attack's zone, over the rat she sends, and three rocks thrown from beyond her reach.
+        RunRightUntil(() => X > 176.5f, 300, "never reached her rat attack");
+        Until(() => Stander.spawner!.rats.Count > 0, 120, "her rat attack did not start");
+        JumpingRatDodge();
+        Host.Step(30);
+        for (int hit = 1; hit <= 3; hit++)
+        {
+            WalkTo(Object("Canyon Rocks/Spawn").Transform.Position.X);
+            Tap(Key.Space);
+            Until(() => Hero.HoldsRock, 60, $"no rock {hit} in the hand");
+            WalkTo(182f);
+            Tap(Key.Space);
+            Until(() => Stander.health == 3 - hit, 150, $"rock {hit} missed her");
+            Host.Step(30);
+        }
+        Assert.True(Stander.IsDead);
+        RunRightUntil(() => X > 201f, 600, "never reached the way on");
+        Assert.Equal(OnwardCheckpoint, ActiveCheckpoint);
+        Host.Step(60);
+        // With no exit yet, the save rests at the checkpoint that leads on.
+        Assert.True(LevelSolution.RestsAtTheDesertsWayOn(), $"the save is {AppData.CurSaveString}");
+        Assert.Empty(Logs.Errors);
+
         string recorded = $"# frames {Host.FramesRun + 300}\n" + Script;
         LevelSolution.WriteIfAsked("Desert", recorded);
+        Assert.Equal(recorded, File.ReadAllText(SolutionPath).Replace("\r\n", "\n"));
     }
 
-    private void Stop() => Host.Step(2);
+    /// <summary>A short walk (Right, or Left back) to x, ending facing right.</summary>
+    private void WalkTo(float x)
+    {
+        if (X > x)
+        {
+            Press(Key.Left);
+            Until(() => X <= x + 0.6f || Hero.IsDead, 300, $"never walked back to {x}");
+            Release(Key.Left);
+            Host.Step(15);
+        }
+        Press(Key.Right);
+        Until(() => X >= x - 0.3f || Hero.IsDead, 300, $"never walked to {x}");
+        Release(Key.Right);
+        Host.Step(15);
+        Assert.False(Hero.IsDead, $"died walking to {x}");
+    }
+
+    /// <summary>Waits for the rat running at the character and jumps it once it is close.</summary>
+    private void JumpingRatDodge()
+    {
+        var rat = Stander.spawner!.rats[0];
+        Until(() => rat == null || rat.Transform.Position.X - X < 2.6f, 300, "the rat never came");
+        if (rat == null)
+            return;
+        Tap(Key.Up);
+        Until(() => rat == null || rat.Transform.Position.X < X - 1.5f || Hero.IsDead, 120, "the rat never passed under");
+        Assert.False(Hero.IsDead, "the rat caught the character");
+        Until(() => Hero.IsGrounded, 120, "never landed after the rat");
+    }
 }
+
