@@ -59,7 +59,6 @@ public sealed partial class LocalizationManager
         ChapterGreenForest,
         ChapterLake,
         ChapterDesert,
-        ChapterDesertLevel,
         SteerRocks,
         SwitchTime,
     }
@@ -122,7 +121,6 @@ public sealed partial class LocalizationManager
         public string ChapterGreenForest = "";
         public string ChapterLake = "";
         public string ChapterDesert = "";
-        public string ChapterDesertLevel = "";
         public string SteerRocks = "";
         public string SwitchTime = "";
     }
