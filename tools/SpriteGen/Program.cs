@@ -29,7 +29,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Houses.All())
     .Concat(ChaseRat.All())
     .Concat(Grandmas.All())
-    .Concat(Centaurus.All());
+    .Concat(Centaurus.All())
+    .Concat(Desert.All());
 foreach (SpriteOut sprite in painted)
 {
     string png = Path.Combine(folder, sprite.Path + ".png");
