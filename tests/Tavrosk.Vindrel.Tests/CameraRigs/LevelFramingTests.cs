@@ -27,7 +27,7 @@ public class LevelFramingTests : EngineTest
         ["SpiderPuzzle"] = ["Look Out/Target"],
         ["Space"] = [],
         ["GreenForest"] = [],
-        ["Desert"] = [],
+        ["Desert"] = ["Drop Look/Target"],
     };
 
     [Theory]

@@ -1,5 +1,6 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.LevelSpecific.GrandmaVersion91;
 using Tavrosk.Vindrel.LevelSpecific.GrandmaVersion92;
 using Tavrosk.Vindrel.Tests.Solutions;
 
@@ -41,18 +42,25 @@ public class DesertRoadTests : DesertTest
         RunRightUntil(() => X > 104f, 900, "never reached the stage");
         Assert.Equal(StageCheckpoint, ActiveCheckpoint);
 
-        // The lever beats the walking grandma before her rats are out; along the ceiling past her stand.
+        // She walks in as the character comes; at the lever it jumps her wave of rats, then pulls it to beat her.
+        RunTo(108.4f);
+        Until(() => Walker.spawner!.rats.Count > 0, 600, "her rats never came");
+        while (Walker.spawner!.IsSpawning || NextRatAhead() != null)
+        {
+            Until(() => NextRatAhead() != null, 120, "a rat of her wave went missing");
+            JumpingRatDodge(NextRatAhead());
+        }
+        Host.Step(30);
         RunTo(108.4f);
         Tap(Key.Space);
         Until(() => Walker.IsDead, 240, "the lever did not beat her");
-        Assert.Empty(Walker.spawner!.rats);
         RunRightUntil(() => X > 161f, 1200, "never reached the canyon", 118.4f);
         Assert.Equal(CanyonCheckpoint, ActiveCheckpoint);
 
         // Through her rat attack's zone, over the rat she sends, and three rocks thrown from beyond her reach.
         RunRightUntil(() => X > 176.5f, 300, "never reached her rat attack");
         Until(() => Stander.spawner!.rats.Count > 0, 120, "her rat attack did not start");
-        JumpingRatDodge();
+        JumpingRatDodge(Stander.spawner!.rats[0]);
         Host.Step(30);
         for (int hit = 1; hit <= 3; hit++)
         {
@@ -94,11 +102,14 @@ public class DesertRoadTests : DesertTest
         Assert.False(Hero.IsDead, $"died walking to {x}");
     }
 
+    /// <summary>The walking grandma's rat nearest the character on its right, still to pass under it.</summary>
+    private static JumpingRat? NextRatAhead() =>
+        Walker.spawner!.rats.Where(r => r != null && r.Transform.Position.X > X).MinBy(r => r.Transform.Position.X);
+
     /// <summary>Waits for the rat running at the character and jumps it once it is close.</summary>
-    private void JumpingRatDodge()
+    private void JumpingRatDodge(JumpingRat? rat)
     {
-        var rat = Stander.spawner!.rats[0];
-        Until(() => rat == null || rat.Transform.Position.X - X < 2.6f, 300, "the rat never came");
+        Until(() => rat == null || rat.Transform.Position.X - X < 2.6f, 600, "the rat never came");
         if (rat == null)
             return;
         Tap(Key.Up);
