@@ -11,6 +11,9 @@ public class DesertRoadTests : DesertTest
 {
     internal static string SolutionPath => LevelSolution.PathOf("Desert");
 
+    /// <summary>Just left of the stage's floor burrow (x 103.5 to 104.5), where the walking grandma's rats leave.</summary>
+    private const float BehindTheBurrow = 102.8f;
+
     [Fact]
     public void The_desert_s_first_half_from_a_fresh_start_to_the_way_on()
     {
@@ -42,18 +45,20 @@ public class DesertRoadTests : DesertTest
         RunRightUntil(() => X > 104f, 900, "never reached the stage");
         Assert.Equal(StageCheckpoint, ActiveCheckpoint);
 
-        // She walks in as the character comes; at the lever it jumps her wave of rats, then pulls it to beat her.
-        RunTo(108.4f);
+        // She walks in as the character comes. Her rats run into their burrow at x 104, so the character
+        // lets her wave go by on its far side, then pulls the lever and waits there for the rats still out.
+        RunTo(BehindTheBurrow);
         Until(() => Walker.spawner!.rats.Count > 0, 600, "her rats never came");
-        while (Walker.spawner!.IsSpawning || NextRatAhead() != null)
-        {
-            Until(() => NextRatAhead() != null, 120, "a rat of her wave went missing");
-            JumpingRatDodge(NextRatAhead());
-        }
-        Host.Step(30);
+        Until(() => !Walker.spawner!.IsSpawning, 300, "her wave never ended");
+        JumpingRat[] wave = Walker.spawner!.rats.ToArray();
+        Until(() => wave.All(rat => rat == null) || Hero.IsDead, 900, "her wave never went into its burrow");
+        Assert.False(Hero.IsDead, "her wave reached the character behind the burrow");
         RunTo(108.4f);
         Tap(Key.Space);
         Until(() => Walker.IsDead, 240, "the lever did not beat her");
+        RunTo(BehindTheBurrow);
+        Until(() => Walker.spawner!.rats.Count == 0 || Hero.IsDead, 900, "her last rats never went into their burrow");
+        Assert.False(Hero.IsDead, "her last rats reached the character behind the burrow");
         RunRightUntil(() => X > 161f, 1200, "never reached the canyon", 118.4f);
         Assert.Equal(CanyonCheckpoint, ActiveCheckpoint);
 
@@ -101,10 +106,6 @@ public class DesertRoadTests : DesertTest
         Host.Step(15);
         Assert.False(Hero.IsDead, $"died walking to {x}");
     }
-
-    /// <summary>The walking grandma's rat nearest the character on its right, still to pass under it.</summary>
-    private static JumpingRat? NextRatAhead() =>
-        Walker.spawner!.rats.Where(r => r != null && r.Transform.Position.X > X).MinBy(r => r.Transform.Position.X);
 
     /// <summary>Waits for the rat running at the character and jumps it once it is close.</summary>
     private void JumpingRatDodge(JumpingRat? rat)
