@@ -2,7 +2,7 @@ namespace Tavrosk.SpriteGen;
 
 /// <summary>
 /// The Desert level: a hot, washed-out sky with a white sun, far mesas and rolling dunes behind; on the
-/// play layer rippled sand, sandstone in beds, old grey planks, dead trees, scrub and a warning post.
+/// play layer rippled sand, sandstone in beds, dead trees, scrub and a warning post.
 /// The play pieces stay darker and warmer than the pale sky, so the character and the creatures read
 /// against both.
 /// </summary>
@@ -20,7 +20,7 @@ public static class Desert
             (0f, Col.Hex("5C8CC4")), (0.4f, Col.Hex("A8C2CE")), (0.72f, Col.Hex("F2DDB0")), (1f, Col.Hex("F4C88C"))), Ppu, Width: 26f, Height: 15f, Note: "stretched over the view; the camera's colour under it is its foot's");
         yield return new SpriteOut("desert/sun", Sun(), Ppu, Far: true);
         yield return new SpriteOut("desert/mesas", Mesas(), Ppu, PivotY: 0f, Far: true, Note: "tiles along x; its foot is haze, the dunes in front cover it");
-        yield return new SpriteOut("desert/dunes_far", Dunes(3101, 200f, 90f, Col.Hex("E8BE80"), Col.Hex("C8945C"), 384), Ppu, PivotY: 0f, Far: true, Note: "tiles along x");
+        yield return new SpriteOut("desert/dunes_far", Dunes(3101, 200f, 90f, Col.Hex("E8BE80"), Col.Hex("C8945C"), 640), Ppu, PivotY: 0f, Far: true, Note: "tiles along x; ten units deep, so its foot stays under the play ground");
         yield return new SpriteOut("desert/dunes_near", Dunes(3102, 140f, 110f, Col.Hex("D9A260"), Col.Hex("A87040"), 640), Ppu, PivotY: 0f, Far: true, Note: "tiles along x; ten units deep, so its foot stays under the view");
         yield return new SpriteOut("desert/sand", SandTile(), Ppu, Note: "a tile eight units deep: rippled crest on top, deep sand below");
         yield return new SpriteOut("desert/sandstone", Sandstone(), Ppu, Note: "a tile two units square, its beds running across; tiles both ways");
