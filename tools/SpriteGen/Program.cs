@@ -34,7 +34,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Flowers.All())
     .Concat(Lifts.All())
     .Concat(Launched.All())
-    .Concat(Pyramid.All());
+    .Concat(Pyramid.All())
+    .Concat(Desert.All());
 foreach (SpriteOut sprite in painted)
 {
     string png = Path.Combine(folder, sprite.Path + ".png");

@@ -27,11 +27,20 @@ public class LevelFramingTests : EngineTest
         ["SpiderPuzzle"] = ["Look Out/Target"],
         ["Space"] = [],
         ["GreenForest"] = [],
+        ["Desert"] = ["Drop Look/Target"],
     };
 
     [Theory]
     [MemberData(nameof(LevelSolution.Exits), MemberType = typeof(LevelSolution))]
-    public void Every_frame_of_the_solution_keeps_the_character_framed_and_the_view_inside_the_dressed_world(string scene, Levels destination)
+    public void Every_frame_of_the_solution_keeps_the_character_framed_and_the_view_inside_the_dressed_world(string scene, Levels destination) =>
+        FramedUntil(scene, () => LevelSolution.SavedLevel == (int)destination);
+
+    // The Desert has no exit yet: its solution ends resting at the checkpoint before its second half.
+    [Fact]
+    public void Every_frame_of_the_desert_s_solution_keeps_the_character_framed_and_the_view_inside_the_dressed_world() =>
+        FramedUntil("Desert", LevelSolution.RestsAtTheDesertsWayOn);
+
+    private void FramedUntil(string scene, Func<bool> end)
     {
         LevelSolution solution = LevelSolution.Of(scene);
         CharacterFramingWatch watch = GameRuntime.Current.Get<CharacterFramingWatch>();
@@ -46,7 +55,7 @@ public class LevelFramingTests : EngineTest
         for (int frame = 1; frame <= solution.Frames && !reached; frame++)
         {
             Host.Step();
-            reached = LevelSolution.SavedLevel == (int)destination;
+            reached = end();
             if (!solution.LevelStarted() || MainCharacter.Instance is not { } hero || hero == null || Camera.Main is not { } camera || camera == null)
                 continue;
             LevelController level = EngineObject.FindObjectOfType<LevelController>()!;
@@ -70,7 +79,7 @@ public class LevelFramingTests : EngineTest
         if (look != null)
             looks.Add((look, lookFrames));
 
-        Assert.True(reached, $"{scene}'s solution did not reach its exit");
+        Assert.True(reached, $"{scene}'s solution did not reach its end");
         Assert.True(outOfView.Count == 0, $"{outOfView.Count} frames with the character out of frame, first {string.Join("; ", outOfView.Take(5))}");
         Assert.Equal(outOfView.Count, watch.FramesOutOfView);
         Assert.True(pastTheWorld.Count == 0, $"{pastTheWorld.Count} frames show past the dressed world, first {string.Join("; ", pastTheWorld.Take(5))}");

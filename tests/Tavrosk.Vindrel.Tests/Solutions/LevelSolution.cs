@@ -94,6 +94,14 @@ internal sealed class LevelSolution
 
     public static int SavedLevel => AppData.GetInt(AppDataKeys.lastLevelID, 0);
 
+    /// <summary>The Desert's checkpoint that leads on to its second half, where its solution ends while it has no exit.</summary>
+    public const int DesertWayOn = 4;
+
+    /// <summary>Whether the save has reached the Desert and rests at its way on (a --scene start leaves the last level's key unset until an exit).</summary>
+    public static bool RestsAtTheDesertsWayOn() =>
+        AppData.GetInt(AppDataKeys.maxReachedLevelID, 0) == (int)Levels.Desert
+        && AppData.GetInt(AppDataKeys.lastCheckpointID, 0) == DesertWayOn;
+
     /// <summary>Whether this solution's level is the active scene and has begun its first reveal (its world runs from then on).</summary>
     public bool LevelStarted()
     {
@@ -136,13 +144,17 @@ internal sealed class LevelSolution
     /// </summary>
     public int Replay(HeadlessHost host, Levels destination, Action? eachFrame = null) => Replay(host, InputSystem.UseHeadless(), destination, eachFrame);
 
-    public int Replay(HeadlessHost host, HeadlessInputBackend keys, Levels destination, Action? eachFrame = null)
+    public int Replay(HeadlessHost host, HeadlessInputBackend keys, Levels destination, Action? eachFrame = null) =>
+        ReplayUntil(host, keys, () => SavedLevel == (int)destination, eachFrame);
+
+    /// <summary>As <see cref="Replay(HeadlessHost, Levels, Action?)"/>, until <paramref name="arrived"/> holds.</summary>
+    public int ReplayUntil(HeadlessHost host, HeadlessInputBackend keys, Func<bool> arrived, Action? eachFrame = null)
     {
         Start(keys);
         bool Arrived()
         {
             eachFrame?.Invoke();
-            return SavedLevel == (int)destination;
+            return arrived();
         }
         return host.StepUntil(Arrived, Frames) ? host.FramesRun : -1;
     }

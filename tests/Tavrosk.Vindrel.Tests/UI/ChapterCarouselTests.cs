@@ -6,7 +6,7 @@ using Image = Tavrosk.Engine.UI.Image;
 
 namespace Tavrosk.Vindrel.Tests.UI;
 
-/// <summary>The main menu's chapter screen: Tutorial at checkpoints 0, 3, 5 and 7, SpiderPuzzle at 0 and 9, Space at 0, GreenForest at 0, 3 and 10.</summary>
+/// <summary>The main menu's chapter screen: Tutorial at checkpoints 0, 3, 5 and 7, SpiderPuzzle at 0 and 9, Space at 0, GreenForest at 0, 3 and 10, Desert at 0.</summary>
 public class ChapterCarouselTests : FrontEndTest
 {
     private const string Chapters = "Canvas/Panels/Chapters";
@@ -108,8 +108,9 @@ public class ChapterCarouselTests : FrontEndTest
 
     [Theory]
     [InlineData(0.125f, 1)]
-    [InlineData(0.5f, 4)]
-    [InlineData(0.9f, 8)]
+    [InlineData(0.25f, 2)] // halfway between cards 2 and 3
+    [InlineData(0.5f, 5)]
+    [InlineData(0.9f, 9)]
     public void A_finger_on_the_quick_scroll_bar_picks_the_thumbnail_at_its_place_halves_going_to_even(float along, int expected)
     {
         OpenChapters(AllReached);
@@ -259,11 +260,11 @@ public class ChapterCarouselTests : FrontEndTest
         Down(Pointer.Mouse, new Vector2(bar.X + 0.5f * bar.Width, bar.Center.Y));
         Step(3);
         Assert.True(Carousel.IsOverridenByQuickScroll);
-        Assert.Equal(4, Carousel.activeThumbID);
+        Assert.Equal(5, Carousel.activeThumbID);
         Up(Pointer.Mouse, new Vector2(bar.X + 0.5f * bar.Width, bar.Center.Y));
         Step(2);
         Assert.True(Carousel.IsReleased);
-        Assert.Equal(4, Carousel.activeThumbID);
+        Assert.Equal(5, Carousel.activeThumbID);
         Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
     }
 
@@ -275,12 +276,12 @@ public class ChapterCarouselTests : FrontEndTest
     [InlineData("3^13#4^3", 7)]
     [InlineData("3^14#4^3", 9)]
     [InlineData("3^14#4^12", 10)]
+    [InlineData("3^22#4^0", 11)]
     // A level this build does not have: a later build's, or a sub-scene's index. Its checkpoint
     // belongs to that level, so the last level this build has before it opens at its start.
-    [InlineData("3^22#4^5", 8)]
-    [InlineData("3^23#4^0", 8)]
+    [InlineData("3^23#4^0", 11)]
     [InlineData("3^15#4^12", 8)]
-    [InlineData("3^99999999#4^1", 8)]
+    [InlineData("3^99999999#4^1", 11)]
     public void Chapters_open_up_to_the_furthest_progress_within_the_levels_of_this_build(string save, int open)
     {
         OpenChapters(save);
@@ -315,7 +316,7 @@ public class ChapterJourneyTests : FrontEndTest
     public static TheoryData<int> Chapters()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < 11; i++)
             data.Add(i);
         return data;
     }
@@ -325,11 +326,11 @@ public class ChapterJourneyTests : FrontEndTest
     public void A_chapter_starts_its_level_with_the_character_at_its_checkpoint(int chapter)
     {
         Preferences.SetInt(RateUs.ShownKey, 1);
-        Open(GameScenes.MainMenu, "3^14#4^12");
+        Open(GameScenes.MainMenu, "3^22#4^4");
         Tap(Key.Down);
         Tap(Key.Enter);
         QuelmLikeChapterSelect carousel = Component<QuelmLikeChapterSelect>(Viewport);
-        Assert.Equal(10, carousel.thumbs.Count);
+        Assert.Equal(11, carousel.thumbs.Count);
         for (int i = 0; i < chapter; i++)
             Tap(Key.Right);
         ScrollableThumbImage thumb = carousel.thumbs[chapter];

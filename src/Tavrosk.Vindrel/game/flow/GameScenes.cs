@@ -33,6 +33,7 @@ public static class GameScenes
         ((int)SubScene.Bridges, "GreenForest_Bridges", "scenes/GreenForest/Bridges.yaml"),
         ((int)SubScene.Monkey, "GreenForest_Monkey", "scenes/GreenForest/Monkey.yaml"),
         ((int)SubScene.Desert, "GreenForest_Desert", "scenes/GreenForest/Desert.yaml"),
+        ((int)Levels.Desert, "Desert", "scenes/Desert.yaml"),
     };
 
     /// <summary>Where a player starts the game: the main menu (a scene outside the build list).</summary>

@@ -19,6 +19,8 @@ public class Grandma91 : Behaviour
         Locomotion = 0,
         ShootingRats = 1,
         Dead = 2,
+        /// <summary>Still, off the stage, until a scene event calls <see cref="WalkIn"/>.</summary>
+        Waiting = 3,
     }
 
     public static class AnimStrings
@@ -134,7 +136,7 @@ public class Grandma91 : Behaviour
 
     protected override void Update()
     {
-        if (_stranded || state == State.Dead)
+        if (_stranded || state is State.Dead or State.Waiting)
             return;
         if (state == State.Locomotion)
             LocomotionStep();
@@ -174,6 +176,13 @@ public class Grandma91 : Behaviour
         if (spawner != null)
             spawner.SpawnNRats(n, UpsideDown);
         ChangeState(State.ShootingRats);
+    }
+
+    /// <summary>A scene event calls it as the character comes to her stage: a waiting grandma starts her walk in.</summary>
+    public void WalkIn()
+    {
+        if (state == State.Waiting)
+            ChangeState(State.Locomotion);
     }
 
     /// <summary>Scene events may call it: a wave of four rats.</summary>

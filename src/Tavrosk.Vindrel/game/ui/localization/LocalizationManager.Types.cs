@@ -59,6 +59,7 @@ public sealed partial class LocalizationManager
         ChapterGreenForest,
         ChapterLake,
         ChapterDesert,
+        ChapterDesertLevel,
         SteerRocks,
         SwitchTime,
     }
@@ -121,6 +122,7 @@ public sealed partial class LocalizationManager
         public string ChapterGreenForest = "";
         public string ChapterLake = "";
         public string ChapterDesert = "";
+        public string ChapterDesertLevel = "";
         public string SteerRocks = "";
         public string SwitchTime = "";
     }

@@ -155,6 +155,7 @@ public sealed partial class LocalizationManager : Singleton<LocalizationManager>
             case TranslatableText.ChapterGreenForest: return language.ChapterGreenForest;
             case TranslatableText.ChapterLake: return language.ChapterLake;
             case TranslatableText.ChapterDesert: return language.ChapterDesert;
+            case TranslatableText.ChapterDesertLevel: return language.ChapterDesertLevel;
             case TranslatableText.SteerRocks: return language.SteerRocks;
             case TranslatableText.SwitchTime: return language.SwitchTime;
             default:

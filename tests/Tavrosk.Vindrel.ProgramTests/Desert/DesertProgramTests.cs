@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Text.Json;
+using StbImageSharp;
+using Tavrosk.Vindrel.Tests.Desktop;
+using Tavrosk.Vindrel.Tests.Solutions;
+
+namespace Tavrosk.Vindrel.Tests.Desert;
+
+/// <summary>The Desert's recorded solution played by the real program from a fresh data folder, and a look at its chase and its bosses from saves at their checkpoints.</summary>
+public sealed class DesertProgramTests : IDisposable
+{
+    private readonly ProgramRun _run = new("desert");
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void The_recorded_solution_plays_through_every_section_to_the_way_on()
+    {
+        LevelSolution solution = LevelSolution.Of("Desert");
+        JsonElement end = _run.Play("road",
+            ["--scene", "Desert", "--frames", solution.Frames.ToString(CultureInfo.InvariantCulture), "--input", LevelSolution.PathOf("Desert")], shot: false).Report;
+        Assert.Equal(new[] { 22 }, end.GetProperty("scenes").EnumerateArray().Select(s => s.GetInt32()).ToArray());
+        Assert.Equal(22, end.GetProperty("activeScene").GetInt32());
+        // Level 22 reached, resting at its fifth checkpoint, the one that leads on.
+        string save = end.GetProperty("save").GetString()!;
+        Assert.Contains("1^4", save);
+        Assert.Contains("3^22", save);
+        Assert.InRange(end.GetProperty("character").GetProperty("x").GetSingle(), 200f, 205f);
+        Assert.Equal(0, end.GetProperty("deaths").GetInt32());
+        Assert.Equal(0, end.GetProperty("errors").GetInt32());
+        Assert.Equal(0, end.GetProperty("outOfView").GetInt32());
+    }
+
+    /// <summary>
+    /// A save resting at <paramref name="checkpoint"/> (0: a fresh start), a short walk right from it and a
+    /// stop, and the picture of the challenge there: the creature in view, the character alive, the
+    /// desert painted round them.
+    /// </summary>
+    [Theory]
+    [InlineData("the chase rat behind the character on the dunes", 0, 30, 190, 190, 8f, 15f)]
+    [InlineData("the centaur child before its drums", 1, 20, 250, 300, 74f, 80f)]
+    [InlineData("the walking grandma at her stand on the stage", 2, 20, 215, 300, 114f, 120f)]
+    [InlineData("the standing grandma in her canyon", 3, 20, 290, 330, 178f, 183f)]
+    public void Each_challenge_is_dressed_in_the_desert(string what, int checkpoint, int walkFrom, int walkTo, int frames, float fromX, float toX)
+    {
+        string data = _run.PathOf("data" + checkpoint);
+        Directory.CreateDirectory(data);
+        if (checkpoint > 0)
+            File.WriteAllText(Path.Combine(data, "prefs.json"), $"{{\"EditorAppDataKey\": \"1^{checkpoint}#3^22#4^{checkpoint}\"}}");
+        string input = _run.Write($"walk{checkpoint}.input", $"{walkFrom} key Right down\n{walkTo} key Right up\n");
+        ProgramRun.Outcome run = _run.Play("shot" + checkpoint,
+            ["--scene", "Desert", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", input], data: "data" + checkpoint);
+        JsonElement report = run.Report;
+        Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        Assert.Equal(0, report.GetProperty("deaths").GetInt32());
+        Assert.InRange(report.GetProperty("character").GetProperty("x").GetSingle(), fromX, toX);
+
+        ImageResult shot = run.Shot;
+        // The hot sky's blue a fifth of the way down (under the stage's ceiling), over the warm sand at the foot.
+        int sky = 4 * (shot.Height / 5 * shot.Width + shot.Width / 2);
+        Assert.True(shot.Data[sky + 2] > shot.Data[sky] + 30, $"no sky at the top of {what}");
+        int sand = 4 * ((shot.Height - 8) * shot.Width + shot.Width / 2);
+        Assert.True(shot.Data[sand] > shot.Data[sand + 2] + 40, $"no sand at the foot of {what}");
+        float flat = PictureColours.CommonestCover(shot.Data);
+        Assert.True(flat <= 0.2f, $"the three commonest colours of {what} cover {flat:P0}");
+    }
+}

@@ -1,0 +1,89 @@
+using Tavrosk.Engine;
+using Tavrosk.Vindrel.Creatures;
+using Tavrosk.Vindrel.Game;
+
+namespace Tavrosk.Vindrel.Tests.Desert;
+
+/// <summary>
+/// In every section of the Desert the character dies by what kills there (where nothing does, by
+/// leaving the level under its lower edge), comes back alive at that section's checkpoint, and the
+/// section's pieces are back as a player first met them.
+/// </summary>
+public sealed class DesertDeathTests : DesertTest
+{
+    private static readonly float[] CheckpointX = { 0f, 59.4f, 103f, 160f, 200f };
+
+    public static TheoryData<int, string> Deaths => new()
+    {
+        // checkpoint, what kills there
+        { 0, "the chase rat, past the first barricade" },
+        { 1, "the centaur child, run into" },
+        { 2, "the walking grandma's rats, waited for at the lever" },
+        { 3, "the standing grandma's prosthesis, come within her reach" },
+        { 4, "below the level" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deaths))]
+    public void A_death_in_the_section_restarts_it_at_its_checkpoint_with_its_pieces_put_back(int checkpoint, string death)
+    {
+        LaunchDesert(checkpoint);
+        Host.Step(10);
+        RatOnCurve rat = Object("Chase Rat").GetComponent<RatOnCurve>()!;
+        GameObject barricade = Object("Barricade 1");
+        Vector3 ratStart = rat.Transform.Position, kidStart = Boss.Transform.Position;
+        switch (checkpoint)
+        {
+            case 0:
+                // Over the first barricade, which the rat smashes, and caught before the second.
+                RunRightUntil(() => X > 24f, 600, "never passed the first barricade", 13.8f);
+                Until(() => Hero.IsDead, 600, "the chase rat never caught the character");
+                Assert.False(barricade.ActiveSelf, "the rat did not smash the first barricade");
+                break;
+            case 2:
+                RunTo(108.4f);
+                Until(() => Walker.spawner!.rats.Count > 0, 600, "her rats never came");
+                Until(() => Hero.IsDead, 900, "her rats never reached the character");
+                break;
+            case 4:
+                Bounds b = EngineObject.FindObjectOfType<LevelController>()!.LevelBounds;
+                Hero.Transform.Position = new Vector3(X, b.Min.Y - 1f, 0f);
+                Until(() => Hero.IsDead, 5, "not killed under the level");
+                break;
+            default:
+                Press(Key.Right);
+                Until(() => Hero.IsDead, 1200, $"walked on and was not killed by {death}");
+                Release(Key.Right);
+                break;
+        }
+        Until(() => !Hero.IsDead && Revealed(), 600, $"no restart after {death}");
+        Assert.Equal(checkpoint, ActiveCheckpoint);
+        Assert.Equal(CheckpointX[checkpoint], X, 0);
+        Assert.False(Hero.ControlsLocked, "the controls are still locked after the restart");
+
+        switch (checkpoint)
+        {
+            case 0:
+                Assert.Equal(ratStart.X, rat.Transform.Position.X, 1);
+                Assert.False(rat.ShouldMove, "the chase rat runs on after the restart");
+                Assert.True(barricade.ActiveSelf, "the first barricade is not whole again");
+                break;
+            case 1:
+                Assert.Equal(kidStart.X, Boss.Transform.Position.X, 1);
+                Assert.True(Boss.IsInIdle, "the centaur child is not back at rest");
+                Assert.Equal(0, Grid.index);
+                break;
+            case 2:
+                Assert.Empty(Walker.spawner!.rats);
+                Assert.InRange(Walker.Transform.Position.X, 140f, 150f);
+                Assert.True(Walker.IsInLocomotion, "the walking grandma does not walk in again");
+                break;
+            case 3:
+                Assert.Equal(3, Stander.health);
+                Assert.True(Stander.IsIdle, "the standing grandma is not back at rest");
+                Assert.Empty(Stander.spawner!.rats);
+                break;
+        }
+        Assert.Empty(Logs.Errors.Select(e => e.Message));
+    }
+}
