@@ -23,13 +23,21 @@ public sealed class GreenForestProgramTests : IDisposable
     public void The_recorded_solution_plays_through_to_the_exit_and_the_save_moves_on_to_the_desert()
     {
         LevelSolution solution = LevelSolution.Of("GreenForest");
-        (JsonElement end, _) = Play("road", solution.Frames);
+        ProgramRun.Outcome road = _run.Play("road",
+            ["--scene", "GreenForest", "--frames", solution.Frames.ToString(CultureInfo.InvariantCulture), "--input", LevelSolution.PathOf("GreenForest")], shot: false);
+        JsonElement end = road.Report;
         Assert.Contains("0^22", end.GetProperty("save").GetString()!);
         // The forest's furthest checkpoint is the grandma's, before its exit.
         Assert.Contains("3^14#4^20", end.GetProperty("save").GetString()!);
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
         Assert.Equal(0, end.GetProperty("outOfView").GetInt32());
         Assert.Equal(0, end.GetProperty("deaths").GetInt32());
+
+        // Started again on that save as a player starts it, Continue on the main menu goes through the loader into the Desert.
+        string menu = _run.Write("continue.txt", "# frames 600\n30 key Enter tap\n");
+        ProgramRun.Outcome next = _run.Play("next", ["--frames", "600", "--input", menu], shot: false, data: "road");
+        Assert.Equal((int)Levels.Desert, next.Report.GetProperty("activeScene").GetInt32());
+        Assert.Equal(0, next.Report.GetProperty("errors").GetInt32());
     }
 
     /// <summary>
