@@ -35,7 +35,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Lifts.All())
     .Concat(Launched.All())
     .Concat(Pyramid.All())
-    .Concat(Desert.All());
+    .Concat(Desert.All())
+    .Concat(StoneGazer.All());
 foreach (SpriteOut sprite in painted)
 {
     string png = Path.Combine(folder, sprite.Path + ".png");
