@@ -33,7 +33,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Centaurus.All())
     .Concat(Flowers.All())
     .Concat(Lifts.All())
-    .Concat(Launched.All());
+    .Concat(Launched.All())
+    .Concat(Swamp.All());
 foreach (SpriteOut sprite in painted)
 {
     string png = Path.Combine(folder, sprite.Path + ".png");
