@@ -36,9 +36,14 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Launched.All())
     .Concat(Pyramid.All())
     .Concat(Desert.All())
-    .Concat(StoneGazer.All());
+    .Concat(StoneGazer.All())
+    .Concat(Swamp.All());
+var written = new HashSet<string>();
 foreach (SpriteOut sprite in painted)
 {
+    // Two painters naming one picture would leave whichever ran last: refuse instead.
+    if (!written.Add(sprite.Path))
+        throw new InvalidOperationException($"two painters draw sprites/{sprite.Path}: give one of them another name");
     string png = Path.Combine(folder, sprite.Path + ".png");
     Directory.CreateDirectory(Path.GetDirectoryName(png)!);
     Canvas picture = sprite.Written;

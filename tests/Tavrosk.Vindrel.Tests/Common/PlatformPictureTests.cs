@@ -13,8 +13,9 @@ public class PlatformPictureTests : EngineTest
     private const float Tolerance = 0.05f;
 
     // Told apart on purpose, with the reason: the floor button's plate stands a little proud of the
-    // floor for the eye, while its solid top lies level with the floor (see its template).
-    private static readonly string[] Raised = ["prefabs/floor_button.yaml Part"];
+    // floor for the eye, while its solid top lies level with the floor (see its template); the light
+    // bulb stands over one.
+    private static readonly string[] Raised = ["prefabs/floor_button.yaml Part", "prefabs/swamp/light_bulb.yaml Part"];
 
     public PlatformPictureTests() => ProjectSettings.Load();
 
