@@ -118,6 +118,7 @@ public class GreenForestRoadTests : GreenForestTest
         // The throwing jester's balls fly low and the stump stops them; the second jester's ball
         // would follow the character up: over both along the bough, out of its sight.
         KeepOutOfTheJestersSight();
+        Assert.True(Creature<JesterOLD>("Jester Thrower").Awake, "the throwing jester never saw the character coming");
         Assert.Null(EngineObject.FindObjectOfType<JesterBall>());
         RunTo(323f);
         Assert.Equal(KidDollCheckpoint, ActiveCheckpoint);
