@@ -28,7 +28,7 @@ public sealed class GreenForestDeathTests : GreenForestTest
         { 10, "the monkey, walked up to" },
         { 11, "the jester's ball, seen under its bough" },
         { 12, "the kid doll, walked up to" },
-        { 13, "the little dragon's shots, walked into" },
+        { 13, "the little dragon's shots, met up on its log" },
         { 14, "the stone, falling on the character" },
         { 15, "below the level" },
         { 16, "below the level" },
@@ -81,6 +81,13 @@ public sealed class GreenForestDeathTests : GreenForestTest
             case "the quicksand, under a platform that fades":
                 Hero.Transform.Position = new Vector3(FadingPlatformX(1), 1.9f, 0f);
                 Until(() => Hero.IsDead, 400, "the sand under a fading platform did not kill the character");
+                break;
+            case "the little dragon's shots, met up on its log":
+                // Waking it from the ground, then up where its shots fly.
+                RunTo(342.8f);
+                Stop();
+                Hero.Transform.Position = new Vector3(345.5f, 3.31f, 0f);
+                Until(() => Hero.IsDead, 600, "the little dragon's shots did not kill the character on its log");
                 break;
             case "the jester's ball, seen under its bough":
                 PlaceAt(309.5f);

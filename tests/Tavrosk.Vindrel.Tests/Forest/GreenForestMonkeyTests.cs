@@ -115,22 +115,64 @@ public sealed class GreenForestMonkeyTests : GreenForestTest
     }
 
     [Fact]
-    public void The_little_dragon_shoots_a_character_in_range_is_put_back_asleep_and_sleeps_again_when_it_is_far()
+    public void The_throwing_jester_throws_at_a_character_coming_the_stump_stops_its_ball_under_its_bough_it_kills_and_it_is_put_back_asleep()
+    {
+        JesterOLD thrower = LaunchAndRest<JesterOLD>(JestersCheckpoint, "Jester Thrower");
+
+        // On the ground short of the stump: it wakes, comes a little way and throws, and the stump takes the ball.
+        RunTo(304.6f);
+        Stop();
+        Until(() => thrower.Awake, 30, "the throwing jester did not see the character");
+        JesterThrowBall? ball = null;
+        Until(() => (ball = EngineObject.FindObjectOfType<JesterThrowBall>()) != null, 180, "the throwing jester threw no ball");
+        Assert.InRange(thrower.Transform.Position.X, 309.9f, 311.5f);
+        float lowest = float.MaxValue;
+        for (int frame = 0; frame < 240 && !Hero.IsDead; frame++)
+        {
+            Host.Step(1);
+            foreach (JesterThrowBall b in EngineObject.FindObjectsOfType<JesterThrowBall>())
+                lowest = MathF.Min(lowest, b.Transform.Position.X);
+        }
+        Assert.False(Hero.IsDead, "a ball came past the stump");
+        Assert.InRange(lowest, 307f, 310f);
+
+        // Under the bough beyond the stump it is in the ball's way.
+        Hero.Transform.Position = new Vector3(308.2f, 0.81f, 0f);
+        Until(() => Hero.IsDead, 300, "the throwing jester's ball never killed the character under its bough");
+        Assert.Null(EngineObject.FindObjectOfType<JesterBall>());
+
+        WaitForRespawnAt(302f);
+        Assert.True(thrower.Sleeping);
+        Assert.Equal(311.5f, thrower.Transform.Position.X, 2);
+        Assert.Equal(1f, thrower.Transform.LocalScale.X);
+        // Up on the bough over both jesters: the balls fly under it, and none follows the character down beyond.
+        KeepOutOfTheJestersSight();
+        StandAlive(240);
+    }
+
+    [Fact]
+    public void The_little_dragon_on_its_bough_shoots_over_a_character_on_the_ground_kills_one_on_the_log_is_put_back_asleep_and_sleeps_again_when_it_is_far()
     {
         LittleDragon dragon = LaunchAndRest<LittleDragon>(LittleDragonCheckpoint, "Little Dragon");
+        Assert.True(dragon.Transform.Position.Y > 2.9f, "the little dragon is not up on its bough");
 
-        // Standing in its range west of its rock: it wakes, and its shots come at head height.
-        RunTo(343f);
+        // At the log's foot it wakes, and two shots fly level over the character's head.
+        RunTo(342.8f);
         Stop();
-        Until(() => dragon.Awake, 30, "the dragon did not see the character");
-        Until(() => EngineObject.FindObjectsOfType<DragonBall>().Any(b => b.GetType() == typeof(DragonBall)), 200, "the dragon never shot");
-        Until(() => Hero.IsDead, 120, "the dragon's shot did not kill the character");
+        Until(() => dragon.Awake, 30, "the dragon did not see the character coming");
+        Until(() => DragonShots().Any(b => b.Transform.Position.X < Position.X), 400, "the dragon's first shot did not fly over");
+        Assert.All(DragonShots(), b => Assert.InRange(b.Transform.Position.Y, 3.5f, 4.1f));
+        StandAlive(150);
+
+        // Up on the log, the character's head is in their line.
+        Hero.Transform.Position = new Vector3(345.5f, 3.31f, 0f);
+        Until(() => Hero.IsDead, 300, "the dragon's shot did not kill the character on the log");
 
         WaitForRespawnAt(340f);
         Assert.True(dragon.Sleeping);
         Assert.Equal(1f, dragon.Transform.LocalScale.X);
-        Assert.DoesNotContain(EngineObject.FindObjectsOfType<DragonBall>(), b => b.GetType() == typeof(DragonBall));
-        JumpTheLittleDragon();
+        Assert.Empty(DragonShots());
+        CrossTheLittleDragonsLog();
         // On into the desert, up onto the stone's shelf: far enough off.
         UpToTheStone();
         Until(() => dragon.Sleeping, 120, "the dragon did not go back to sleep with the character far off");

@@ -115,8 +115,10 @@ public class GreenForestRoadTests : GreenForestTest
         Assert.True(Creature<Monkey>("Monkey").Transform.Position.X < 297.1f, "the monkey left its glade");
         RunTo(303f);
         Assert.Equal(JestersCheckpoint, ActiveCheckpoint);
-        // The jester throws at what it sees on the ground ahead of it: over its sight along the bough.
+        // The throwing jester's balls fly low and the stump stops them; the second jester's ball
+        // would follow the character up: over both along the bough, out of its sight.
         KeepOutOfTheJestersSight();
+        Assert.True(Creature<JesterOLD>("Jester Thrower").Awake, "the throwing jester never saw the character coming");
         Assert.Null(EngineObject.FindObjectOfType<JesterBall>());
         RunTo(323f);
         Assert.Equal(KidDollCheckpoint, ActiveCheckpoint);
@@ -124,8 +126,9 @@ public class GreenForestRoadTests : GreenForestTest
         DazeAndJumpTheKidDoll();
         RunTo(341f);
         Assert.Equal(LittleDragonCheckpoint, ActiveCheckpoint);
-        // The little dragon wakes to a character near and shoots after a while: jumped at once.
-        JumpTheLittleDragon();
+        // The little dragon on its bough shoots level over the way, at the head of one on the log:
+        // over the log between two shots.
+        CrossTheLittleDragonsLog();
         RunTo(358f, 1800);
         Assert.Equal(DesertCheckpoint, ActiveCheckpoint);
         Assert.True(Loaded(SubScene.Desert));

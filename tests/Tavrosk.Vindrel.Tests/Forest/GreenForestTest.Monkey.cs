@@ -1,5 +1,6 @@
 using Tavrosk.Engine;
 using Tavrosk.Vindrel.Creatures;
+using Tavrosk.Vindrel.Objects;
 
 namespace Tavrosk.Vindrel.Tests.Forest;
 
@@ -73,10 +74,24 @@ public abstract partial class GreenForestTest
         Assert.True(Position.X > doll.Transform.Position.X + 2f, $"the jump did not carry over the kid doll ({Position})");
     }
 
-    /// <summary>From the little dragon's checkpoint: a run and a jump over it on its rock before its first shot.</summary>
-    protected void JumpTheLittleDragon()
+    /// <summary>A little dragon's shot in flight (a thrown ball is a DragonBall too).</summary>
+    protected static IEnumerable<DragonBall> DragonShots() =>
+        EngineObject.FindObjectsOfType<DragonBall>().Where(b => b.GetType() == typeof(DragonBall));
+
+    /// <summary>
+    /// From the little dragon's checkpoint: woken at the log's foot, where its shots fly over the
+    /// character's head; once one has passed, up onto the log and down off it before the next, and
+    /// on under its bough.
+    /// </summary>
+    protected void CrossTheLittleDragonsLog()
     {
-        JumpAt(345.5f);
-        Assert.True(Position.X > 352f, $"the jump did not carry over the little dragon ({Position})");
+        RunTo(342.8f);
+        Stop();
+        Until(() => DragonShots().Any(b => b.Transform.Position.X < Position.X - 1f), 400, "no shot of the little dragon flew over the log");
+        HopTo(345.5f);
+        Assert.True(Position.Y > 3.1f, $"not up on the log ({Position})");
+        RunTo(347.5f);
+        Until(() => Hero.IsGrounded && Position.Y < 1f, 120, "never came down off the log");
+        RunTo(355f);
     }
 }
