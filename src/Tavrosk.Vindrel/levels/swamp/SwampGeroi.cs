@@ -26,6 +26,9 @@ public class SwampGeroi : Behaviour
     /// <summary>The controller that spawned this double (set at the spawn; null for one placed by hand).</summary>
     public SwampPuzzleController? SwampController { get; set; }
 
+    /// <summary>Run-time: its head in the real swamp was made.</summary>
+    public bool HasHead { get; set; }
+
     /// <summary>True from the moment its sunk state begins.</summary>
     public bool IsSunk { get; private set; }
 

@@ -87,13 +87,16 @@ public class SwampPuzzleController : Behaviour
     /// <summary>A scene trigger makes the real swamp's head for the active double (the argument is not read).</summary>
     public void DopelgangerSunkOnPosition(Transform? pos)
     {
-        if (activeGeroi == null || activeGeroi._mc == null || dummySwamp == null || realSwamp == null)
+        // One head a double: a double touches the sensor with each of its colliders, and a second head would
+        // belong to no double, so every later removal would take the wrong head.
+        if (activeGeroi == null || activeGeroi._mc == null || activeGeroi.HasHead || dummySwamp == null || realSwamp == null)
             return;
         Transform figure = activeGeroi._mc.Transform;
         Vector3 at = realSwamp.GetPositionFromPercentage(dummySwamp.GetXPercentageFromValue(figure));
         GameObject? head = InstantiateGeroiHeadPlatform(at);
         if (head == null)
             return;
+        activeGeroi.HasHead = true;
         // The head faces the way the double faced.
         Vector3 scale = head.Transform.LocalScale;
         float facing = activeGeroi._mc.FacingRight ? 1f : -1f;
