@@ -37,7 +37,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Pyramid.All())
     .Concat(Desert.All())
     .Concat(StoneGazer.All())
-    .Concat(Swamp.All());
+    .Concat(Swamp.All())
+    .Concat(SwampDoubles.All());
 var written = new HashSet<string>();
 foreach (SpriteOut sprite in painted)
 {
