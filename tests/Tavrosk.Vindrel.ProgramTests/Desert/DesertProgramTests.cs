@@ -14,18 +14,15 @@ public sealed class DesertProgramTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void The_recorded_solution_plays_through_every_section_to_the_way_on()
+    public void The_recorded_solution_plays_through_every_section_to_the_exit()
     {
         LevelSolution solution = LevelSolution.Of("Desert");
         JsonElement end = _run.Play("road",
             ["--scene", "Desert", "--frames", solution.Frames.ToString(CultureInfo.InvariantCulture), "--input", LevelSolution.PathOf("Desert")], shot: false).Report;
-        Assert.Equal(new[] { 22 }, end.GetProperty("scenes").EnumerateArray().Select(s => s.GetInt32()).ToArray());
-        Assert.Equal(22, end.GetProperty("activeScene").GetInt32());
-        // Level 22 reached, resting at its fifth checkpoint, the one that leads on.
+        // Through every section to the exit, whose level is not made yet: the save goes on to it.
         string save = end.GetProperty("save").GetString()!;
-        Assert.Contains("1^4", save);
-        Assert.Contains("3^22", save);
-        Assert.InRange(end.GetProperty("character").GetProperty("x").GetSingle(), 200f, 205f);
+        Assert.Contains("0^23", save);
+        Assert.Contains("3^22#4^10", save);
         Assert.Equal(0, end.GetProperty("deaths").GetInt32());
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
         Assert.Equal(0, end.GetProperty("outOfView").GetInt32());

@@ -35,11 +35,6 @@ public class LevelFramingTests : EngineTest
     public void Every_frame_of_the_solution_keeps_the_character_framed_and_the_view_inside_the_dressed_world(string scene, Levels destination) =>
         FramedUntil(scene, () => LevelSolution.SavedLevel == (int)destination);
 
-    // The Desert has no exit yet: its solution ends resting at the checkpoint before its second half.
-    [Fact]
-    public void Every_frame_of_the_desert_s_solution_keeps_the_character_framed_and_the_view_inside_the_dressed_world() =>
-        FramedUntil("Desert", LevelSolution.RestsAtTheDesertsWayOn);
-
     private void FramedUntil(string scene, Func<bool> end)
     {
         LevelSolution solution = LevelSolution.Of(scene);

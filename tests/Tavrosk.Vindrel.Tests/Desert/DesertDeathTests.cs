@@ -11,7 +11,7 @@ namespace Tavrosk.Vindrel.Tests.Desert;
 /// </summary>
 public sealed class DesertDeathTests : DesertTest
 {
-    private static readonly float[] CheckpointX = { 0f, 59.4f, 103f, 160f, 200f };
+    private static readonly float[] CheckpointX = { 0f, 59.4f, 103f, 160f, 200f, 264f, 294f, 342f, 394f, 422f, 448f };
 
     public static TheoryData<int, string> Deaths => new()
     {
@@ -21,6 +21,12 @@ public sealed class DesertDeathTests : DesertTest
         { 2, "the walking grandma's rats, waited for at the lever" },
         { 3, "the standing grandma's prosthesis, come within her reach" },
         { 4, "below the level" },
+        { 5, "below the level" },
+        { 6, "below the level" },
+        { 7, "below the level" },
+        { 8, "below the level" },
+        { 9, "below the level" },
+        { 10, "below the level" },
     };
 
     [Theory]
@@ -45,7 +51,7 @@ public sealed class DesertDeathTests : DesertTest
                 Until(() => Walker.spawner!.rats.Count > 0, 600, "her rats never came");
                 Until(() => Hero.IsDead, 900, "her rats never reached the character");
                 break;
-            case 4:
+            case >= 4:
                 Bounds b = EngineObject.FindObjectOfType<LevelController>()!.LevelBounds;
                 Hero.Transform.Position = new Vector3(X, b.Min.Y - 1f, 0f);
                 Until(() => Hero.IsDead, 5, "not killed under the level");

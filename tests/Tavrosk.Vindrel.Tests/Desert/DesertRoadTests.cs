@@ -6,7 +6,7 @@ using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Desert;
 
-/// <summary>The Desert's first half from a fresh start to the checkpoint that leads on, played with the keyboard; the keys are the level's recorded solution.</summary>
+/// <summary>The Desert from a fresh start to its exit, played with the keyboard; the keys are the level's recorded solution.</summary>
 public class DesertRoadTests : DesertTest
 {
     internal static string SolutionPath => LevelSolution.PathOf("Desert");
@@ -15,7 +15,7 @@ public class DesertRoadTests : DesertTest
     private const float BehindTheBurrow = 102.8f;
 
     [Fact]
-    public void The_desert_s_first_half_from_a_fresh_start_to_the_way_on()
+    public void The_desert_from_a_fresh_start_to_its_exit()
     {
         LaunchDesert();
 
@@ -80,9 +80,22 @@ public class DesertRoadTests : DesertTest
         Assert.True(Stander.IsDead);
         RunRightUntil(() => X > 201f, 600, "never reached the way on");
         Assert.Equal(OnwardCheckpoint, ActiveCheckpoint);
-        Host.Step(60);
-        // With no exit yet, the save rests at the checkpoint that leads on.
-        Assert.True(LevelSolution.RestsAtTheDesertsWayOn(), $"the save is {AppData.CurSaveString}");
+
+        RunRightUntil(() => X > 265f, 1200, "never reached the lifts");
+        Assert.Equal(LiftsCheckpoint, ActiveCheckpoint);
+        RunRightUntil(() => X > 295f, 900, "never reached the launchers");
+        Assert.Equal(LaunchersCheckpoint, ActiveCheckpoint);
+        RunRightUntil(() => X > 343f, 900, "never reached the dragon's dunes");
+        Assert.Equal(DragonCheckpoint, ActiveCheckpoint);
+        RunRightUntil(() => X > 395f, 900, "never reached the pushed pillars");
+        Assert.Equal(PillarsCheckpoint, ActiveCheckpoint);
+        RunRightUntil(() => X > 423f, 900, "never reached the star boxes");
+        Assert.Equal(StarBoxesCheckpoint, ActiveCheckpoint);
+        RunRightUntil(() => X > 449f, 900, "never reached the pad columns");
+        Assert.Equal(PadColumnsCheckpoint, ActiveCheckpoint);
+
+        RunRightUntil(() => Hero.ControlsLocked, 900, "the exit did not take the character");
+        Until(() => LevelSolution.SavedLevel == (int)Levels.LevelEqvsi, 600, "the exit did not save LevelEqvsi as the level to go on with");
         Assert.Empty(Logs.Errors);
 
         string recorded = $"# frames {Host.FramesRun + 300}\n" + Script;

@@ -20,6 +20,12 @@ public abstract class DesertTest : RoadTest
     protected const int StageCheckpoint = 2;
     protected const int CanyonCheckpoint = 3;
     protected const int OnwardCheckpoint = 4;
+    protected const int LiftsCheckpoint = 5;
+    protected const int LaunchersCheckpoint = 6;
+    protected const int DragonCheckpoint = 7;
+    protected const int PillarsCheckpoint = 8;
+    protected const int StarBoxesCheckpoint = 9;
+    protected const int PadColumnsCheckpoint = 10;
 
     protected static DropBoxesController Grid => EngineObject.FindObjectOfType<DropBoxesController>()!;
 

@@ -94,14 +94,6 @@ internal sealed class LevelSolution
 
     public static int SavedLevel => AppData.GetInt(AppDataKeys.lastLevelID, 0);
 
-    /// <summary>The Desert's checkpoint that leads on to its second half, where its solution ends while it has no exit.</summary>
-    public const int DesertWayOn = 4;
-
-    /// <summary>Whether the save has reached the Desert and rests at its way on (a --scene start leaves the last level's key unset until an exit).</summary>
-    public static bool RestsAtTheDesertsWayOn() =>
-        AppData.GetInt(AppDataKeys.maxReachedLevelID, 0) == (int)Levels.Desert
-        && AppData.GetInt(AppDataKeys.lastCheckpointID, 0) == DesertWayOn;
-
     /// <summary>Whether this solution's level is the active scene and has begun its first reveal (its world runs from then on).</summary>
     public bool LevelStarted()
     {
@@ -174,5 +166,6 @@ internal sealed class LevelSolution
         { "SpiderPuzzle", Levels.Space },
         { "Space", Levels.GreenForest },
         { "GreenForest", Levels.Desert },
+        { "Desert", Levels.LevelEqvsi },
     };
 }

@@ -22,18 +22,6 @@ public class LevelSolutionTests : EngineTest
     }
 
     [Fact]
-    public void The_desert_s_solution_plays_its_first_half_from_a_fresh_save_to_the_checkpoint_that_leads_on()
-    {
-        // The Desert has no exit yet: its solution ends at the checkpoint before its second half.
-        LevelSolution solution = LevelSolution.Of("Desert");
-        Assert.Equal("", AppData.CurSaveString);
-        int reached = solution.ReplayUntil(Host, InputSystem.UseHeadless(), LevelSolution.RestsAtTheDesertsWayOn);
-        Assert.True(reached > 0, $"by frame {solution.Frames} the save is {AppData.CurSaveString}, not at the Desert's way on");
-        Assert.Empty(Logs.Errors);
-        Assert.Empty(Logs.Entries.Where(e => e.Level == LogLevel.Info && !e.Message.StartsWith("Analytics: ", StringComparison.Ordinal)).Select(e => e.ToString()));
-    }
-
-    [Fact]
     public void One_script_plays_the_tutorial_and_then_level_two_through_the_loader_and_space_follows_from_its_start()
     {
         var chained = LevelSolution.Chain(LevelSolution.Of("Tutorial"), LevelSolution.Of("SpiderPuzzle"));
