@@ -31,6 +31,8 @@ public class TreeLabyrinth : Behaviour
             l.renderers.Clear();
             parent.GetComponentsInChildren(l.renderers);
         }, this);
+        // Until a passage is taken, the front row is the character's: every row colliding at once would wall it in.
+        SwitchRows(0);
     }
 
     /// <summary>Scene events (passages, checkpoints): the row collides, the rows behind it sort under the character, the character takes its scale and speed.</summary>
@@ -39,6 +41,13 @@ public class TreeLabyrinth : Behaviour
         int a = DepthRows.Wrap(layer, layers.Count);
         if (a < 0)
             return;
+        SwitchRows(a);
+        SetCharacterScale(layers[a].characterScale);
+        SetCharacterSpeed(layers[a].characterSpeedMultiplier);
+    }
+
+    private void SwitchRows(int a)
+    {
         for (int i = 0; i < layers.Count; i++)
         {
             TreeLabyrinthLayer row = layers[i];
@@ -50,8 +59,6 @@ public class TreeLabyrinth : Behaviour
                 if (row.renderers[r] != null)
                     row.renderers[r].SortingOrder = order;
         }
-        SetCharacterScale(layers[a].characterScale);
-        SetCharacterSpeed(layers[a].characterSpeedMultiplier);
     }
 
     /// <summary>Scene events: the front row's scale and speed on the character, and its input factor as it woke.</summary>
