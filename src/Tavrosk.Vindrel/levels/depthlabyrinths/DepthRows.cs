@@ -1,8 +1,10 @@
+using Harvik;
 using Tavrosk.Engine;
+using Tavrosk.Vindrel.Character;
 
 namespace Tavrosk.Vindrel.LevelSpecific.BodzebiPuzzle;
 
-/// <summary>What the two depth labyrinths share: finding each row's root at wake-up, and wrapping a row index.</summary>
+/// <summary>What the two depth labyrinths share: finding each row's root at wake-up, wrapping a row index, a row's scale and speed on the character.</summary>
 public static class DepthRows
 {
     /// <summary>
@@ -29,5 +31,19 @@ public static class DepthRows
     }
 
     /// <summary>The row at the index wrapped into the list (5 of 3 is 2, -1 the last), or -1 while there are none.</summary>
-    public static int Wrap(int layer, int count) => count == 0 ? -1 : ((layer % count) + count) % count;
+    public static int Wrap(int layer, int count) => count == 0 ? -1 : BonusMath.RealModulo(layer, count);
+
+    /// <summary>A row's scale on the character (uniform: its facing is its figure's, not its root's); nothing without one.</summary>
+    public static void SetScale(MainCharacter? character, float scale)
+    {
+        if (character != null)
+            character.SetLocalScale(new Vector3(scale, scale, scale));
+    }
+
+    /// <summary>A row's run-speed factor on the character; nothing without one.</summary>
+    public static void SetSpeed(MainCharacter? character, float speed)
+    {
+        if (character != null)
+            character.MoveSpeedMultiplier = speed;
+    }
 }

@@ -73,15 +73,9 @@ public class LayerChangeController : Behaviour
         SetCharacterSpeed(layers[0].characterSpeedMultiplier);
     }
 
-    public void SetCharacterScale(float scale)
-    {
-        if (zided != null)
-            zided.SetLocalScale(new Vector3(scale, scale, scale));
-    }
+    /// <summary>Scene events: the character's uniform scale.</summary>
+    public void SetCharacterScale(float scale) => DepthRows.SetScale(zided, scale);
 
-    public void SetCharacterSpeed(float speed)
-    {
-        if (zided != null)
-            zided.MoveSpeedMultiplier = speed;
-    }
+    /// <summary>Scene events: the character's run-speed factor.</summary>
+    public void SetCharacterSpeed(float speed) => DepthRows.SetSpeed(zided, speed);
 }

@@ -72,17 +72,11 @@ public class TreeLabyrinth : Behaviour
             zided.Flip();
     }
 
-    public void SetCharacterScale(float scale)
-    {
-        if (zided != null)
-            zided.SetLocalScale(new Vector3(scale, scale, scale));
-    }
+    /// <summary>Scene events: the character's uniform scale.</summary>
+    public void SetCharacterScale(float scale) => DepthRows.SetScale(zided, scale);
 
-    public void SetCharacterSpeed(float speed)
-    {
-        if (zided != null)
-            zided.MoveSpeedMultiplier = speed;
-    }
+    /// <summary>Scene events: the character's run-speed factor.</summary>
+    public void SetCharacterSpeed(float speed) => DepthRows.SetSpeed(zided, speed);
 
     /// <summary>Scene events: after <paramref name="inTime"/> seconds the rows stop touching the character.</summary>
     public void LoseCharacterReference(float inTime) => StartRoutine(LoseCharacter(inTime));
