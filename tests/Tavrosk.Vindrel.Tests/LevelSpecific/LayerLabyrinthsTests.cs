@@ -152,13 +152,16 @@ public class LayerLabyrinthsTests : CreatureTest
         Keys.Release(Key.Right);
         Assert.InRange(HeroX, 69f, 70.5f);
         Assert.True(BlackAndWhite.blackIsSafe);
+        // The tree that bars the way stands in front of the character, the one it passed behind it.
+        Assert.True(BlackAndWhite.whiteTrees[0].SortingOrder > Hero.visual!.SortingOrder, $"{BlackAndWhite.whiteTrees[0].SortingOrder} {Hero.visual.SortingOrder} {Hero.visual.SortingLayer}");
+        Assert.True(BlackAndWhite.blackTrees[0].SortingOrder < Hero.visual.SortingOrder);
 
         RunTo(67.4f);
         Step(10);
         Tap(Key.Space, 90);
         Assert.False(BlackAndWhite.blackIsSafe);
         RunTo(74f); // the white tree lets the character by now
-        Assert.True(BlackAndWhite.whiteTrees[0].SortingOrder < Hero.visual!.SortingOrder);
+        Assert.True(BlackAndWhite.whiteTrees[0].SortingOrder < Hero.visual.SortingOrder);
         Assert.True(BlackAndWhite.blackTrees[0].SortingOrder > Hero.visual.SortingOrder);
         // The black tree's trunk stands up out of the ground: the way back is barred there.
         BoxCollider2D blackTrunk = BlackAndWhite.blackSafeColliders[0];
