@@ -38,7 +38,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Desert.All())
     .Concat(StoneGazer.All())
     .Concat(Swamp.All())
-    .Concat(SwampDoubles.All());
+    .Concat(SwampDoubles.All())
+    .Concat(SwampLabyrinths.All());
 var written = new HashSet<string>();
 foreach (SpriteOut sprite in painted)
 {

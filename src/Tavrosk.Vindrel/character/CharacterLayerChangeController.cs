@@ -21,7 +21,7 @@ public class LayerData
 
 /// <summary>
 /// Puts the scene's main character on one of the level's depth layers (scale, speeds, sorting). The
-/// keys 3, 4 and 5 pick the first three layers in every build, for trying a level's depths.
+/// keys 3, 4 and 5 pick the first three layers in a debug build, for trying a level's depths.
 /// </summary>
 public class CharacterLayerChangeController : Behaviour
 {
@@ -38,12 +38,9 @@ public class CharacterLayerChangeController : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.D3))
-            EnableLayer(0);
-        else if (Input.GetKeyDown(Key.D4))
-            EnableLayer(1);
-        else if (Input.GetKeyDown(Key.D5))
-            EnableLayer(2);
+        int pressed = DepthLayerKeys.Pressed();
+        if (pressed >= 0)
+            EnableLayer(pressed);
     }
 
     public void EnableLayer(int layer)

@@ -71,6 +71,12 @@ public sealed class CompanionTests : CharacterTest
         Assert.Equal(new Vector3(0.6f, 0.6f, 0.6f), Hero.Transform.LocalScale);
         Assert.Equal(0.5f, Hero.MoveSpeedMultiplier);
         Assert.Equal(3, Hero.visual!.SortingOrder);
+        // The key 5 picks the third layer in a debug build only: a player's build ignores it.
+        Keys.Tap(Key.D5);
+        Step();
+        Step();
+        Assert.Equal(0.6f, Hero.Transform.LocalScale.X);
+        ((HeadlessPlatformServices)Application.PlatformServices).IsDebugBuild = true;
         Keys.Tap(Key.D5);
         Step();
         Assert.Equal((0.3f, "Character_2"), (Hero.Transform.LocalScale.X, Hero.visual.SortingLayer));
