@@ -11,18 +11,6 @@ public sealed class GreenForestGrandmaProgramTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    /// <summary>Pixels of her dress's purple (her figure, not the sand or sky round her).</summary>
-    private static int DressPixels(ImageResult shot)
-    {
-        int n = 0;
-        for (int i = 0; i + 3 < shot.Data.Length; i += 4)
-        {
-            if (Math.Abs(shot.Data[i] - 0x7A) < 8 && Math.Abs(shot.Data[i + 1] - 0x2E) < 8 && Math.Abs(shot.Data[i + 2] - 0x5E) < 8)
-                n++;
-        }
-        return n;
-    }
-
     [Fact]
     public void From_a_save_at_her_checkpoint_the_character_waits_on_the_ledge_over_her_rats_in_a_dressed_desert()
     {
@@ -40,7 +28,9 @@ public sealed class GreenForestGrandmaProgramTests : IDisposable
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
 
         ImageResult shot = run.Shot;
-        Assert.True(DressPixels(shot) > 200, "the grandma is not in the picture");
+        // Her dress's purple (her figure, not the sand or sky round her).
+        int dress = PictureColours.Count(shot, (r, g, b) => Math.Abs(r - 0x7A) < 8 && Math.Abs(g - 0x2E) < 8 && Math.Abs(b - 0x5E) < 8);
+        Assert.True(dress > 200, "the grandma is not in the picture");
         float flat = PictureColours.CommonestCover(shot.Data);
         Assert.True(flat <= 0.2f, $"the arena's three commonest colours cover {flat:P0}");
     }

@@ -12,21 +12,6 @@ public sealed class GreenForestLakeProgramTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    private static int Count(ImageResult shot, Func<byte, byte, byte, bool> colour, int left, int top, int right, int bottom)
-    {
-        int n = 0;
-        for (int y = top; y < bottom; y++)
-        {
-            for (int x = left; x < right; x++)
-            {
-                int i = 4 * (y * shot.Width + x);
-                if (colour(shot.Data[i], shot.Data[i + 1], shot.Data[i + 2]))
-                    n++;
-            }
-        }
-        return n;
-    }
-
     [Fact]
     public void On_the_plate_the_awake_geyser_and_the_lake_show_dressed_beside_the_character()
     {
@@ -48,7 +33,7 @@ public sealed class GreenForestLakeProgramTests : IDisposable
 
         // The lake's blue water low on the right, the forest's sky above, and the picture painted, not flat.
         int w = shot.Width, h = shot.Height;
-        int water = Count(shot, (r, g, b) => b > g && g > r && b > 140 && r < 120, w * 3 / 4, h * 3 / 4, w, h);
+        int water = PictureColours.Count(shot, (r, g, b) => b > g && g > r && b > 140 && r < 120, w * 3 / 4, h * 3 / 4, w, h);
         Assert.True(water > w * h / 100, $"no lake water low on the right ({water} pixels)");
         int corner = 4 * (10 * w + 10);
         Assert.True(shot.Data[corner + 2] > shot.Data[corner] + 40, "no blue sky of the forest's backdrop at the top");

@@ -26,24 +26,8 @@ public sealed class GreenForestMonkeyProgramTests : IDisposable
 
         // The doll's red dress a few units ahead of the character, on the forest's own ground and trees.
         ImageResult shot = run.Shot;
-        Assert.True(RedPixels(shot, shot.Width / 2 + 40, shot.Width) > 200, "no kid doll in view ahead of the character");
+        Assert.True(PictureColours.Count(shot, (r, g, b) => r > 150 && g < 70 && b < 80, left: shot.Width / 2 + 40) > 200, "no kid doll in view ahead of the character");
         float flat = PictureColours.CommonestCover(shot.Data);
         Assert.True(flat <= 0.2f, $"the stretch's three commonest colours cover {flat:P0}");
-    }
-
-    /// <summary>Strongly red pixels in the columns from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    private static int RedPixels(ImageResult shot, int from, int to)
-    {
-        int n = 0;
-        for (int y = 0; y < shot.Height; y++)
-        {
-            for (int x = from; x < to; x++)
-            {
-                int i = 4 * (y * shot.Width + x);
-                if (shot.Data[i] > 150 && shot.Data[i + 1] < 70 && shot.Data[i + 2] < 80)
-                    n++;
-            }
-        }
-        return n;
     }
 }
