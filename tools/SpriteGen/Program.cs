@@ -33,6 +33,7 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Centaurus.All())
     .Concat(Flowers.All())
     .Concat(Lifts.All())
+    .Concat(Swamp.All())
     .Concat(Launched.All());
 foreach (SpriteOut sprite in painted)
 {
