@@ -50,14 +50,14 @@ public class PemaksHolesController : Behaviour
 
     protected override void Wake()
     {
-        if (lvlContr == null)
-            lvlContr = FindObjectOfType<LevelController>();
         if (charLayerChange == null)
             charLayerChange = GetComponent<CharacterLayerChangeController>();
     }
 
     protected override void Start()
     {
+        if (lvlContr == null)
+            lvlContr = FindObjectOfType<LevelController>();
         if (layers.Count == 0 || layers.Exists(l => l == null))
         {
             Log.Error($"Hole labyrinth '{Name}' has no layers or a missing one; it stays off.", this);
