@@ -190,5 +190,130 @@ public class HoleLabyrinthTests : CreatureTest
         Assert.Empty(Logs.Errors);
     }
 
+    [Theory]
+    // Between layers facing the same way a fall becomes a hop twice as fast, at most 12.
+    [InlineData(Roots, -4f, 8f)]
+    [InlineData(Roots, -9f, 12f)]
+    [InlineData(Roots, 3f, -6f)]
+    // Into the Crown, facing the other way, gravity turns and the speed keeps its sign, at most 12 times the Crown's jump (0.75).
+    [InlineData(Hollow, -4f, -4f)]
+    [InlineData(Hollow, -15f, -9f)]
+    [InlineData(Hollow, 20f, 9f)]
+    public void A_right_hole_sets_the_vertical_speed_out_of_the_next_layer(int from, float fall, float expected)
+    {
+        Labyrinth.ActivateLayer(from);
+        Hero.Transform.Position = new Vector3(16f, 9f, 0f);
+        Hero.RelativeVelocity = new Vector2(0f, fall);
+        Labyrinth.ChangeLayer(from + 1);
+        Assert.Equal(expected, Hero.Body!.Velocity.Y, 3);
+        Assert.Equal(from + 1 == Crown, Hero.CurGravityScale < 0f);
+    }
+
+    [Fact]
+    public void One_jump_reported_by_several_colliders_or_by_a_hole_of_another_layer_moves_the_character_once()
+    {
+        PemaksHole right = RightHole(Roots);
+        Labyrinth.JumpIn(right);
+        Labyrinth.JumpIn(right);
+        Assert.Equal(Hollow, Labyrinth.activeLayerID);
+        Assert.False(_thrownOut, "the same jump counted again as a wrong hole of the Hollow");
+        Step(30);
+        Labyrinth.JumpIn(AWrongHole(Roots));
+        Assert.Equal(Hollow, Labyrinth.activeLayerID);
+        Assert.False(_thrownOut, "a hole of a layer switched off threw the character out");
+    }
+
+    [Fact]
+    public void The_jump_out_point_in_a_layer_is_any_of_its_holes_the_last_one_too_and_a_lone_hole_always()
+    {
+        PemaksHoleLayer hollow = Labyrinth.layers[Hollow];
+        var seen = new HashSet<Vector3>();
+        for (int i = 0; i < 200; i++)
+            seen.Add(hollow.RandomJumpOutPos);
+        Assert.Equal(hollow.holes!.ConvertAll(h => h.JumpOutPoint).ToHashSet(), seen);
+
+        PemaksHoleLayer lone = NewLayer("Lone", 1);
+        lone.holes![0].Transform.Position = new Vector3(3f, 2f, 0f);
+        for (int i = 0; i < 20; i++)
+            Assert.Equal(new Vector3(3f, 2f, 0f), lone.RandomJumpOutPos);
+    }
+
+    [Fact]
+    public void A_layer_at_two_places_lights_the_right_hole_of_the_next_place_of_its_own()
+    {
+        PemaksHoleLayer a = NewLayer("A", 2), b = NewLayer("B", 3), c = NewLayer("C", 2), d = NewLayer("D", 2);
+        PemaksHolesController labyrinth = new GameObject("Small Labyrinth").AddComponent<PemaksHolesController>();
+        labyrinth.layers = new List<PemaksHoleLayer> { a, b, c, b, d };
+        Step();
+        Assert.Equal(new List<int> { 1, 3 }, b.usedInLayer);
+        labyrinth.solution = new List<int> { 0, 1, 0, 2, 0 };
+        // At places 0 and 1 the Hollow-like layer shows the way of place 1, at 2 and 3 that of place 3, and after them still place 3's.
+        foreach ((int at, int lit) in new[] { (0, 1), (1, 1), (2, 2), (3, 2), (4, 2) })
+        {
+            labyrinth.activeLayerID = at;
+            labyrinth.UpdPathways();
+            for (int i = 0; i < 3; i++)
+                Assert.Equal(i == lit, b.holes![i].pathway!.correct);
+            Assert.False(b.handledOnThisFrame);
+        }
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void A_new_way_drawn_while_a_trail_fades_cuts_the_fade_short_from_where_the_trail_stood()
+    {
+        PemaksHolePathway trail = AWrongHole(Roots).pathway!;
+        SpriteRenderer dark = trail.InCorrectFadeIn!.sprites[0], lit = trail.CorrectFadeIn!.sprites[0];
+        Assert.Equal(1f, dark.Color.A, 3);
+        Assert.Equal(0f, lit.Color.A, 3);
+
+        trail.ChangeImageTo(true);
+        Step(12);
+        Assert.InRange(lit.Color.A, 0.05f, 0.95f);
+        trail.ChangeImageTo(false);
+        // Snapped to the lit state it was fading to, then fading back.
+        Assert.Equal(1f, lit.Color.A, 3);
+        Assert.Equal(0f, dark.Color.A, 3);
+        Assert.False(trail.CorrectFadeIn.IsChangingColor);
+        Assert.True(trail.CorrectFadeOut!.IsChangingColor);
+        Assert.True(trail.InCorrectFadeIn.IsChangingColor);
+        Step(50);
+        Assert.Equal(0f, lit.Color.A, 3);
+        Assert.Equal(1f, dark.Color.A, 3);
+        // The same state again starts nothing.
+        trail.ChangeImageTo(false);
+        Assert.False(trail.InCorrectFadeIn.IsChangingColor);
+    }
+
+    [Fact]
+    public void A_labyrinth_without_layers_says_so_once_and_ignores_its_holes_and_resets()
+    {
+        PemaksHolesController empty = new GameObject("Empty Labyrinth").AddComponent<PemaksHolesController>();
+        Step(2);
+        Assert.Single(Logs.Errors, e => e.Message.Contains("no layers", StringComparison.Ordinal));
+        Assert.False(empty.Enabled);
+        empty.JumpIn(RightHole(Roots));
+        empty.ResetPuzzle();
+        Step();
+        Assert.Equal(Roots, Labyrinth.activeLayerID);
+        Assert.False(_thrownOut);
+    }
+
+    /// <summary>A layer built in code: holes under it, each with a bare trail.</summary>
+    private static PemaksHoleLayer NewLayer(string name, int holes)
+    {
+        var root = new GameObject(name);
+        for (int i = 0; i < holes; i++)
+        {
+            var hole = new GameObject($"{name} hole {i}");
+            hole.Transform.SetParent(root.Transform);
+            hole.AddComponent<BoxCollider2D>().IsTrigger = true;
+            hole.AddComponent<PemaksHole>().pathway = hole.AddComponent<PemaksHolePathway>();
+        }
+        PemaksHoleLayer layer = root.AddComponent<PemaksHoleLayer>();
+        layer.Populate();
+        return layer;
+    }
+
     private static int Seconds(float s) => (int)MathF.Ceiling(s * 60f);
 }
