@@ -33,6 +33,7 @@ sounds.Add(("mini_flower_carry", Flowers.CarryLoop()));
 sounds.Add(("mini_flower_stand_up", Flowers.StandUp()));
 sounds.Add(("lift_motion_loop", Lifts.Motion()));
 sounds.Add(("lift_stop", Lifts.Stop()));
+sounds.Add(("hole_swallow", Swamp.HoleSwallow()));
 
 foreach ((string name, float[] samples) in sounds)
 {

@@ -79,6 +79,7 @@ public class HoleLabyrinthTests : CreatureTest
     [Fact]
     public void The_lit_holes_carry_the_character_deeper_turn_it_upside_down_and_out_past_the_far_wall()
     {
+        HeadlessAudioBackend audio = AudioSystem.UseHeadless();
         bool solved = false, failed = false;
         Labyrinth.OnPuzzleSolved.AddListener(() => solved = true);
         Labyrinth.OnPuzzleFailed.AddListener(() => failed = true);
@@ -87,6 +88,7 @@ public class HoleLabyrinthTests : CreatureTest
         JumpInto(RightHole(Roots));
         AssertAtPlace(Hollow, 0.75f);
         Assert.False(failed, "one jump counted twice: the character's colliders all reached the hole");
+        Assert.Contains(audio.Played, p => p.Clip == "hole_swallow");
         Assert.Contains(Labyrinth.layers[Hollow].holes!, h => Vector3.Distance(h.JumpOutPoint, Hero.Transform.Position) < 0.05f);
         // Out of a hole facing the same way, a fall becomes a hop.
         Assert.True(Hero.Body!.Velocity.Y > 3f, "the character did not hop out of the Hollow's hole");
