@@ -124,7 +124,8 @@ public static class Swamp
         var canvas = new Canvas(W, H);
         var noise = new Noise(5103);
         Col bark = Wood.Shade(-0.25f);
-        canvas.Polygon(new (float, float)[] { (120, H), (200, 860), (230, 0), (540, 0), (570, 860), (650, H) }, (x, y) =>
+        // Snapped long ago: a jagged top, one splinter standing higher.
+        canvas.Polygon(new (float, float)[] { (120, H), (200, 860), (230, 90), (280, 60), (320, 110), (370, 0), (410, 70), (470, 40), (540, 120), (570, 860), (650, H) }, (x, y) =>
             bark.Shade((noise.Fractal(x / 22f, y / 60f, 4) - 0.5f) * 0.5f - MathF.Abs(x - W / 2f) / 900f));
         foreach ((float hx, float hy, float r) in new[] { (300f, 220f, 46f), (470f, 420f, 38f), (330f, 640f, 52f) })
         {
