@@ -11,9 +11,6 @@ using Tavrosk.Vindrel.Character;
 /// </summary>
 public class PemaksHolesController : Behaviour
 {
-    // Several of the character's colliders reach a hole's trigger in the same step; only the first is a jump.
-    private const float JumpInRepeatGuard = 0.2f;
-
     /// <summary>Gravity flips go through it (null: the scene's level controller, found when it wakes).</summary>
     public LevelController? lvlContr;
     /// <summary>Applies the character's depth layers (null: the one on this object, found when it wakes).</summary>
@@ -38,8 +35,6 @@ public class PemaksHolesController : Behaviour
     public float maxYVelocityPostJump = 12f;
     public EventList OnPuzzleFailed = new();
     public EventList OnPuzzleSolved = new();
-
-    [NonSerialized] private float _lastJumpIn = float.NegativeInfinity;
 
     private static MainCharacter? Character => ReferenceObject.Instance.MainChar;
 
@@ -86,10 +81,10 @@ public class PemaksHolesController : Behaviour
     /// <summary>The character jumped into <paramref name="hole"/> (its trigger's call through <see cref="PemaksHole.JumpInDetected"/>).</summary>
     public void JumpIn(PemaksHole hole)
     {
-        // A hole of a layer being switched off can still report in the step that switched it.
-        if (Time.Elapsed - _lastJumpIn < JumpInRepeatGuard || !IsReady || !ActiveLayer.holes!.Contains(hole))
+        // The character's colliders all reach the hole's trigger in the same step, after the first has
+        // already switched its layer off: only a hole of the layer the character is at is a jump.
+        if (!IsReady || !ActiveLayer.holes!.Contains(hole))
             return;
-        _lastJumpIn = Time.Elapsed;
         if (ActiveLayer.holes![solution[activeLayerID]] != hole)
         {
             InOutJump(false);
@@ -212,7 +207,6 @@ public class PemaksHolesController : Behaviour
         SwitchPushOff(outsideHole);
         GenerateNewSolution();
         regenerationTime = Time.Elapsed + solutionRegenerationTime;
-        _lastJumpIn = float.NegativeInfinity;
     }
 
     private static void SwitchPushOff(PemaksHole? hole)
