@@ -34,6 +34,7 @@ sounds.Add(("mini_flower_stand_up", Flowers.StandUp()));
 sounds.Add(("lift_motion_loop", Lifts.Motion()));
 sounds.Add(("lift_stop", Lifts.Stop()));
 sounds.Add(("column_hum", Pyramid.Hum()));
+sounds.Add(("hole_swallow", Swamp.HoleSwallow()));
 
 foreach ((string name, float[] samples) in sounds)
 {

@@ -39,7 +39,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(StoneGazer.All())
     .Concat(Swamp.All())
     .Concat(SwampDoubles.All())
-    .Concat(SwampLabyrinths.All());
+    .Concat(SwampLabyrinths.All())
+    .Concat(SwampHoles.All());
 var written = new HashSet<string>();
 foreach (SpriteOut sprite in painted)
 {
