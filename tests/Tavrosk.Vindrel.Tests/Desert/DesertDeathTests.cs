@@ -43,6 +43,8 @@ public sealed class DesertDeathTests : DesertTest
             // Out of balance, and too slow to travel back before the respawn: only the checkpoint brings them home.
             HangOnTheLeftLift();
             Lifts.LiftingSpeed = 0.05f;
+            Tap(Key.Down);
+            Host.Step(2);
         }
         switch (checkpoint)
         {
