@@ -21,7 +21,7 @@ public sealed class DesertDeathTests : DesertTest
         { 2, "the walking grandma's rats, waited for at the lever" },
         { 3, "the standing grandma's prosthesis, come within her reach" },
         { 4, "below the level" },
-        { 5, "below the level" },
+        { 5, "below the level, hanging on the left lift" },
         { 6, "below the level" },
         { 7, "below the level" },
         { 8, "below the level" },
@@ -38,6 +38,14 @@ public sealed class DesertDeathTests : DesertTest
         RatOnCurve rat = Object("Chase Rat").GetComponent<RatOnCurve>()!;
         GameObject barricade = Object("Barricade 1");
         Vector3 ratStart = rat.Transform.Position, kidStart = Boss.Transform.Position;
+        if (checkpoint == LiftsCheckpoint)
+        {
+            // Out of balance, and too slow to travel back before the respawn: only the checkpoint brings them home.
+            HangOnTheLeftLift();
+            Lifts.LiftingSpeed = 0.05f;
+            Tap(Key.Down);
+            Host.Step(2);
+        }
         switch (checkpoint)
         {
             case 0:
@@ -88,6 +96,11 @@ public sealed class DesertDeathTests : DesertTest
                 Assert.Equal(3, Stander.health);
                 Assert.True(Stander.IsIdle, "the standing grandma is not back at rest");
                 Assert.Empty(Stander.spawner!.rats);
+                break;
+            case 5:
+                Assert.Equal(LeftLiftTop, LeftLiftY, 3);
+                Assert.Equal(LeftLiftBottom, RightLiftY, 3);
+                Assert.False(Lifts.LiftingDown, "the lifts still go down after the restart");
                 break;
         }
         Assert.Empty(Logs.Errors.Select(e => e.Message));

@@ -83,6 +83,9 @@ public class DesertRoadTests : DesertTest
 
         RunRightUntil(() => X > 265f, 1200, "never reached the lifts");
         Assert.Equal(LiftsCheckpoint, ActiveCheckpoint);
+        // Hanging on the left lift raises the right one; a dash onto it while it is still high, and up onto the wall.
+        HangOnTheLeftLift();
+        DashOverTheLiftsWall();
         RunRightUntil(() => X > 295f, 900, "never reached the launchers");
         Assert.Equal(LaunchersCheckpoint, ActiveCheckpoint);
         RunRightUntil(() => X > 343f, 900, "never reached the dragon's dunes");
