@@ -89,10 +89,33 @@ public class DesertRoadTests : DesertTest
         Assert.Equal(DragonCheckpoint, ActiveCheckpoint);
         RunRightUntil(() => X > 395f, 900, "never reached the pushed pillars");
         Assert.Equal(PillarsCheckpoint, ActiveCheckpoint);
-        RunRightUntil(() => X > 423f, 900, "never reached the star boxes");
+
+        // A rock from the west knocks the first pillar right; over the first two, rocks thrown from
+        // between the second and the third knock the second left and the third right: the gate opens.
+        TakeRock("Pillar Rocks West");
+        ThrowRockTo(Key.Right);
+        JumpOverPillar(402.6f);
+        JumpOverPillar(406.6f);
+        TakeRock("Pillar Rocks Between");
+        ThrowRockTo(Key.Left);
+        TakeRock("Pillar Rocks Between");
+        ThrowRockTo(Key.Right);
+        Assert.True(Pillars.Solved, $"the pillars are not in their pattern: {PillarSides()}");
+        RunRightUntil(() => X > 423f, 900, "never reached the star boxes", 409.1f);
         Assert.Equal(StarBoxesCheckpoint, ActiveCheckpoint);
-        RunRightUntil(() => X > 449f, 900, "never reached the pad columns");
+
+        // Onto the first high box, then the second, then the first again: the row shows 01110 and its gate opens.
+        RunTo(FirstStarBox - 1.8f);
+        JumpOntoStarBox(1);
+        JumpOntoStarBox(2);
+        JumpOntoStarBox(1);
+        Assert.True(StarRow.Solved(), $"the star boxes are not solved: {StarPattern()}");
+        RunRightUntil(() => X > 449f, 900, "never reached the pad columns", FirstStarBox + 0.2f);
         Assert.Equal(PadColumnsCheckpoint, ActiveCheckpoint);
+
+        // The crate pulled off the column, the column's pad lifts the character to the exit's ledge.
+        PullTheCrateOffTheColumn();
+        RideTheColumnUp();
 
         RunRightUntil(() => Hero.ControlsLocked, 900, "the exit did not take the character");
         Until(() => LevelSolution.SavedLevel == (int)Levels.LevelEqvsi, 600, "the exit did not save LevelEqvsi as the level to go on with");
