@@ -1,0 +1,103 @@
+using Tavrosk.Engine;
+
+namespace Tavrosk.Vindrel.Tests.Desert;
+
+/// <summary>
+/// The pyramid's puzzles at the Desert's end as a player meets them: each started, given up halfway by a
+/// death and put back by its checkpoint, then solved, and left solved by a later death.
+/// </summary>
+public sealed class DesertPyramidTests : DesertTest
+{
+    private void DieAndRespawnAt(int checkpoint)
+    {
+        Hero.Die();
+        Until(() => !Hero.IsDead && Revealed(), 600, "no restart");
+        Assert.Equal(checkpoint, ActiveCheckpoint);
+    }
+
+    [Fact]
+    public void The_pillars_go_back_to_their_start_pattern_after_a_death_and_stay_in_their_solve_pattern_once_solved()
+    {
+        LaunchDesert(PillarsCheckpoint);
+        GameObject gate = Object("Pillars Gate");
+        Assert.Equal("LRL", PillarSides());
+        TakeRock("Pillar Rocks West");
+        ThrowRockTo(Key.Right);
+        Assert.Equal("RRL", PillarSides());
+
+        DieAndRespawnAt(PillarsCheckpoint);
+        Assert.Equal("LRL", PillarSides());
+        Assert.True(gate.ActiveSelf);
+
+        TakeRock("Pillar Rocks West");
+        ThrowRockTo(Key.Right);
+        JumpOverPillar(402.6f);
+        JumpOverPillar(406.6f);
+        TakeRock("Pillar Rocks Between");
+        ThrowRockTo(Key.Left);
+        Assert.Equal("RLL", PillarSides());
+        Assert.True(gate.ActiveSelf, "the gate opened before the pattern was whole");
+        TakeRock("Pillar Rocks Between");
+        ThrowRockTo(Key.Right);
+        Assert.Equal("RLR", PillarSides());
+        Assert.False(gate.ActiveSelf, "the pattern did not open the gate");
+
+        DieAndRespawnAt(PillarsCheckpoint);
+        Assert.Equal("RLR", PillarSides());
+        Assert.False(gate.ActiveSelf);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_star_boxes_go_back_to_their_start_after_a_death_and_stay_solved_once_solved()
+    {
+        LaunchDesert(StarBoxesCheckpoint);
+        GameObject gate = Object("Star Gate");
+        Assert.Equal("10010", StarPattern());
+        RunTo(FirstStarBox - 1.8f);
+        JumpOntoStarBox(1);
+        Assert.Equal("01010", StarPattern());
+
+        DieAndRespawnAt(StarBoxesCheckpoint);
+        Assert.Equal("10010", StarPattern());
+
+        RunTo(FirstStarBox - 1.8f);
+        JumpOntoStarBox(1);
+        JumpOntoStarBox(2);
+        Assert.Equal("10110", StarPattern());
+        Assert.True(gate.ActiveSelf);
+        JumpOntoStarBox(1);
+        Assert.Equal("01110", StarPattern());
+        Assert.False(gate.ActiveSelf, "the solved row did not open the gate");
+
+        DieAndRespawnAt(StarBoxesCheckpoint);
+        Assert.Equal("01110", StarPattern());
+        Assert.False(gate.ActiveSelf);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void The_pad_column_held_by_its_crate_lifts_the_character_to_the_exit_and_a_death_puts_both_back()
+    {
+        LaunchDesert(PadColumnsCheckpoint);
+        GameObject crate = Object("Column Crate");
+        Vector3 crateStart = crate.Transform.Position;
+        Assert.Equal(0f, ColumnTop, 2);
+        // The crate on it holds the column down, the character on its pad too.
+        RunTo(PadColumnX - 0.9f);
+        Host.Step(60);
+        Assert.Equal(0f, ColumnTop, 2);
+
+        PullTheCrateOffTheColumn();
+        RideTheColumnUp();
+        DieAndRespawnAt(PadColumnsCheckpoint);
+        Assert.Equal(0f, ColumnTop, 2);
+        Assert.False(Column.DirectionUpByPad);
+        Assert.Equal(crateStart.X, crate.Transform.Position.X, 1);
+
+        PullTheCrateOffTheColumn();
+        RideTheColumnUp();
+        RunRightUntil(() => Hero.ControlsLocked, 600, "the exit did not take the character");
+        Assert.Empty(Logs.Errors);
+    }
+}
