@@ -29,16 +29,7 @@ public sealed class DesertPyramidTests : DesertTest
         Assert.Equal("LRL", PillarSides());
         Assert.True(gate.ActiveSelf);
 
-        TakeRock("Pillar Rocks West");
-        ThrowRockTo(Key.Right);
-        JumpOverPillar(402.6f);
-        JumpOverPillar(406.6f);
-        TakeRock("Pillar Rocks Between");
-        ThrowRockTo(Key.Left);
-        Assert.Equal("RLL", PillarSides());
-        Assert.True(gate.ActiveSelf, "the gate opened before the pattern was whole");
-        TakeRock("Pillar Rocks Between");
-        ThrowRockTo(Key.Right);
+        KnockThePillarsIntoTheirPattern();
         Assert.Equal("RLR", PillarSides());
         Assert.False(gate.ActiveSelf, "the pattern did not open the gate");
 
@@ -61,18 +52,39 @@ public sealed class DesertPyramidTests : DesertTest
         DieAndRespawnAt(StarBoxesCheckpoint);
         Assert.Equal("10010", StarPattern());
 
-        RunTo(FirstStarBox - 1.8f);
-        JumpOntoStarBox(1);
-        JumpOntoStarBox(2);
-        Assert.Equal("10110", StarPattern());
-        Assert.True(gate.ActiveSelf);
-        JumpOntoStarBox(1);
+        SolveTheStarBoxes();
         Assert.Equal("01110", StarPattern());
         Assert.False(gate.ActiveSelf, "the solved row did not open the gate");
 
         DieAndRespawnAt(StarBoxesCheckpoint);
         Assert.Equal("01110", StarPattern());
         Assert.False(gate.ActiveSelf);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
+    public void Walking_back_towards_the_lantern_puts_an_unsolved_row_back_to_its_start()
+    {
+        // Flips can leave no box high (10010, 01010, 10110, 11000, 00000), a row nothing changes any more:
+        // the way back to the lantern is the way out.
+        LaunchDesert(StarBoxesCheckpoint);
+        RunTo(FirstStarBox - 1.8f);
+        JumpOntoStarBox(1);
+        JumpOntoStarBox(2);
+        Assert.Equal("10110", StarPattern());
+
+        // Back over the high first box, not onto it.
+        Press(Key.Left);
+        Tap(Key.Up);
+        Until(() => (X < FirstStarBox - 1.2f && Hero.IsGrounded) || Hero.IsDead, 120, "never back over the first box");
+        Release(Key.Left);
+        RunTo(423f);
+        Until(() => StarPattern() == "10010", 60, $"the row was not put back: {StarPattern()}");
+        SolveTheStarBoxes();
+        Assert.True(StarRow.Solved());
+        RunTo(423f);
+        Host.Step(30);
+        Assert.Equal("01110", StarPattern());
         Assert.Empty(Logs.Errors);
     }
 

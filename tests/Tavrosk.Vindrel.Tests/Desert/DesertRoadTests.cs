@@ -90,25 +90,12 @@ public class DesertRoadTests : DesertTest
         RunRightUntil(() => X > 395f, 900, "never reached the pushed pillars");
         Assert.Equal(PillarsCheckpoint, ActiveCheckpoint);
 
-        // A rock from the west knocks the first pillar right; over the first two, rocks thrown from
-        // between the second and the third knock the second left and the third right: the gate opens.
-        TakeRock("Pillar Rocks West");
-        ThrowRockTo(Key.Right);
-        JumpOverPillar(402.6f);
-        JumpOverPillar(406.6f);
-        TakeRock("Pillar Rocks Between");
-        ThrowRockTo(Key.Left);
-        TakeRock("Pillar Rocks Between");
-        ThrowRockTo(Key.Right);
+        KnockThePillarsIntoTheirPattern();
         Assert.True(Pillars.Solved, $"the pillars are not in their pattern: {PillarSides()}");
         RunRightUntil(() => X > 423f, 900, "never reached the star boxes", 409.1f);
         Assert.Equal(StarBoxesCheckpoint, ActiveCheckpoint);
 
-        // Onto the first high box, then the second, then the first again: the row shows 01110 and its gate opens.
-        RunTo(FirstStarBox - 1.8f);
-        JumpOntoStarBox(1);
-        JumpOntoStarBox(2);
-        JumpOntoStarBox(1);
+        SolveTheStarBoxes();
         Assert.True(StarRow.Solved(), $"the star boxes are not solved: {StarPattern()}");
         RunRightUntil(() => X > 449f, 900, "never reached the pad columns", FirstStarBox + 0.2f);
         Assert.Equal(PadColumnsCheckpoint, ActiveCheckpoint);

@@ -56,6 +56,31 @@ public abstract partial class DesertTest
         Host.Step(60);
     }
 
+    /// <summary>
+    /// From the checkpoint: a rock from the west knocks the first pillar right; over the first two, rocks
+    /// thrown from between the second and the third knock the second left and the third right.
+    /// </summary>
+    protected void KnockThePillarsIntoTheirPattern()
+    {
+        TakeRock("Pillar Rocks West");
+        ThrowRockTo(Key.Right);
+        JumpOverPillar(402.6f);
+        JumpOverPillar(406.6f);
+        TakeRock("Pillar Rocks Between");
+        ThrowRockTo(Key.Left);
+        TakeRock("Pillar Rocks Between");
+        ThrowRockTo(Key.Right);
+    }
+
+    /// <summary>From before the row: onto the first high box, then the second, then the first again (10010, 01010, 10110, 01110).</summary>
+    protected void SolveTheStarBoxes()
+    {
+        RunTo(FirstStarBox - 1.8f);
+        JumpOntoStarBox(1);
+        JumpOntoStarBox(2);
+        JumpOntoStarBox(1);
+    }
+
     /// <summary>Over the pillar standing at x, right, landing short of the next: a jump from 1.5 before it.</summary>
     protected void JumpOverPillar(float pillarX)
     {
