@@ -24,9 +24,10 @@ public sealed class DesertDeathTests : DesertTest
         { 5, "below the level, hanging on the left lift" },
         { 6, "below the level" },
         { 7, "below the level" },
-        { 8, "below the level" },
-        { 9, "below the level" },
-        { 10, "below the level" },
+        // The pyramid's puzzles kill nowhere: each is left half done before the fall.
+        { 8, "below the level, a pillar knocked aside" },
+        { 9, "below the level, a star box flipped" },
+        { 10, "below the level, the crate off the column and the column up" },
     };
 
     [Theory]
@@ -60,6 +61,7 @@ public sealed class DesertDeathTests : DesertTest
                 Until(() => Hero.IsDead, 900, "her rats never reached the character");
                 break;
             case >= 4:
+                DisturbThePyramid(checkpoint);
                 Bounds b = EngineObject.FindObjectOfType<LevelController>()!.LevelBounds;
                 Hero.Transform.Position = new Vector3(X, b.Min.Y - 1f, 0f);
                 Until(() => Hero.IsDead, 5, "not killed under the level");
@@ -102,7 +104,40 @@ public sealed class DesertDeathTests : DesertTest
                 Assert.Equal(LeftLiftBottom, RightLiftY, 3);
                 Assert.False(Lifts.LiftingDown, "the lifts still go down after the restart");
                 break;
+            case 8:
+                Assert.Equal("LRL", PillarSides());
+                break;
+            case 9:
+                Assert.Equal("10010", StarPattern());
+                break;
+            case 10:
+                Assert.Equal(0f, ColumnTop, 2);
+                Assert.Equal(PadColumnX, Object("Column Crate").Transform.Position.X, 1);
+                break;
         }
         Assert.Empty(Logs.Errors.Select(e => e.Message));
+    }
+
+    /// <summary>Leaves the pyramid's puzzle of a section half done, as a player falling there would.</summary>
+    private void DisturbThePyramid(int checkpoint)
+    {
+        switch (checkpoint)
+        {
+            case 8:
+                Pillar(1).moveToPoint!.SnapToPoint(1);
+                Host.Step(2);
+                Assert.Equal("RRL", PillarSides());
+                break;
+            case 9:
+                StarRow.boxes[0].MoveToNextPointInstant();
+                Host.Step(2);
+                Assert.Equal("00010", StarPattern());
+                break;
+            case 10:
+                Object("Column Crate").Transform.Position = new Vector3(PadColumnX - 4f, 0.6f, 0f);
+                Column.DirectionUpByPad = true;
+                Until(() => ColumnTop > 2f, 120, "the column never rose");
+                break;
+        }
     }
 }

@@ -92,10 +92,20 @@ public class DesertRoadTests : DesertTest
         Assert.Equal(DragonCheckpoint, ActiveCheckpoint);
         RunRightUntil(() => X > 395f, 900, "never reached the pushed pillars");
         Assert.Equal(PillarsCheckpoint, ActiveCheckpoint);
-        RunRightUntil(() => X > 423f, 900, "never reached the star boxes");
+
+        KnockThePillarsIntoTheirPattern();
+        Assert.True(Pillars.Solved, $"the pillars are not in their pattern: {PillarSides()}");
+        RunRightUntil(() => X > 423f, 900, "never reached the star boxes", 409.1f);
         Assert.Equal(StarBoxesCheckpoint, ActiveCheckpoint);
-        RunRightUntil(() => X > 449f, 900, "never reached the pad columns");
+
+        SolveTheStarBoxes();
+        Assert.True(StarRow.Solved(), $"the star boxes are not solved: {StarPattern()}");
+        RunRightUntil(() => X > 449f, 900, "never reached the pad columns", FirstStarBox + 0.2f);
         Assert.Equal(PadColumnsCheckpoint, ActiveCheckpoint);
+
+        // The crate pulled off the column, the column's pad lifts the character to the exit's ledge.
+        PullTheCrateOffTheColumn();
+        RideTheColumnUp();
 
         RunRightUntil(() => Hero.ControlsLocked, 900, "the exit did not take the character");
         Until(() => LevelSolution.SavedLevel == (int)Levels.LevelEqvsi, 600, "the exit did not save LevelEqvsi as the level to go on with");
