@@ -53,7 +53,7 @@ public static class Moments
         canvas.Line(cx, 190f, cx + 4f, 80f, 16f, 6f, BarkAt);
         (float X, float Y, float R)[] clusters =
         [
-            (cx, 70f, 70f), (cx - 80f, 110f, 60f), (cx + 82f, 104f, 62f), (cx - 44f, 50f, 52f), (cx + 46f, 46f, 54f),
+            (cx, 80f, 70f), (cx - 80f, 116f, 60f), (cx + 82f, 112f, 62f), (cx - 44f, 62f, 52f), (cx + 46f, 62f, 54f),
             (cx - 110f, 150f, 38f), (cx + 112f, 146f, 40f), (cx, 140f, 58f),
         ];
         foreach ((float X, float Y, float R) c in clusters)
