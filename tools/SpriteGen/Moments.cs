@@ -17,8 +17,8 @@ public static class Moments
 
     public static IEnumerable<SpriteOut> All()
     {
-        yield return new SpriteOut("swamp/moment_sapling", Sapling(), Ppu, PivotY: 0f, Note: "1.2 by 1.6, its foot at the origin: the final tree before it grows");
-        yield return new SpriteOut("swamp/moment_tree", GrownTree(), Ppu, PivotY: 0f, Note: "4.8 by 6.4, its foot at the origin: the final tree grown (four times the sapling each way)");
+        yield return new SpriteOut("swamp/moment_sapling", Sapling(), Ppu, PivotY: 0f, Note: "1.1875 by 1.625, its foot at the origin: the final tree before it grows");
+        yield return new SpriteOut("swamp/moment_tree", GrownTree(), Ppu, PivotY: 0f, Note: "4.75 by 6.5, its foot at the origin: the final tree grown (four times the sapling each way), its hollow 1.81 up");
         yield return new SpriteOut("swamp/moment_match", Match(), Ppu, Note: "0.25 by 1.25, centred: the match that spins into the tree");
         yield return new SpriteOut("swamp/moment_ember", Ember(), Ppu, Note: "0.75 across, centred: the glow the match leaves in the tree");
         yield return new SpriteOut("swamp/moment_dark", Dark(), 4f, Note: "1 unit, black: scaled over the view for an unlit stretch");
@@ -28,7 +28,7 @@ public static class Moments
 
     private static Canvas Sapling()
     {
-        const int W = 77, H = 102;
+        const int W = 76, H = 104;
         var canvas = new Canvas(W, H);
         canvas.Line(W / 2f, H - 1f, W / 2f + 3f, 34f, 6f, 3f, (x, y) => Bark.Shade(0.1f - (x - W / 2f) / 20f));
         canvas.Line(W / 2f + 2f, 58f, W / 2f + 18f, 44f, 2.5f, Bark);
@@ -42,7 +42,7 @@ public static class Moments
     /// <summary>A broad trunk that forks into a round crown of leaf clusters, lit from the upper left, with golden blossoms and a hollow that glows.</summary>
     private static Canvas GrownTree()
     {
-        const int W = 307, H = 410;
+        const int W = 304, H = 416;
         var canvas = new Canvas(W, H);
         var noise = new Noise(3701);
         const float cx = W / 2f;
