@@ -54,9 +54,7 @@ public class MatchLevelExitAnimation : Behaviour
     /// <summary>Scene events call it: fades every picture out from where the last fade left them.</summary>
     public void MakingTransparent()
     {
-        if (sequence != null)
-            sequence.Kill();
-        sequence = null;
+        StopFade();
         if (SpriteRenderers.Length == 0)
             return;
         sequence = Tween.Sequence()
@@ -67,9 +65,7 @@ public class MatchLevelExitAnimation : Behaviour
     /// <summary>Scene events call it (the checkpoint's reset): stops a fade and turns every picture white.</summary>
     public void ResetColor()
     {
-        if (sequence != null)
-            sequence.Kill();
-        sequence = null;
+        StopFade();
         foreach (SpriteRenderer renderer in SpriteRenderers)
             if (renderer != null)
                 renderer.Color = Color.White;
@@ -81,6 +77,14 @@ public class MatchLevelExitAnimation : Behaviour
         AudioSource? source = GetComponent<AudioSource>();
         if (source != null)
             source.Play();
+    }
+
+    // Killed, not completed: a stopped fade raises no end.
+    private void StopFade()
+    {
+        if (sequence != null)
+            sequence.Kill();
+        sequence = null;
     }
 
     private void WriteAlpha(float alpha)
