@@ -40,7 +40,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Swamp.All())
     .Concat(SwampDoubles.All())
     .Concat(SwampLabyrinths.All())
-    .Concat(SwampHoles.All());
+    .Concat(SwampHoles.All())
+    .Concat(Moments.All());
 var written = new HashSet<string>();
 foreach (SpriteOut sprite in painted)
 {

@@ -55,7 +55,7 @@ public class VisualEffectTests : EngineTest
     public void A_stage_tree_fades_through_its_stages_brings_its_branch_and_stops_at_the_last()
     {
         GameObject tree = Spawn("prefabs/stage_tree.yaml", Vector3.Zero);
-        TreeGrow grow = tree.GetComponent<TreeGrow>()!;
+        Tavrosk.Vindrel.Objects.TreeGrow grow = tree.GetComponent<Tavrosk.Vindrel.Objects.TreeGrow>()!;
         SpriteRenderer Stage(int i) => tree.Transform.GetChild(i).GetComponent<SpriteRenderer>()!;
         Step();
         grow.Animate(true);
