@@ -38,6 +38,7 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(Desert.All())
     .Concat(StoneGazer.All())
     .Concat(Swamp.All())
+    .Concat(Safeguards.All())
     .Concat(SwampDoubles.All())
     .Concat(SwampLabyrinths.All())
     .Concat(SwampHoles.All());
