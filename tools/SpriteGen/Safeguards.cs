@@ -95,24 +95,27 @@ public static class Safeguards
         return canvas;
     }
 
-    /// <summary>Tangled dark red canes with pale thorns pointing out of them.</summary>
+    /// <summary>A low mound of tangled dark red canes, leaves among them and pale thorns pointing out.</summary>
     private static Canvas Bramble()
     {
         const int W = 102, H = 45;
         var canvas = new Canvas(W, H);
         var random = new Random(7105);
-        for (int i = 0; i < 9; i++)
+        canvas.Ellipse(W / 2f, H - 10f, W / 2f - 6f, 12f, (x, y) => Thorn.Shade(-0.55f + y / 200f));
+        for (int i = 0; i < 14; i++)
         {
-            float ax = random.Next(0, 30), bx = random.Next(W - 30, W);
-            float ay = random.Next(12, H - 3), by = random.Next(12, H - 3);
-            float shade = (random.NextSingle() - 0.5f) * 0.4f;
-            canvas.Line(ax, ay, bx, by, 3f, (x, y) => Thorn.Shade(shade - y / 120f));
-            for (int t = 1; t < 6; t++)
+            float ax = random.Next(2, 40), bx = random.Next(W - 40, W - 2);
+            float ay = random.Next(10, H - 2), by = random.Next(10, H - 2);
+            float shade = (random.NextSingle() - 0.5f) * 0.5f;
+            canvas.Line(ax, ay, bx, by, 4f, (x, y) => Thorn.Shade(shade + 0.1f - y / 90f));
+            for (int t = 1; t < 7; t++)
             {
-                float f = t / 6f, px = ax + (bx - ax) * f, py = ay + (by - ay) * f;
+                float f = t / 7f, px = ax + (bx - ax) * f, py = ay + (by - ay) * f;
                 float dir = t % 2 == 0 ? -1f : 1f;
-                canvas.Line(px, py, px + 2f, py + dir * 6f, 2f, 0.3f, (x, y) => Col.Hex("E8D8C0"));
+                canvas.Line(px, py, px + 2.5f, py + dir * 7f, 2.5f, 0.4f, (x, y) => Col.Hex("EADCC4"));
             }
+            if (i % 3 == 0)
+                canvas.Ellipse((ax + bx) / 2f, (ay + by) / 2f - 3f, 5f, 3f, (x, y) => Col.Hex("3E5A2C").Shade(0.1f - y / 120f));
         }
         return canvas;
     }
