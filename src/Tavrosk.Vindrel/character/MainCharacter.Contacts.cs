@@ -121,6 +121,7 @@ public partial class MainCharacter : ILevelCharacter
         // A move toward a point from before the death would stop the checkpoint's own move at once.
         _autoMoveToPoint = false;
         _isDead = false;
+        ClearDeathImmunity();
         _isJumping = false;
         _animateEye = true;
         processLeverAction = false;

@@ -20,6 +20,16 @@ public partial class MainCharacter
             deathImmunity--;
     }
 
+    /// <summary>How many times every immunity count was dropped at once: a holder that took its count before the last drop has nothing to give back.</summary>
+    public int DeathImmunityClears { get; private set; }
+
+    /// <summary>Drops every immunity count (a respawn, a reset): no zone left behind keeps the character safe from what kills.</summary>
+    public void ClearDeathImmunity()
+    {
+        deathImmunity = 0;
+        DeathImmunityClears++;
+    }
+
     /// <summary>Killed by an enemy, a trap, a rat or something falling; the animation follows what killed it.</summary>
     public void DeathOfCharacterByHit(GameObject? other)
     {

@@ -134,6 +134,7 @@ public class GreenForestResetTests : GreenForestTest
         Host.Step(120);
         Assert.InRange(Position.X, 182f, 183.8f);
         Assert.Equal(1, snake.activePatternID);
+        Assert.True(Hero.DeathImmunity, "among the snake trees the character is not safe");
 
         // Round through the stones, then past both trees once, short of the guard's fist: both
         // pointed, and the gate stays shut.
@@ -142,6 +143,7 @@ public class GreenForestResetTests : GreenForestTest
         Stop();
         Host.Step(60);
         Assert.False(Hero.IsDead);
+        Assert.False(Hero.DeathImmunity, "the snake trees' safety reaches as far as the guard");
         Assert.True(gate.ActiveSelf);
         Assert.All(sorts, t => Assert.Equal(1, t.activePatternID));
 
