@@ -22,8 +22,8 @@ public sealed class DesertDeathTests : DesertTest
         { 3, "the standing grandma's prosthesis, come within her reach" },
         { 4, "below the level" },
         { 5, "below the level" },
-        { 6, "below the level" },
-        { 7, "below the level" },
+        { 6, "a burning stone, waited for where it comes down" },
+        { 7, "a fire ball, waited for in front of the dragon" },
         { 8, "below the level" },
         { 9, "below the level" },
         { 10, "below the level" },
@@ -37,7 +37,7 @@ public sealed class DesertDeathTests : DesertTest
         Host.Step(10);
         RatOnCurve rat = Object("Chase Rat").GetComponent<RatOnCurve>()!;
         GameObject barricade = Object("Barricade 1");
-        Vector3 ratStart = rat.Transform.Position, kidStart = Boss.Transform.Position;
+        Vector3 ratStart = rat.Transform.Position, kidStart = Boss.Transform.Position, dragonStart = Dragon.Transform.Position;
         switch (checkpoint)
         {
             case 0:
@@ -50,6 +50,15 @@ public sealed class DesertDeathTests : DesertTest
                 RunTo(108.4f);
                 Until(() => Walker.spawner!.rats.Count > 0, 600, "her rats never came");
                 Until(() => Hero.IsDead, 900, "her rats never reached the character");
+                break;
+            case 6:
+                // Off the ordered launcher's top without waiting for a far stone, and on under its throws.
+                ClimbTo(OrderedLauncherX, 1.4f);
+                WalkUntil(() => Hero.IsDead, 900, "no stone came down on the character");
+                break;
+            case 7:
+                RunTo(361f);
+                Until(() => Hero.IsDead, 1800, "no fire ball reached the character");
                 break;
             case >= 4:
                 Bounds b = EngineObject.FindObjectOfType<LevelController>()!.LevelBounds;
@@ -88,6 +97,14 @@ public sealed class DesertDeathTests : DesertTest
                 Assert.Equal(3, Stander.health);
                 Assert.True(Stander.IsIdle, "the standing grandma is not back at rest");
                 Assert.Empty(Stander.spawner!.rats);
+                break;
+            case 6:
+                Assert.Equal(0, Launcher("Ordered Launcher").nextId);
+                break;
+            case 7:
+                Assert.False(Dragon.FacingRight, "the dragon does not face the way it came in");
+                Assert.True(MathF.Abs(Dragon.Transform.Position.X - dragonStart.X) < 2f, $"the dragon at {Dragon.Transform.Position}, not back at {dragonStart}");
+                Assert.Equal(Hero.Transform, Dragon.target);
                 break;
         }
         Assert.Empty(Logs.Errors.Select(e => e.Message));

@@ -85,8 +85,16 @@ public class DesertRoadTests : DesertTest
         Assert.Equal(LiftsCheckpoint, ActiveCheckpoint);
         RunRightUntil(() => X > 295f, 900, "never reached the launchers");
         Assert.Equal(LaunchersCheckpoint, ActiveCheckpoint);
+        // From each launcher's top, out of its throws, after a far stone; up the ledge the thrown rock leaves.
+        FollowAFarStone(OrderedLauncherX, 310.3f);
+        FollowAFarStone(RandomLauncherX, 323.2f);
+        ClimbTheRockWall();
         RunRightUntil(() => X > 343f, 900, "never reached the dragon's dunes");
         Assert.Equal(DragonCheckpoint, ActiveCheckpoint);
+        Assert.Empty(Rocks());
+
+        // On at the dragon without stopping: a ball aimed for a character coming at it falls behind him.
+        RunRightUntil(() => X > 391f, 900, "never crossed the dragon's dunes");
         RunRightUntil(() => X > 395f, 900, "never reached the pushed pillars");
         Assert.Equal(PillarsCheckpoint, ActiveCheckpoint);
         RunRightUntil(() => X > 423f, 900, "never reached the star boxes");

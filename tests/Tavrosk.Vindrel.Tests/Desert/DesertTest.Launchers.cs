@@ -16,6 +16,9 @@ public abstract partial class DesertTest
     protected const float RandomLauncherX = 312f;
     protected const float RockWallX = 337.1f;
 
+    /// <summary>Where the character's feet stood on the rock's ledge in the last climb of the wall.</summary>
+    protected float LedgeFeet { get; private set; }
+
     protected static ProjectileLauncher Launcher(string name) => Object(name).GetComponent<ProjectileLauncher>()!;
 
     protected static BlueDragon Dragon => EngineObject.FindObjectOfType<BlueDragon>()!;
@@ -46,6 +49,7 @@ public abstract partial class DesertTest
         GameObject ledge = Rocks()[0];
         RunTo(ledge.Transform.Position.X - 2.6f);
         ClimbTo(ledge.Transform.Position.X - 0.4f, ledge.Transform.Position.Y + 0.25f);
+        LedgeFeet = Feet;
         RunRightUntil(() => X > RockWallX + 1f && Hero.IsGrounded, 200, "never over the wall", X);
     }
 }
