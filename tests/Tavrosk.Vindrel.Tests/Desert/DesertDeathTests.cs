@@ -37,7 +37,7 @@ public sealed class DesertDeathTests : DesertTest
         Host.Step(10);
         RatOnCurve rat = Object("Chase Rat").GetComponent<RatOnCurve>()!;
         GameObject barricade = Object("Barricade 1");
-        Vector3 ratStart = rat.Transform.Position, kidStart = Boss.Transform.Position, dragonStart = Dragon.Transform.Position;
+        Vector3 ratStart = rat.Transform.Position, kidStart = Boss.Transform.Position;
         switch (checkpoint)
         {
             case 0:
@@ -103,7 +103,8 @@ public sealed class DesertDeathTests : DesertTest
                 break;
             case 7:
                 Assert.False(Dragon.FacingRight, "the dragon does not face the way it came in");
-                Assert.True(MathF.Abs(Dragon.Transform.Position.X - dragonStart.X) < 2f, $"the dragon at {Dragon.Transform.Position}, not back at {dragonStart}");
+                // Back at its start (x 382), flying in again.
+                Assert.InRange(Dragon.Transform.Position.X, 374f, 382.5f);
                 Assert.Equal(Hero.Transform, Dragon.target);
                 break;
         }

@@ -60,8 +60,8 @@ public sealed class DesertLaunchersTests : DesertTest
         FollowAFarStone(OrderedLauncherX, 310.3f);
         FollowAFarStone(RandomLauncherX, 323.2f);
         RunTo(325.1f);
-        Until(() => EngineObject.FindObjectOfType<PlatformSpawningRock>() == null && Rocks().Length == 1, 240, "no ledge from the rock");
-        Vector3 ledge = Rocks()[0].Transform.Position;
+        Until(() => EngineObject.FindObjectOfType<PlatformSpawningRock>() == null && Ledges().Length == 1, 240, "no ledge from the rock");
+        Vector3 ledge = Ledges()[0].Transform.Position;
         Assert.InRange(ledge.X, RockWallX - 1.5f, RockWallX - 0.6f);
         Assert.InRange(ledge.Y + 0.25f, 2f, 4f);
 
@@ -69,20 +69,20 @@ public sealed class DesertLaunchersTests : DesertTest
         WalkUntil(() => Hero.IsDead, 1200, "no stone came down on the character", Key.Left);
         Until(() => !Hero.IsDead && Revealed(), 600, "no restart");
         Assert.Equal(LaunchersCheckpoint, ActiveCheckpoint);
-        Assert.Empty(Rocks());
+        Assert.Empty(Ledges());
         Assert.Equal(0, Launcher("Ordered Launcher").nextId);
 
         // Again, up the ledge the new rock leaves and over the wall; past it the destroyer clears the ledge.
         FollowAFarStone(OrderedLauncherX, 310.3f);
         FollowAFarStone(RandomLauncherX, 323.2f);
         RunTo(325.1f);
-        Until(() => Rocks().Length == 1 && EngineObject.FindObjectOfType<PlatformSpawningRock>() == null, 240, "no ledge from the second rock");
-        float top = Rocks()[0].Transform.Position.Y + 0.25f;
+        Until(() => Ledges().Length == 1 && EngineObject.FindObjectOfType<PlatformSpawningRock>() == null, 240, "no ledge from the second rock");
+        float top = Ledges()[0].Transform.Position.Y + 0.25f;
         ClimbTheRockWall();
         Assert.Equal(top, LedgeFeet, 1);
         Assert.True(X > RockWallX);
         RunRightUntil(() => X > 341f, 300, "never went on past the wall");
-        Assert.Empty(Rocks());
+        Assert.Empty(Ledges());
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public class DesertRoadTests : DesertTest
         ClimbTheRockWall();
         RunRightUntil(() => X > 343f, 900, "never reached the dragon's dunes");
         Assert.Equal(DragonCheckpoint, ActiveCheckpoint);
-        Assert.Empty(Rocks());
+        Assert.Empty(Ledges());
 
         // On at the dragon without stopping: a ball aimed for a character coming at it falls behind him.
         RunRightUntil(() => X > 391f, 900, "never crossed the dragon's dunes");

@@ -25,7 +25,9 @@ public abstract partial class DesertTest
 
     protected static BackgroundSpider Spider => EngineObject.FindObjectOfType<BackgroundSpider>()!;
 
-    protected static GameObject[] Rocks() => GameObject.FindGameObjectsWithTag(StringConstants.RockTag);
+    /// <summary>The ledges thrown rocks left (the destroyer takes every "rock", the character's throwable ones too).</summary>
+    protected static GameObject[] Ledges() =>
+        GameObject.FindGameObjectsWithTag(StringConstants.RockTag).Where(rock => rock.Name.StartsWith("Rock Ledge", StringComparison.Ordinal)).ToArray();
 
     /// <summary>The burning stones in flight (not the dragon's fire balls).</summary>
     protected static IEnumerable<RandomProjectile> Stones() =>
@@ -44,9 +46,9 @@ public abstract partial class DesertTest
     protected void ClimbTheRockWall()
     {
         RunTo(325.1f);
-        Until(() => EngineObject.FindObjectOfType<PlatformSpawningRock>() == null && Rocks().Length == 1, 240, "no ledge from the rock");
+        Until(() => EngineObject.FindObjectOfType<PlatformSpawningRock>() == null && Ledges().Length == 1, 240, "no ledge from the rock");
         RunRightUntil(() => X > 328f && Hero.IsGrounded, 200, "never over the rock launcher", 324.6f);
-        GameObject ledge = Rocks()[0];
+        GameObject ledge = Ledges()[0];
         RunTo(ledge.Transform.Position.X - 2.6f);
         ClimbTo(ledge.Transform.Position.X - 0.4f, ledge.Transform.Position.Y + 0.25f);
         LedgeFeet = Feet;
