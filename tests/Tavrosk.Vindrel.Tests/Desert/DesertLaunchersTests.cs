@@ -57,11 +57,8 @@ public sealed class DesertLaunchersTests : DesertTest
     public void The_rocks_ledge_is_stood_on_to_climb_the_wall_and_is_cleared_past_it_and_by_a_death_before_it()
     {
         LaunchDesert(LaunchersCheckpoint);
-        FollowAFarStone(OrderedLauncherX, 310.3f);
-        FollowAFarStone(RandomLauncherX, 323.2f);
-        RunTo(325.1f);
-        Until(() => EngineObject.FindObjectOfType<PlatformSpawningRock>() == null && Ledges().Length == 1, 240, "no ledge from the rock");
-        Vector3 ledge = Ledges()[0].Transform.Position;
+        PassTheLaunchers();
+        Vector3 ledge = ThrowTheRock().Transform.Position;
         Assert.InRange(ledge.X, RockWallX - 1.5f, RockWallX - 0.6f);
         Assert.InRange(ledge.Y + 0.25f, 2f, 4f);
 
@@ -73,13 +70,9 @@ public sealed class DesertLaunchersTests : DesertTest
         Assert.Equal(0, Launcher("Ordered Launcher").nextId);
 
         // Again, up the ledge the new rock leaves and over the wall; past it the destroyer clears the ledge.
-        FollowAFarStone(OrderedLauncherX, 310.3f);
-        FollowAFarStone(RandomLauncherX, 323.2f);
-        RunTo(325.1f);
-        Until(() => Ledges().Length == 1 && EngineObject.FindObjectOfType<PlatformSpawningRock>() == null, 240, "no ledge from the second rock");
-        float top = Ledges()[0].Transform.Position.Y + 0.25f;
+        PassTheLaunchers();
         ClimbTheRockWall();
-        Assert.Equal(top, LedgeFeet, 1);
+        Assert.Equal(LedgeTop, LedgeFeet, 1);
         Assert.True(X > RockWallX);
         RunRightUntil(() => X > 341f, 300, "never went on past the wall");
         Assert.Empty(Ledges());

@@ -86,8 +86,7 @@ public class DesertRoadTests : DesertTest
         RunRightUntil(() => X > 295f, 900, "never reached the launchers");
         Assert.Equal(LaunchersCheckpoint, ActiveCheckpoint);
         // From each launcher's top, out of its throws, after a far stone; up the ledge the thrown rock leaves.
-        FollowAFarStone(OrderedLauncherX, 310.3f);
-        FollowAFarStone(RandomLauncherX, 323.2f);
+        PassTheLaunchers();
         ClimbTheRockWall();
         RunRightUntil(() => X > 343f, 900, "never reached the dragon's dunes");
         Assert.Equal(DragonCheckpoint, ActiveCheckpoint);

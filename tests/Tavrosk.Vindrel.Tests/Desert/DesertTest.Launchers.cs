@@ -42,15 +42,32 @@ public abstract partial class DesertTest
         RunRightUntil(() => X > goOnTo, 300, $"never followed the far stone to {goOnTo}");
     }
 
-    /// <summary>Through the throw's zone, up the ledge the rock leaves on the wall, and over the wall.</summary>
-    protected void ClimbTheRockWall()
+    /// <summary>Where the top of the ledge the character climbed by last was.</summary>
+    protected float LedgeTop { get; private set; }
+
+    /// <summary>Past both launchers, each after a far stone.</summary>
+    protected void PassTheLaunchers()
+    {
+        FollowAFarStone(OrderedLauncherX, 310.3f);
+        FollowAFarStone(RandomLauncherX, 323.2f);
+    }
+
+    /// <summary>Into the throw's zone, before the rock launcher, until the thrown rock has become a ledge on the wall.</summary>
+    protected GameObject ThrowTheRock()
     {
         RunTo(325.1f);
         Until(() => EngineObject.FindObjectOfType<PlatformSpawningRock>() == null && Ledges().Length == 1, 240, "no ledge from the rock");
+        return Ledges()[0];
+    }
+
+    /// <summary>Through the throw's zone, up the ledge the rock leaves on the wall, and over the wall.</summary>
+    protected void ClimbTheRockWall()
+    {
+        GameObject ledge = ThrowTheRock();
         RunRightUntil(() => X > 328f && Hero.IsGrounded, 200, "never over the rock launcher", 324.6f);
-        GameObject ledge = Ledges()[0];
+        LedgeTop = ledge.Transform.Position.Y + 0.25f;
         RunTo(ledge.Transform.Position.X - 2.6f);
-        ClimbTo(ledge.Transform.Position.X - 0.4f, ledge.Transform.Position.Y + 0.25f);
+        ClimbTo(ledge.Transform.Position.X - 0.4f, LedgeTop);
         LedgeFeet = Feet;
         RunRightUntil(() => X > RockWallX + 1f && Hero.IsGrounded, 200, "never over the wall", X);
     }
