@@ -6,7 +6,7 @@ using Tavrosk.Vindrel.Tests.Solutions;
 
 namespace Tavrosk.Vindrel.Tests.Desert;
 
-/// <summary>The Desert's recorded solution played by the real program from a fresh data folder, and a look at its chase and its bosses from saves at their checkpoints.</summary>
+/// <summary>The Desert's recorded solution played by the real program from a fresh data folder, and a look at its chase, its bosses and the blue dragon from saves at their checkpoints.</summary>
 public sealed class DesertProgramTests : IDisposable
 {
     private readonly ProgramRun _run = new("desert");
@@ -39,6 +39,7 @@ public sealed class DesertProgramTests : IDisposable
     [InlineData("the walking grandma at her stand on the stage", 2, 20, 215, 300, 114f, 120f)]
     [InlineData("the standing grandma in her canyon", 3, 20, 290, 330, 178f, 183f)]
     [InlineData("the counterweight lifts on their ropes before the wall", 5, 20, 120, 200, 268f, 275f)]
+    [InlineData("the blue dragon flying in over the dunes", 7, 20, 110, 230, 347f, 350f)]
     public void Each_challenge_is_dressed_in_the_desert(string what, int checkpoint, int walkFrom, int walkTo, int frames, float fromX, float toX)
     {
         string data = _run.PathOf("data" + checkpoint);

@@ -22,8 +22,8 @@ public sealed class DesertDeathTests : DesertTest
         { 3, "the standing grandma's prosthesis, come within her reach" },
         { 4, "below the level" },
         { 5, "below the level, hanging on the left lift" },
-        { 6, "below the level" },
-        { 7, "below the level" },
+        { 6, "a burning stone, waited for where it comes down" },
+        { 7, "a fire ball, waited for in front of the dragon" },
         // The pyramid's puzzles kill nowhere: each is left half done before the fall.
         { 8, "below the level, a pillar knocked aside" },
         { 9, "below the level, a star box flipped" },
@@ -59,6 +59,15 @@ public sealed class DesertDeathTests : DesertTest
                 RunTo(108.4f);
                 Until(() => Walker.spawner!.rats.Count > 0, 600, "her rats never came");
                 Until(() => Hero.IsDead, 900, "her rats never reached the character");
+                break;
+            case 6:
+                // Off the ordered launcher's top without waiting for a far stone, and on under its throws.
+                ClimbTo(OrderedLauncherX, 1.4f);
+                WalkUntil(() => Hero.IsDead, 900, "no stone came down on the character");
+                break;
+            case 7:
+                RunTo(361f);
+                Until(() => Hero.IsDead, 1800, "no fire ball reached the character");
                 break;
             case >= 4:
                 DisturbThePyramid(checkpoint);
@@ -113,6 +122,15 @@ public sealed class DesertDeathTests : DesertTest
             case 10:
                 Assert.Equal(0f, ColumnTop, 2);
                 Assert.Equal(PadColumnX, Object("Column Crate").Transform.Position.X, 1);
+                break;
+            case 6:
+                Assert.Equal(0, Launcher("Ordered Launcher").nextId);
+                break;
+            case 7:
+                Assert.False(Dragon.FacingRight, "the dragon does not face the way it came in");
+                // Back at its start (x 382), flying in again.
+                Assert.InRange(Dragon.Transform.Position.X, 374f, 382.5f);
+                Assert.Equal(Hero.Transform, Dragon.target);
                 break;
         }
         Assert.Empty(Logs.Errors.Select(e => e.Message));

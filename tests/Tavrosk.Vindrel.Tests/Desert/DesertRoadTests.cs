@@ -88,8 +88,15 @@ public class DesertRoadTests : DesertTest
         DashOverTheLiftsWall();
         RunRightUntil(() => X > 295f, 900, "never reached the launchers");
         Assert.Equal(LaunchersCheckpoint, ActiveCheckpoint);
+        // From each launcher's top, out of its throws, after a far stone; up the ledge the thrown rock leaves.
+        PassTheLaunchers();
+        ClimbTheRockWall();
         RunRightUntil(() => X > 343f, 900, "never reached the dragon's dunes");
         Assert.Equal(DragonCheckpoint, ActiveCheckpoint);
+        Assert.Empty(Ledges());
+
+        // On at the dragon without stopping: a ball aimed for a character coming at it falls behind him.
+        RunRightUntil(() => X > 391f, 900, "never crossed the dragon's dunes");
         RunRightUntil(() => X > 395f, 900, "never reached the pushed pillars");
         Assert.Equal(PillarsCheckpoint, ActiveCheckpoint);
 
