@@ -12,7 +12,7 @@ namespace Tavrosk.Vindrel.Tests.Desert;
 /// the centaur child's arena (grid from x 57.2), the walking grandma's stage (x 100 to 154), the
 /// standing grandma's canyon (x 158 to 200) and the checkpoint at x 200 that leads on.
 /// </summary>
-public abstract class DesertTest : RoadTest
+public abstract partial class DesertTest : RoadTest
 {
     protected const float ArenaX = 57.2f;
     protected const float Cell = 1.6f;
