@@ -83,7 +83,6 @@ public class DesertRoadTests : DesertTest
 
         // Into the first small flower, steered right through the big flower's spray to the ridge's foot,
         // and spat up onto the ridge; down its far side.
-        Host.Step(30);
         JumpInto(FlowerOnTurn);
         RideOntoTheRidge(FlowerOnTurn);
         Assert.False(SprayDetector.IsRespawning, "sprayed on the ride");
