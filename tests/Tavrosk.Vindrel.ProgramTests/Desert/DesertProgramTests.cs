@@ -38,6 +38,7 @@ public sealed class DesertProgramTests : IDisposable
     [InlineData("the centaur child before its drums", 1, 20, 250, 300, 74f, 80f)]
     [InlineData("the walking grandma at her stand on the stage", 2, 20, 215, 300, 114f, 120f)]
     [InlineData("the standing grandma in her canyon", 3, 20, 290, 330, 178f, 183f)]
+    [InlineData("the first small flower at the way on, the character stopped beside it", 4, 20, 200, 240, 205.5f, 207.5f)]
     [InlineData("the counterweight lifts on their ropes before the wall", 5, 20, 120, 200, 268f, 275f)]
     [InlineData("the blue dragon flying in over the dunes", 7, 20, 110, 230, 347f, 350f)]
     public void Each_challenge_is_dressed_in_the_desert(string what, int checkpoint, int walkFrom, int walkTo, int frames, float fromX, float toX)

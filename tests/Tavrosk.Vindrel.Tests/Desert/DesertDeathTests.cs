@@ -20,7 +20,7 @@ public sealed class DesertDeathTests : DesertTest
         { 1, "the centaur child, run into" },
         { 2, "the walking grandma's rats, waited for at the lever" },
         { 3, "the standing grandma's prosthesis, come within her reach" },
-        { 4, "below the level" },
+        { 4, "below the level, once the spray has handed the small flowers' turn on" },
         { 5, "below the level, hanging on the left lift" },
         { 6, "a burning stone, waited for where it comes down" },
         { 7, "a fire ball, waited for in front of the dragon" },
@@ -70,6 +70,13 @@ public sealed class DesertDeathTests : DesertTest
                 Until(() => Hero.IsDead, 1800, "no fire ball reached the character");
                 break;
             case >= 4:
+                if (checkpoint == OnwardCheckpoint)
+                {
+                    // Nothing kills among the flowers: over the first small flower into the spray (B's turn now),
+                    // then down under the level.
+                    RunRightUntil(() => SprayDetector.IsRespawning, 900, "the big flower never sprayed the character", 205f);
+                    Until(() => Solid(FlowerB), 180, "B never rolled in after the spray");
+                }
                 DisturbThePyramid(checkpoint);
                 Bounds b = EngineObject.FindObjectOfType<LevelController>()!.LevelBounds;
                 Hero.Transform.Position = new Vector3(X, b.Min.Y - 1f, 0f);
@@ -131,6 +138,12 @@ public sealed class DesertDeathTests : DesertTest
                 // Back at its start (x 382), flying in again.
                 Assert.InRange(Dragon.Transform.Position.X, 374f, 382.5f);
                 Assert.Equal(Hero.Transform, Dragon.target);
+                break;
+            case 4:
+                Assert.True(Solid(FlowerB) && FlowerB.IsMyActiveTurn, "the small flower whose turn it is does not stand");
+                Assert.Equal(213f, FlowerB.Transform.Position.X, 0.1f);
+                Assert.False(Solid(FlowerA), "the other small flower is solid too");
+                Assert.False(BigFlower.IsAttacking, "the big flower sprays on after the restart");
                 break;
         }
         Assert.Empty(Logs.Errors.Select(e => e.Message));

@@ -81,6 +81,11 @@ public class DesertRoadTests : DesertTest
         RunRightUntil(() => X > 201f, 600, "never reached the way on");
         Assert.Equal(OnwardCheckpoint, ActiveCheckpoint);
 
+        // Into the first small flower, steered right through the big flower's spray to the ridge's foot,
+        // and spat up onto the ridge; down its far side.
+        JumpInto(FlowerOnTurn);
+        RideOntoTheRidge(FlowerOnTurn);
+        Assert.False(SprayDetector.IsRespawning, "sprayed on the ride");
         RunRightUntil(() => X > 265f, 1200, "never reached the lifts");
         Assert.Equal(LiftsCheckpoint, ActiveCheckpoint);
         // Hanging on the left lift raises the right one; a dash onto it while it is still high, and up onto the wall.

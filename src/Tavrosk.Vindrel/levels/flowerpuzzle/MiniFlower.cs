@@ -136,6 +136,11 @@ public partial class MiniFlower : Behaviour
         spawnPos = p;
     }
 
+    // Met before any checkpoint that covers it has fired (a level walked into from an earlier
+    // section), it would stand held in its roll-in, its mouth never opening: it starts as a
+    // checkpoint leaves it.
+    protected override void Start() => OnCheckPoint();
+
     protected override void OnDestroy() => s_alive = Math.Max(0, s_alive - 1);
 
     protected override void Update()
