@@ -29,6 +29,26 @@ public sealed class DesertProgramTests : IDisposable
     }
 
     /// <summary>
+    /// Runs of the recorded solution stopped along the way, each in a section, its report resting at that
+    /// section's checkpoint: frames of the recording as it stands, so a re-recorded road may move them (the
+    /// failing row names its section; find its frame again in the run's report).
+    /// </summary>
+    [Theory]
+    [InlineData(4000, 2, 100f, 154f, "the walking grandma's stage")]
+    [InlineData(7400, 4, 200f, 260f, "the swallowing flowers")]
+    [InlineData(10000, 7, 340f, 392f, "the blue dragon's dunes")]
+    [InlineData(12000, 9, 420f, 446f, "the star boxes")]
+    public void A_run_stopped_along_the_road_rests_at_the_checkpoint_of_the_section_it_is_in(int frames, int checkpoint, float fromX, float toX, string section)
+    {
+        JsonElement report = _run.Play($"stop{frames}",
+            ["--scene", "Desert", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--input", LevelSolution.PathOf("Desert")], shot: false).Report;
+        float x = report.GetProperty("character").GetProperty("x").GetSingle();
+        Assert.True(x >= fromX && x <= toX, $"at frame {frames} the character is at x {x}, not at {section} ({fromX}..{toX})");
+        Assert.Contains($"1^{checkpoint}#3^22#4^{checkpoint}", report.GetProperty("save").GetString()!);
+        Assert.Equal(0, report.GetProperty("deaths").GetInt32());
+    }
+
+    /// <summary>
     /// A save resting at <paramref name="checkpoint"/> (0: a fresh start), a short walk right from it and a
     /// stop, and the picture of the challenge there: the creature in view, the character alive, the
     /// desert painted round them.
