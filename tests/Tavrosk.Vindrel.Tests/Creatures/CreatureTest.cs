@@ -3,6 +3,7 @@ using Tavrosk.Engine.Tests;
 using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Creatures;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.Tests.Common;
 using Tavrosk.Vindrel.Objects.LevelHelpers;
 
 namespace Tavrosk.Vindrel.Tests.Creatures;
@@ -11,12 +12,11 @@ namespace Tavrosk.Vindrel.Tests.Creatures;
 /// The creature pen (flat ground from -10 to 90, the real character at 0, one checkpoint) with creatures
 /// spawned from the content's templates; or another ground of that kind, with a fader and a checkpoint.
 /// </summary>
-public abstract class CreatureTest : EngineTest
+public abstract class CreatureTest : KeyboardTest
 {
     /// <param name="scene">Another bench with the same pieces (the character, a fader, a checkpoint) may stand in for the pen.</param>
     protected CreatureTest(string scene = "creatures")
     {
-        Keys = InputSystem.UseHeadless();
         Assert.NotNull(GameScenes.Start(scene, out string? error));
         Assert.Null(error);
         Step();
@@ -25,8 +25,6 @@ public abstract class CreatureTest : EngineTest
         Checkpoint = EngineObject.FindObjectOfType<NewCheckpoint>()!;
         Assert.True(Host.StepUntil(() => Fader.FaderIsTransparent && !Fader.FadeInProgress, 300));
     }
-
-    protected HeadlessInputBackend Keys { get; }
 
     protected MainCharacter Hero { get; }
 
@@ -87,22 +85,6 @@ public abstract class CreatureTest : EngineTest
         Keys.Release(Key.Right);
         Keys.Release(Key.Left);
         Step(10);
-    }
-
-    /// <summary>Holds the keys down for the frames given, then lets them go.</summary>
-    protected void Hold(int frames, params Key[] keys)
-    {
-        foreach (Key key in keys)
-            Keys.Press(key);
-        Step(frames);
-        foreach (Key key in keys)
-            Keys.Release(key);
-    }
-
-    protected void Tap(Key key, int after = 1)
-    {
-        Keys.Tap(key);
-        Step(after);
     }
 
     protected void PlaceHero(float x)

@@ -2,16 +2,16 @@ using Tavrosk.Engine;
 using Tavrosk.Engine.Tests;
 using Tavrosk.Vindrel.Character;
 using Tavrosk.Vindrel.Game;
+using Tavrosk.Vindrel.Tests.Common;
 using Tavrosk.Vindrel.Objects.Misc;
 
 namespace Tavrosk.Vindrel.Tests.Mechanics;
 
 /// <summary>The mechanics scene (or another test ground) with the real character, headless keys and helpers to place and steer it.</summary>
-public abstract class MechanicsTest : EngineTest
+public abstract class MechanicsTest : KeyboardTest
 {
     protected MechanicsTest(string scene = "mechanics")
     {
-        Keys = InputSystem.UseHeadless();
         Assert.NotNull(GameScenes.Start(scene, out string? error));
         Assert.Null(error);
         Step();
@@ -19,8 +19,6 @@ public abstract class MechanicsTest : EngineTest
         Assert.True(Hero != null);
         Step(30);
     }
-
-    protected HeadlessInputBackend Keys { get; }
 
     protected MainCharacter Hero { get; }
 
@@ -40,21 +38,6 @@ public abstract class MechanicsTest : EngineTest
         Hero.Transform.Position = new Vector3(x, groundY + 0.81f, 0f);
         Hero.Body!.Velocity = Vector2.Zero;
         Step(30);
-    }
-
-    protected void Hold(int frames, params Key[] keys)
-    {
-        foreach (Key key in keys)
-            Keys.Press(key);
-        Step(frames);
-        foreach (Key key in keys)
-            Keys.Release(key);
-    }
-
-    protected void Tap(Key key, int after = 1)
-    {
-        Keys.Tap(key);
-        Step(after);
     }
 
     /// <summary>Turns the character to face a side without moving it far.</summary>
