@@ -105,6 +105,28 @@ public sealed class DesertLaunchersTests : DesertTest
     }
 
     [Fact]
+    public void A_geyser_coming_up_under_the_character_standing_in_the_sand_pops_it_off_the_ground_and_carries_it_up()
+    {
+        LaunchDesert(DragonCheckpoint);
+        RunTo(345f);
+        Assert.True(Hero.IsGrounded);
+        float ground = Feet;
+        GameObject template = GameRuntime.Current.Get<ContentCache>().Load<GameObject>("prefabs/desert/fire_geyser.yaml")!;
+        EngineObject.Instantiate(template, new Vector3(X, 0f, 0f), Quaternion.Identity);
+        Host.Step(1);
+        // Lifted at once, before the spray has pushed at all.
+        Assert.True(Feet > ground + 0.3f, $"feet at {Feet} a frame after the geyser came up");
+        float highest = ground;
+        for (int i = 0; i < 90; i++)
+        {
+            Host.Step(1);
+            highest = MathF.Max(highest, Feet);
+        }
+        Assert.True(highest > ground + 3f, $"carried no higher than {highest}");
+        Assert.False(Hero.IsDead);
+    }
+
+    [Fact]
     public void The_background_spider_crosses_behind_the_dunes_and_touches_nothing()
     {
         LaunchDesert(DragonCheckpoint);

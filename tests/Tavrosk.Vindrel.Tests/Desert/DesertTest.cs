@@ -37,9 +37,6 @@ public abstract partial class DesertTest : RoadTest
 
     protected static Grandma92 Stander => Object("Standing Grandma").GetComponent<Grandma92>()!;
 
-    /// <summary>Where the character's feet are.</summary>
-    protected static float Feet => Position.Y - 0.81f;
-
     protected static float ColumnX(int column) => ArenaX + Cell * (column + 0.5f);
 
     /// <summary>Starts the Desert on a save resting at <paramref name="checkpoint"/> of it (0: fresh, as --scene does).</summary>
@@ -49,60 +46,5 @@ public abstract partial class DesertTest : RoadTest
             LaunchScene("Desert");
         else
             LaunchAt(Levels.Desert, checkpoint);
-    }
-
-    /// <summary>Runs with the arrow keys until the character is within a few hundredths of a unit of x, tapping near it.</summary>
-    protected void RunTo(float x, int frames = 600)
-    {
-        for (int i = 0; i < frames && MathF.Abs(X - x) > 0.15f && !Hero.IsDead; i++)
-        {
-            Key toward = x > X ? Key.Right : Key.Left;
-            // Near the goal, taps: a held key carries the character past it.
-            if (MathF.Abs(X - x) < 0.8f)
-            {
-                Tap(toward);
-                Host.Step(3);
-            }
-            else
-            {
-                Press(toward);
-                Until(() => MathF.Abs(X - x) < 0.8f || Hero.IsDead, frames, $"never ran to {x}");
-                Release(toward);
-            }
-        }
-        Host.Step(10);
-        Assert.False(Hero.IsDead, $"died running to {x}");
-    }
-
-    /// <summary>Jumps up onto a surface whose top is at <paramref name="top"/> and stands at x on it.</summary>
-    protected void ClimbTo(float x, float top)
-    {
-        if (Feet < top - 0.2f)
-        {
-            Tap(Key.Up);
-            Host.Step(12);
-            Key toward = x > X ? Key.Right : Key.Left;
-            Press(toward);
-            Until(() => MathF.Abs(X - x) < 0.5f || Hero.IsDead, 120, $"no way up to {top} at {x}");
-            Release(toward);
-            Until(() => Hero.IsGrounded, 90, $"never landed on {top} at {x}");
-        }
-        RunTo(x);
-    }
-
-    /// <summary>Holds Right until <paramref name="arrived"/>, jumping once on the ground past each of <paramref name="takeOffs"/>.</summary>
-    protected void RunRightUntil(Func<bool> arrived, int maxFrames, string what, params float[] takeOffs)
-    {
-        Press(Key.Right);
-        foreach (float takeOff in takeOffs)
-        {
-            Until(() => (X >= takeOff && Hero.IsGrounded) || Hero.IsDead, maxFrames, $"never reached x {takeOff} on the ground");
-            Assert.False(Hero.IsDead, $"died before x {takeOff}");
-            Tap(Key.Up);
-            Host.Step(2);
-        }
-        Until(() => arrived() || Hero.IsDead, maxFrames, what);
-        Release(Key.Right);
-        Assert.False(Hero.IsDead, $"died at {Position}: {what}");
     }
 }

@@ -12,9 +12,10 @@ public class GameScenesTests : EngineTest
     [InlineData("Space", 13, null)]
     [InlineData("14", 14, null)]
     [InlineData("GreenForest", 14, null)]
-    [InlineData("23", 0, "no scene at build index 23 in this build")]  // a level not made yet
+    [InlineData("24", 0, "no scene at build index 24 in this build")]  // past the last level
     [InlineData("22", 22, null)]
     [InlineData("Desert", 22, null)]
+    [InlineData("LevelEqvsi", 23, null)]
     public void Levels_load_at_their_indices_and_a_gap_fails_clearly(string scene, int index, string? error)
     {
         SceneLoadOperation? op = GameScenes.Start(scene, out string? message);
@@ -27,6 +28,7 @@ public class GameScenesTests : EngineTest
         Assert.True(GameScenes.IsLevel((int)Levels.Space));
         Assert.True(GameScenes.IsLevel((int)Levels.GreenForest));
         Assert.True(GameScenes.IsLevel((int)Levels.Desert));
+        Assert.True(GameScenes.IsLevel((int)Levels.LevelEqvsi));
         Assert.False(GameScenes.IsLevel((int)SubScene.Desert));
         Assert.False(GameScenes.IsLevel((int)SubScene.wagon));
         Assert.False(GameScenes.IsLevel((int)SubScene.lake));
@@ -41,13 +43,13 @@ public class GameScenesTests : EngineTest
     public void A_sub_scene_does_not_start_alone_and_the_error_lists_the_levels(string scene, string named)
     {
         Assert.Null(GameScenes.Start(scene, out string? message));
-        Assert.Equal($"{named} is a part of a level, streamed in by it, not a level to start; start one of: 0 LevelLoader, 1 Tutorial, 2 SpiderPuzzle, 13 Space, 14 GreenForest, 22 Desert", message);
+        Assert.Equal($"{named} is a part of a level, streamed in by it, not a level to start; start one of: 0 LevelLoader, 1 Tutorial, 2 SpiderPuzzle, 13 Space, 14 GreenForest, 22 Desert, 23 LevelEqvsi", message);
         Step(2);
         Assert.Equal(0, SceneManager.SceneCount);
     }
 
     [Fact]
-    public void The_level_after_spider_puzzle_is_space_after_space_the_forest_and_after_the_forest_the_desert()
+    public void The_level_after_spider_puzzle_is_space_after_space_the_forest_and_after_the_forest_the_desert_and_after_the_desert_the_swamp()
     {
         Assert.NotNull(GameScenes.Start("Space", out _));
         Step(2);
@@ -56,7 +58,6 @@ public class GameScenesTests : EngineTest
         Assert.Equal((int)Levels.GreenForest, controller.NextLevelInOrder((int)Levels.Space));
         // The forest's sub-scenes (its own desert stretch among them) are never a next level: the Desert level is.
         Assert.Equal((int)Levels.Desert, controller.NextLevelInOrder((int)Levels.GreenForest));
-        // With the level after the desert not made, the road ends.
-        Assert.Equal((int)Levels.Tutorial, controller.NextLevelInOrder((int)Levels.Desert));
+        Assert.Equal((int)Levels.LevelEqvsi, controller.NextLevelInOrder((int)Levels.Desert));
     }
 }

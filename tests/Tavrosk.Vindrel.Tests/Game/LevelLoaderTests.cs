@@ -114,7 +114,8 @@ public class LevelLoaderTests : EngineTest
     [InlineData("0^15", (int)Levels.Tutorial, true)]         // a sub-scene of the forest
     [InlineData("0^14#3^14", (int)Levels.GreenForest, false)]
     [InlineData("0^22#3^22", (int)Levels.Desert, false)]     // where the forest's exit leads
-    [InlineData("0^23#3^1", (int)Levels.Tutorial, true)]     // a level this build does not have yet
+    [InlineData("0^23#3^23", (int)Levels.LevelEqvsi, false)] // where the desert's exit leads
+    [InlineData("0^24#3^1", (int)Levels.Tutorial, true)]     // a level this build does not have
     [InlineData("0^-4", (int)Levels.Tutorial, true)]         // hand-edited
     public void The_saved_level_is_loaded_unless_it_is_not_a_level_of_this_build(string save, int expected, bool warned)
     {
@@ -129,7 +130,7 @@ public class LevelLoaderTests : EngineTest
     [Theory]
     [InlineData("0^5#1^3#3^2#4^1", (int)Levels.SpiderPuzzle, 1)]   // a sub-scene of level two: its furthest checkpoint, not a later one
     [InlineData("0^3#1^4", (int)Levels.Tutorial, 0)]               // nothing reached: the tutorial from its start
-    [InlineData("0^23#1^2#3^23#4^2", (int)Levels.Tutorial, 0)]     // a level of a later build, reached there
+    [InlineData("0^24#1^2#3^24#4^2", (int)Levels.Tutorial, 0)]     // a level of a later build, reached there
     public void A_saved_level_that_is_not_a_level_resumes_the_fallback_level_at_its_own_checkpoint(string save, int level, int checkpoint)
     {
         Preferences.SetString(EditorAppData.key, save);

@@ -34,6 +34,7 @@ public static class GameScenes
         ((int)SubScene.Monkey, "GreenForest_Monkey", "scenes/GreenForest/Monkey.yaml"),
         ((int)SubScene.Desert, "GreenForest_Desert", "scenes/GreenForest/Desert.yaml"),
         ((int)Levels.Desert, "Desert", "scenes/Desert.yaml"),
+        ((int)Levels.LevelEqvsi, "LevelEqvsi", "scenes/LevelEqvsi.yaml"),
     };
 
     /// <summary>Where a player starts the game: the main menu (a scene outside the build list).</summary>
