@@ -8,10 +8,24 @@ public static class Rng
 
     public static float RotationDegrees => GameRandom.Shared.RotationDegrees;
 
-    public static void Seed(int seed) => GameRandom.Shared.Reseed(seed);
+    /// <summary>
+    /// Draws for looks and sounds only (blinks, idle fidgets, step sounds): kept apart so that when
+    /// one of them comes a frame earlier or later, what the game itself draws next stays the same.
+    /// </summary>
+    public static GameRandom Looks { get; } = new(Environment.TickCount ^ 0x1F2E3D4C);
+
+    public static void Seed(int seed)
+    {
+        GameRandom.Shared.Reseed(seed);
+        Looks.Reseed(seed ^ 0x1F2E3D4C);
+    }
 
     /// <inheritdoc cref="GameRandom.Restart"/>
-    public static void Restart(int stream) => GameRandom.Shared.Restart(stream);
+    public static void Restart(int stream)
+    {
+        GameRandom.Shared.Restart(stream);
+        Looks.Restart(stream);
+    }
 
     public static int Range(int minInclusive, int maxExclusive) => GameRandom.Shared.Range(minInclusive, maxExclusive);
 

@@ -65,6 +65,25 @@ public class GameRandomTests
         }
     }
 
+    [Fact]
+    public void Draws_for_looks_never_shift_the_game_s_own_draws_and_repeat_from_the_seed_too()
+    {
+        Rng.Seed(321);
+        Rng.Restart(22);
+        float[] plain = [Rng.Value, Rng.Value, Rng.Value];
+        float[] looks = [Rng.Looks.Value, Rng.Looks.Value];
+
+        Rng.Seed(321);
+        Rng.Restart(22);
+        Assert.Equal(plain[0], Rng.Value);
+        // A blink drawn between two of the game's draws, or one more of them: the game's own go on the same.
+        Assert.Equal(looks[0], Rng.Looks.Value);
+        Assert.Equal(plain[1], Rng.Value);
+        _ = Rng.Looks.Value;
+        _ = Rng.Looks.Value;
+        Assert.Equal(plain[2], Rng.Value);
+    }
+
     [Theory]
     [InlineData(5, 5)]
     [InlineData(5, 3)]

@@ -14,15 +14,16 @@ public sealed class DesertProgramTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void The_recorded_solution_plays_through_every_section_to_the_exit()
+    public void The_recorded_solution_plays_through_every_section_to_the_exit_and_the_loader_starts_level_eqvsi()
     {
         LevelSolution solution = LevelSolution.Of("Desert");
-        JsonElement end = _run.Play("road",
-            ["--scene", "Desert", "--frames", solution.Frames.ToString(CultureInfo.InvariantCulture), "--input", LevelSolution.PathOf("Desert")], shot: false).Report;
-        // Through every section to the exit, whose level is not made yet: the save goes on to it.
+        // A little past the recording's end: time for the loader to bring the next level in.
+        string frames = (solution.Frames + 600).ToString(CultureInfo.InvariantCulture);
+        JsonElement end = _run.Play("road", ["--scene", "Desert", "--frames", frames, "--input", LevelSolution.PathOf("Desert")], shot: false).Report;
         string save = end.GetProperty("save").GetString()!;
         Assert.Contains("0^23", save);
         Assert.Contains("3^22#4^10", save);
+        Assert.Equal(23, end.GetProperty("activeScene").GetInt32());
         Assert.Equal(0, end.GetProperty("deaths").GetInt32());
         Assert.Equal(0, end.GetProperty("errors").GetInt32());
         Assert.Equal(0, end.GetProperty("outOfView").GetInt32());

@@ -100,7 +100,9 @@ public class DesertRoadTests : DesertTest
         Assert.Equal(DragonCheckpoint, ActiveCheckpoint);
         Assert.Empty(Ledges());
 
-        // On at the dragon without stopping: a ball aimed for a character coming at it falls behind him.
+        // A moment at the lantern while the dragon flies out over the dunes, then on at it without
+        // stopping: a ball aimed for a character coming at it falls behind him.
+        Host.Step(100);
         RunRightUntil(() => X > 391f, 900, "never crossed the dragon's dunes");
         RunRightUntil(() => X > 395f, 900, "never reached the pushed pillars");
         Assert.Equal(PillarsCheckpoint, ActiveCheckpoint);

@@ -159,13 +159,24 @@ internal sealed class LevelSolution
         keys.Play(ScriptedInput.Parse(Text, PathOf(Scene)));
     }
 
-    /// <summary>Every level that has a recorded solution, with the level its exit leads to.</summary>
-    public static TheoryData<string, Levels> Exits => new()
+    /// <summary>Every level that has a recorded solution, in the game's order, with the level its exit leads to.</summary>
+    public static readonly (string Scene, Levels Destination)[] Road =
+    [
+        ("Tutorial", Levels.SpiderPuzzle),
+        ("SpiderPuzzle", Levels.Space),
+        ("Space", Levels.GreenForest),
+        ("GreenForest", Levels.Desert),
+        ("Desert", Levels.LevelEqvsi),
+    ];
+
+    public static TheoryData<string, Levels> Exits
     {
-        { "Tutorial", Levels.SpiderPuzzle },
-        { "SpiderPuzzle", Levels.Space },
-        { "Space", Levels.GreenForest },
-        { "GreenForest", Levels.Desert },
-        { "Desert", Levels.LevelEqvsi },
-    };
+        get
+        {
+            var rows = new TheoryData<string, Levels>();
+            foreach ((string scene, Levels destination) in Road)
+                rows.Add(scene, destination);
+            return rows;
+        }
+    }
 }

@@ -22,34 +22,27 @@ public class LevelSolutionTests : EngineTest
     }
 
     [Fact]
-    public void One_script_plays_the_tutorial_and_then_level_two_through_the_loader_and_space_follows_from_its_start()
+    public void Every_level_s_solution_played_in_a_row_from_a_fresh_save_carries_the_game_from_the_tutorial_to_its_end()
     {
-        var chained = LevelSolution.Chain(LevelSolution.Of("Tutorial"), LevelSolution.Of("SpiderPuzzle"));
-        // Space's orbits run from its start, so its keys are played from there, however long the loader took.
-        PlayThenFromItsStart(chained, Levels.Space, LevelSolution.Of("Space"), Levels.GreenForest);
-        Assert.Empty(Logs.Errors);
-    }
-
-    [Fact]
-    public void Space_is_played_and_then_the_forest_through_the_loader_from_its_start()
-    {
-        PlayThenFromItsStart(LevelSolution.Of("Space"), Levels.GreenForest, LevelSolution.Of("GreenForest"), Levels.Desert);
-        Assert.Empty(Logs.Errors);
-    }
-
-    /// <summary>
-    /// Plays <paramref name="first"/> to its exit on a fresh host and then <paramref name="next"/> from
-    /// its start after the loader, until the save leads to <paramref name="destination"/>.
-    /// </summary>
-    private void PlayThenFromItsStart(LevelSolution first, Levels firstDestination, LevelSolution next, Levels destination)
-    {
-        int start;
-        using (var probe = new HeadlessHost(Host.FrameDelta))
-            start = next.StartFrame(probe);
+        (string Scene, Levels Destination)[] road = LevelSolution.Road;
+        Assert.Equal("Tutorial", road[0].Scene);
+        // Each level's keys are played from its own start, however long the loader before it took; where a
+        // level starts is measured on a host of its own before the one the game is played on.
+        var starts = new int[road.Length];
+        for (int i = 1; i < road.Length; i++)
+        {
+            using var probe = new HeadlessHost(Host.FrameDelta);
+            starts[i] = LevelSolution.Of(road[i].Scene).StartFrame(probe);
+        }
         using var host = new HeadlessHost(Host.FrameDelta);
         HeadlessInputBackend keys = InputSystem.UseHeadless();
-        Assert.True(first.Replay(host, keys, firstDestination) > 0, $"the solution from {first.Scene} did not reach its exit (save {AppData.CurSaveString})");
-        Assert.True(next.ReplayReached(host, keys, start, destination) > 0,
-            $"the solution of {next.Scene} did not reach its exit after the loader (save {AppData.CurSaveString})");
+        Assert.True(LevelSolution.Of(road[0].Scene).Replay(host, keys, road[0].Destination) > 0, $"the tutorial's solution did not reach its exit (save {AppData.CurSaveString})");
+        for (int i = 1; i < road.Length; i++)
+        {
+            Assert.Equal(road[i - 1].Destination.ToString(), road[i].Scene);
+            Assert.True(LevelSolution.Of(road[i].Scene).ReplayReached(host, keys, starts[i], road[i].Destination) > 0,
+                $"the solution of {road[i].Scene} did not reach its exit after the loader (save {AppData.CurSaveString})");
+        }
+        Assert.Empty(Logs.Errors);
     }
 }

@@ -67,9 +67,9 @@ public partial class Kid : Behaviour
 
     public MainCharacter? _mc => ReferenceObject.Instance.MainChar;
 
-    public float GetNextAltIdleTime => Time.Elapsed + Rng.Range(altIdleTriggerTime.X, altIdleTriggerTime.Y);
+    public float GetNextAltIdleTime => Time.Elapsed + Rng.Looks.Range(altIdleTriggerTime.X, altIdleTriggerTime.Y);
 
-    public float GetNextBlinkTime => Time.Elapsed + Rng.Range(blinkTime.X, blinkTime.Y);
+    public float GetNextBlinkTime => Time.Elapsed + Rng.Looks.Range(blinkTime.X, blinkTime.Y);
 
     public bool IsInChaseEndPos =>
         chaseEndMin != null && chaseEndMax != null && BonusMath.Between(Transform.Position.X, chaseEndMin.Position.X, chaseEndMax.Position.X);
