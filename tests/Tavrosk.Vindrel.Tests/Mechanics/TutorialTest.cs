@@ -89,9 +89,6 @@ public abstract class TutorialTest : RoadTest
     }
 
     /// <summary>From the checkpoint before the rows: over their stones, behind the palisades and up the bank before the exit.</summary>
-    protected void CrossTheRows()
-    {
+    protected void CrossTheRows() =>
         RunRightUntil(() => Hero.IsGrounded && Feet > 2.8f, 600, "did not get up onto the bank", 120.7f);
-        Release(Key.Right);
-    }
 }
