@@ -164,16 +164,21 @@ public class LayerLabyrinthPartsTests : CreatureTest
     }
 
     [Theory]
-    // the character's scale (x carries the facing), the jump height factor it gets
-    [InlineData(-0.2f, 0.2f, 0.5f)]
-    [InlineData(0.21f, 0.21f, 0.5f)]
-    [InlineData(0.25f, 0.25f, 0.75f)]
-    [InlineData(-0.26f, 0.26f, 0.75f)]
-    [InlineData(0.3f, 0.3f, 1f)]
-    [InlineData(0.2f, 0.3f, 1f)]
-    public void The_tutorials_jump_follows_the_characters_depth_scale(float x, float y, float jump)
+    // the largest scales of the middle and the back row, the character's scale (x carries the facing), the jump height factor it gets
+    [InlineData(0.26f, 0.21f, -0.2f, 0.2f, 0.5f)]
+    [InlineData(0.26f, 0.21f, 0.21f, 0.21f, 0.5f)]
+    [InlineData(0.26f, 0.21f, 0.25f, 0.25f, 0.75f)]
+    [InlineData(0.26f, 0.21f, -0.26f, 0.26f, 0.75f)]
+    [InlineData(0.26f, 0.21f, 0.3f, 0.3f, 1f)]
+    [InlineData(0.26f, 0.21f, 0.2f, 0.3f, 1f)]
+    // the tutorial's rows, for a character at full size in front
+    [InlineData(0.9f, 0.75f, 0.7f, 0.7f, 0.5f)]
+    [InlineData(0.9f, 0.75f, -0.85f, 0.85f, 0.75f)]
+    [InlineData(0.9f, 0.75f, 1f, 1f, 1f)]
+    public void The_tutorials_jump_follows_the_characters_depth_scale(float second, float last, float x, float y, float jump)
     {
-        Hero.GameObject.AddComponent<JumpForceChangerOnlyForTutorial>();
+        JumpForceChangerOnlyForTutorial changer = Hero.GameObject.AddComponent<JumpForceChangerOnlyForTutorial>();
+        (changer.SecondLayerScale, changer.LastLayerScale) = (second, last);
         Hero.Transform.LocalScale = new Vector3(x, y, 1f);
         Step(2);
         Assert.Equal(jump, Hero.JumpHeightMultiplier);

@@ -47,6 +47,8 @@ public class TutorialRoadTests : TutorialTest
         RunUnderTheFallingBox();
         Assert.Equal(7, ActiveCheckpoint);
         ThrowARockAtTheTarget();
+        WalkUntil(() => ActiveCheckpoint == 8, 300, "the checkpoint before the rows was not reached");
+        CrossTheRows();
         WalkUntil(() => Hero.ControlsLocked, 300, "the exit did not take the character");
         Assert.Equal("1^0#3^2#4^0#0^2", AppData.CurSaveString);
         AssertTheRecordedSolutionPlaysThis("Tutorial", Host.FramesRun, Comment);
@@ -69,7 +71,8 @@ public class TutorialRoadTests : TutorialTest
     private const string Comment = """
         # The tutorial's road, played with the keyboard from a fresh start (--scene Tutorial): into the
         # trap, over it after the respawn, into the water, over it, up the ledge, the lever, the box pushed
-        # to the wall and climbed, a run under the falling box, a rock at the target, and into the exit.
+        # to the wall and climbed, a run under the falling box, a rock at the target, across the depth rows
+        # behind the palisades, up the bank and into the exit.
         # Written by TutorialRoadTests: change the tutorial, run that test, and take the file it offers.
 
         """;

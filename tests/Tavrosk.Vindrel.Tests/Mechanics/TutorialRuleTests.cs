@@ -47,9 +47,9 @@ public class TutorialRuleTests : TutorialTest
     [Fact]
     public void Leaving_the_level_from_its_last_checkpoint_saves_the_next_level_at_checkpoint_0()
     {
-        Launch(7);
-        Assert.Equal("7", AppData.GetString(AppDataKeys.lastCheckpointID, "-"));
-        ThrowARockAtTheTarget();
+        Launch(8);
+        Assert.Equal("8", AppData.GetString(AppDataKeys.lastCheckpointID, "-"));
+        CrossTheRows();
         WalkUntil(() => Hero.ControlsLocked, 300, "the exit did not take the character");
         Assert.Equal("0", AppData.GetString(AppDataKeys.lastCheckpointID, "-"));
         Assert.Equal((int)Levels.SpiderPuzzle, AppData.GetInt(AppDataKeys.lastLevelID, -1));

@@ -87,4 +87,8 @@ public abstract class TutorialTest : RoadTest
         Tap(Key.Space);
         Until(() => !gate.ActiveSelf, 300, "the rock did not open the gate");
     }
+
+    /// <summary>From the checkpoint before the rows: over their stones, behind the palisades and up the bank before the exit.</summary>
+    protected void CrossTheRows() =>
+        RunRightUntil(() => Hero.IsGrounded && Feet > 2.8f, 600, "did not get up onto the bank", 120.7f);
 }

@@ -2,7 +2,7 @@ using Tavrosk.Engine;
 
 public sealed partial class LocalizationManager
 {
-    /// <summary>The text ids. From Hang on they are this game's own: the hang hint, the main menu, key names, prompts (the Space console's among them) and chapter titles.</summary>
+    /// <summary>The text ids. From Hang on they are this game's own: the hang and depth-row hints, the main menu, key names, prompts (the Space console's among them) and chapter titles.</summary>
     public enum TranslatableText
     {
         Resume,
@@ -62,6 +62,7 @@ public sealed partial class LocalizationManager
         ChapterDesertLevel,
         SteerRocks,
         SwitchTime,
+        DepthRows,
     }
 
     /// <summary>One language's texts.</summary>
@@ -125,5 +126,6 @@ public sealed partial class LocalizationManager
         public string ChapterDesertLevel = "";
         public string SteerRocks = "";
         public string SwitchTime = "";
+        public string DepthRows = "";
     }
 }

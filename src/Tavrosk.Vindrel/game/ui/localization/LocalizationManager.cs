@@ -158,6 +158,7 @@ public sealed partial class LocalizationManager : Singleton<LocalizationManager>
             case TranslatableText.ChapterDesertLevel: return language.ChapterDesertLevel;
             case TranslatableText.SteerRocks: return language.SteerRocks;
             case TranslatableText.SwitchTime: return language.SwitchTime;
+            case TranslatableText.DepthRows: return language.DepthRows;
             default:
                 Log.Warning("Wrong type of text to translate", this);
                 return WrongType;
