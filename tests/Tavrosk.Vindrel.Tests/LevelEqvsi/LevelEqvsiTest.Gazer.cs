@@ -5,9 +5,11 @@ namespace Tavrosk.Vindrel.Tests.LevelEqvsi;
 /// <summary>The stone-gazing creature (from x 264): three trees' gaze, two holes to hide in, a rock for the last eye.</summary>
 public abstract partial class LevelEqvsiTest
 {
-    // The holes' floors and the far tree's rock, and where the rock is thrown from.
+    // The holes (their rims), where the middle and far trees put a stoned character back, the far
+    // tree's rock and where it is thrown from.
     protected const float GazerHoleNearWest = 272f, GazerHoleNearEast = 275f;
     protected const float GazerHoleMiddleWest = 295f, GazerHoleMiddleEast = 297.5f;
+    protected const float GazerSpawnMiddleX = 287f, GazerSpawnFarX = 304.8f;
     protected const float GazerRockX = 304.8f, GazerThrowX = 310f;
 
     protected static Xeli GazerNear => Object("Gazer Near").GetComponent<Xeli>()!;
@@ -20,23 +22,38 @@ public abstract partial class LevelEqvsiTest
     /// <summary>From the section's checkpoint, through it to the next section's lantern.</summary>
     protected void PassGazer()
     {
-        // Into the near hole and out of it once the tree has gone back to slumber.
-        RunRightUntil(() => InHole, 300, "never dropped into the near hole");
-        HideAndClimbOut(GazerNear);
-        // Past the near tree into the middle one's gaze, down its hole and out.
-        RunRightUntil(() => InHole && X > GazerHoleMiddleWest, 400, "never dropped into the middle hole");
-        HideAndClimbOut(GazerMiddle);
+        HideInTheNearHole();
+        HideInTheMiddleHole();
         RunRightUntil(() => X > GazerRockX - 0.5f, 300, "never came out of the middle tree's gaze");
-        // The rock by the far tree's stretch, thrown at its eye once it glows; then out of its gaze.
-        RunTo(GazerRockX);
-        Tap(Key.Space);
-        Until(() => Hero.HoldsRock, 60, "no rock in the hand");
+        TakeTheGazerRock();
+        // Thrown at the far eye from the middle of its gaze; its watching starts over, time enough to walk out.
         RunTo(GazerThrowX);
         Tap(Key.Space);
         RunRightUntil(() => X > 325f, 600, "never reached the light section");
     }
 
-    private void HideAndClimbOut(Xeli gazer)
+    /// <summary>From the lantern into the near hole, and out of it once the tree has gone back to slumber.</summary>
+    protected void HideInTheNearHole()
+    {
+        RunRightUntil(() => InHole, 300, "never dropped into the near hole");
+        ClimbOutOfTheHole(GazerNear);
+    }
+
+    /// <summary>On past the near tree into the middle one's gaze, down its hole and out.</summary>
+    protected void HideInTheMiddleHole()
+    {
+        RunRightUntil(() => InHole && X > GazerHoleMiddleWest, 400, "never dropped into the middle hole");
+        ClimbOutOfTheHole(GazerMiddle);
+    }
+
+    protected void TakeTheGazerRock()
+    {
+        RunTo(GazerRockX);
+        Tap(Key.Space);
+        Until(() => Hero.HoldsRock, 60, "no rock in the hand");
+    }
+
+    private void ClimbOutOfTheHole(Xeli gazer)
     {
         Host.Step(10);
         Assert.True(gazer.IsSlumbering, "the hole did not hide the character");
