@@ -11,6 +11,10 @@ public class LevelEqvsiGazerTests : LevelEqvsiTest
 
     private static Color HeroColor => Hero.visual!.Color;
 
+    /// <summary>A rock lies ready at the far stretch's source.</summary>
+    private static bool RockReady =>
+        Object("Gazer Rock").GetComponent<ThrowRockGroupGenerator>()!.Rocks.Any(r => r != null && r.IsSettled && MathF.Abs(r.Transform.Position.X - GazerRockX) < 0.1f);
+
     /// <summary>Where each tree's way starts (the lantern, or past the tree before it) and how to get there.</summary>
     public static TheoryData<string, float> Stretches => new()
     {
@@ -128,7 +132,9 @@ public class LevelEqvsiGazerTests : LevelEqvsiTest
         // Into the far gaze with the rock, never thrown: stoned, the rock dropped where he stood.
         WalkUntil(() => GazerFar.stoner!.StoningInProggress, 400, "the far tree never caught the character");
         Until(() => !GazerFar.stoner!.StoningInProggress, 200, "the stoning never ended");
+        // The rock in his hands went with the stoning; a fresh one lies ready, so the way on is never lost.
         Assert.False(Hero.HoldsRock);
+        Until(() => RockReady, 30, "no rock lies ready after a stoning with one in the hands");
         // Caught once more by the far tree, and killed while he turns to stone.
         WalkUntil(() => GazerFar.stoner!.StoningInProggress, 400, "the far tree never caught the character again");
         Host.Step(10);
@@ -140,9 +146,8 @@ public class LevelEqvsiGazerTests : LevelEqvsiTest
         Assert.Empty(EngineObject.FindObjectsOfType<StonedCharacterShaderLerp>());
         Assert.All(Gazers, g => Assert.True(g.IsSlumbering));
         Assert.All(Gazers, g => Assert.False(g.light!.isVisible));
-        ThrowRock rock = Assert.Single(Object("Gazer Rock").GetComponent<ThrowRockGroupGenerator>()!.Rocks, r => r != null);
-        Assert.True(rock.IsSettled);
-        Assert.Equal(GazerRockX, rock.Transform.Position.X, 0.1f);
+        Assert.Single(Object("Gazer Rock").GetComponent<ThrowRockGroupGenerator>()!.Rocks, r => r != null);
+        Assert.True(RockReady);
         AssertFreeAndWhite("after the respawn");
         // Left alone at the lantern, nothing reaches him.
         Host.Step(600);
@@ -201,7 +206,7 @@ public class LevelEqvsiGazerTests : LevelEqvsiTest
         Assert.False(GazerFar.stoner!.StoningInProggress);
         Host.Step(2);
         Assert.True(thrown == null, "the thrown rock outlived its hit");
-        Assert.Contains(Object("Gazer Rock").GetComponent<ThrowRockGroupGenerator>()!.Rocks, r => r != null && r.IsSettled);
+        Assert.True(RockReady);
         // Standing on in its gaze, the tree wakes again and its light comes after all.
         Until(() => GazerFar.stoner!.StoningInProggress, 300, "the far tree never turned on the character again");
     }
