@@ -15,7 +15,7 @@ public class LevelEqvsiGazerTests : LevelEqvsiTest
     private static bool RockReady =>
         Object("Gazer Rock").GetComponent<ThrowRockGroupGenerator>()!.Rocks.Any(r => r != null && r.IsSettled && MathF.Abs(r.Transform.Position.X - GazerRockX) < 0.1f);
 
-    /// <summary>Where each tree's way starts (the lantern, or past the tree before it) and how to get there.</summary>
+    /// <summary>Each tree and where its way starts: the lantern, or where the tree puts a stoned character back.</summary>
     public static TheoryData<string, float> Stretches => new()
     {
         { "Gazer Near", GazerX },
