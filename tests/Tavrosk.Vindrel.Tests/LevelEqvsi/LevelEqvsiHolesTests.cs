@@ -1,3 +1,5 @@
+using Tavrosk.Engine;
+
 namespace Tavrosk.Vindrel.Tests.LevelEqvsi;
 
 /// <summary>
@@ -100,11 +102,17 @@ public class LevelEqvsiHolesTests : LevelEqvsiTest
     }
 
     [Fact]
-    public void The_lantern_puts_every_labyrinth_back_and_the_character_at_it_full_size_the_right_way_up()
+    public void Restarting_at_the_lantern_puts_every_labyrinth_back_and_the_character_at_it_full_size_the_right_way_up()
     {
         PemaksHolesController twisted = ReachPlace(TwistedLabyrinth, Crown);
         Assert.True(Hero.CurGravityScale < 0f);
-        Hero.ProcessDeath();
+        // Nothing here kills: the way back to the lantern is the pause menu's second entry.
+        Tap(Key.Escape);
+        Host.Step(3);
+        Tap(Key.Down);
+        Host.Step(3);
+        Tap(Key.Enter);
+        Until(() => Fader.FadeInProgress, 60, "the restart did not begin");
         AwaitRespawn();
         Until(() => Hero.IsGrounded, 120, "never landed at the lantern");
         Assert.Equal(HolesX, X, 1);
