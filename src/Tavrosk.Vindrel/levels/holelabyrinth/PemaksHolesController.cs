@@ -40,6 +40,8 @@ public class PemaksHolesController : Behaviour
 
     private PemaksHoleLayer ActiveLayer => layers[activeLayerID];
 
+    private bool _drawnInLevel;
+
     // Started with its layers: a labyrinth that stayed off ignores its holes and resets.
     private bool IsReady => layers.Count > 0 && solution.Count == layers.Count;
 
@@ -71,6 +73,18 @@ public class PemaksHolesController : Behaviour
 
     protected override void Update()
     {
+        // The way drawn at start came from the random numbers of however the level was reached (a
+        // start of its own or the loader after another level): drawn again once the level's own
+        // sequence has begun, the same start always shows the same way.
+        if (!_drawnInLevel && (lvlContr == null || lvlContr.Started))
+        {
+            _drawnInLevel = true;
+            if (lvlContr != null && activeLayerID == 0)
+            {
+                GenerateNewSolution();
+                regenerationTime = Time.Elapsed + solutionRegenerationTime;
+            }
+        }
         if (activeLayerID == 0 && Time.Elapsed > regenerationTime)
         {
             regenerationTime = Time.Elapsed + solutionRegenerationTime;
