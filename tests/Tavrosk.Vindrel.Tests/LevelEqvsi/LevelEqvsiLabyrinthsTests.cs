@@ -123,7 +123,7 @@ public class LevelEqvsiLabyrinthsTests : LevelEqvsiTest
     public void A_stone_jumped_over_leaves_the_character_against_its_rows_pillar_until_it_walks_back_across()
     {
         LaunchEqvsi(PillarsCheckpoint);
-        JumpFrom(87.3f, 120); // over the stone to the middle row (88)
+        JumpFrom(86.7f, 120); // over the stone to the middle row (88)
         Assert.Equal(0, PillarRow);
         Assert.InRange(X, 88.5f, 90f); // against the front pillar at 90.5
         RunPast(87.5f);
@@ -136,7 +136,7 @@ public class LevelEqvsiLabyrinthsTests : LevelEqvsiTest
     {
         LaunchEqvsi(PillarsCheckpoint);
         RunPast(103f);
-        JumpFrom(105.3f, 240); // over the stone to the middle row (106), into the front row's hedge
+        JumpFrom(103.6f, 240); // over the stone to the middle row (105), down into the front row's hedge
         Assert.True(Hero.IsDead, $"the front row's hedge did not prick the character (at {Position})");
         AwaitRespawn();
         Assert.Equal(PillarsCheckpoint, ActiveCheckpoint);
@@ -191,13 +191,13 @@ public class LevelEqvsiLabyrinthsTests : LevelEqvsiTest
     {
         LaunchEqvsi(TreesCheckpoint);
         RunPast(168f);
-        JumpFrom(170.3f, 240); // over the stone to the middle row (171), into the front row's hedge
+        JumpFrom(169.6f, 240); // over the stone to the middle row (171), down into the front row's hedge
         Assert.True(Hero.IsDead, $"the front row's hedge did not prick the character (at {Position})");
         AwaitRespawn();
         Assert.Equal(TreesCheckpoint, ActiveCheckpoint);
         AssertFrontRowAt(TreesX);
         Assert.Equal((0, 0), (RowOf(TreeMaze), RowOf(ThornTrees)));
-        RunPast(187f, 900);
+        RunPast(190f, 900);
         Assert.Equal(0, RowOf(ThornTrees));
     }
 
@@ -205,24 +205,24 @@ public class LevelEqvsiLabyrinthsTests : LevelEqvsiTest
     public void The_white_tree_bars_the_way_until_the_lever_swaps_it_with_the_black_one_and_the_checkpoint_swaps_them_back()
     {
         LaunchEqvsi(TreesCheckpoint);
-        RunPast(192f, 1800); // past the black tree (189)
+        RunPast(192.5f, 1800); // past the black tree (190.5)
         Press(Key.Right);
         Host.Step(120);
         Release(Key.Right);
-        Assert.InRange(X, 195.5f, 196.6f); // against the white tree at 197
+        Assert.InRange(X, 197f, 198.1f); // against the white tree at 198.5
         Assert.True(BlackAndWhite.blackIsSafe);
         Assert.True(BlackAndWhite.whiteTrees[0].SortingOrder > Hero.visual!.SortingOrder, "the white tree that bars the way is not drawn in front");
 
         RunTo(TreesLeverX);
         PullTreesLever();
         Assert.False(BlackAndWhite.blackIsSafe);
-        RunPast(199f);
+        RunPast(200f);
         Assert.True(BlackAndWhite.whiteTrees[0].SortingOrder < Hero.visual.SortingOrder, "the white tree let by is not drawn behind");
         // The way back is barred at the black tree now.
         Press(Key.Left);
         Host.Step(240);
         Release(Key.Left);
-        Assert.InRange(X, 189.4f, 191f);
+        Assert.InRange(X, 190.9f, 192.5f);
 
         Hero.ProcessDeath();
         AwaitRespawn();
