@@ -131,19 +131,24 @@ public class LevelEqvsiLabyrinthsTests : LevelEqvsiTest
         RunPast(93f);
     }
 
-    [Fact]
-    public void A_stone_jumped_over_before_the_hedges_pricks_and_the_checkpoint_puts_the_character_back_in_the_front_row()
+    [Theory]
+    // the section's checkpoint and lantern, where the character runs to, the stone it jumps over (to the
+    // middle row) from just before it, down into the front row's hedge, and how far on it walks after
+    [InlineData(PillarsCheckpoint, PillarsX, 103f, 105f, 126f)]
+    [InlineData(TreesCheckpoint, TreesX, 168f, 171f, 190f)]
+    public void A_stone_jumped_over_before_the_hedges_pricks_and_the_checkpoint_puts_the_character_back_in_the_front_rows(int checkpoint, float lantern, float runTo, float stone, float walkOn)
     {
-        LaunchEqvsi(PillarsCheckpoint);
-        RunPast(103f);
-        JumpFrom(103.6f, 240); // over the stone to the middle row (105), down into the front row's hedge
+        LaunchEqvsi(checkpoint);
+        RunPast(runTo);
+        JumpFrom(stone - 1.4f, 240);
         Assert.True(Hero.IsDead, $"the front row's hedge did not prick the character (at {Position})");
         AwaitRespawn();
-        Assert.Equal(PillarsCheckpoint, ActiveCheckpoint);
-        AssertFrontRowAt(PillarsX);
+        Assert.Equal(checkpoint, ActiveCheckpoint);
+        AssertFrontRowAt(lantern);
+        Assert.Equal((0, 0), (RowOf(TreeMaze), RowOf(ThornTrees)));
         // Walked across, the stones keep the character out of every hedge.
-        RunPast(126f, 900);
-        Assert.Equal(0, PillarRow);
+        RunPast(walkOn, 900);
+        Assert.Equal((0, 0), (PillarRow, RowOf(ThornTrees)));
     }
 
     [Fact]
@@ -175,30 +180,8 @@ public class LevelEqvsiLabyrinthsTests : LevelEqvsiTest
             Host.Step(20);
             Assert.Equal(row, RowOf(TreeMaze));
             Assert.Equal((RowScale[row], TreeMaze.layers[row].characterSpeedMultiplier), (Scale, Hero.MoveSpeedMultiplier));
-            int order = Hero.visual!.SortingOrder;
-            for (int i = 0; i < TreeMaze.layers.Count; i++)
-            {
-                TreeLabyrinthLayer layer = TreeMaze.layers[i];
-                int expected = i > row ? layer.underCharacterLayerOrder : layer.onCharacterLayerOrder;
-                Assert.All(layer.renderers, r => Assert.Equal(expected, r.SortingOrder));
-                Assert.Equal(i > row, expected < order);
-            }
+            DepthRowProbe.AssertDrawnAround(TreeMaze, row, Hero.visual!.SortingOrder);
         }
-    }
-
-    [Fact]
-    public void A_stone_jumped_over_among_the_thorn_trees_pricks_and_the_checkpoint_puts_every_row_back()
-    {
-        LaunchEqvsi(TreesCheckpoint);
-        RunPast(168f);
-        JumpFrom(169.6f, 240); // over the stone to the middle row (171), down into the front row's hedge
-        Assert.True(Hero.IsDead, $"the front row's hedge did not prick the character (at {Position})");
-        AwaitRespawn();
-        Assert.Equal(TreesCheckpoint, ActiveCheckpoint);
-        AssertFrontRowAt(TreesX);
-        Assert.Equal((0, 0), (RowOf(TreeMaze), RowOf(ThornTrees)));
-        RunPast(190f, 900);
-        Assert.Equal(0, RowOf(ThornTrees));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tavrosk.Engine;
+using Tavrosk.Vindrel.LevelSpecific.BodzebiPuzzle;
 
 namespace Tavrosk.Vindrel.Tests.LevelSpecific;
 
@@ -19,5 +20,17 @@ public static class DepthRowProbe
                 Assert.True(own.All(c => !c.Enabled), $"row {i} is half on");
         }
         return found < 0 ? -1 : found;
+    }
+
+    /// <summary>With <paramref name="row"/> the character's: the rows behind it drawn under the character (at <paramref name="characterOrder"/>), it and the rows before it over it.</summary>
+    public static void AssertDrawnAround(TreeLabyrinth trees, int row, int characterOrder)
+    {
+        for (int i = 0; i < trees.layers.Count; i++)
+        {
+            TreeLabyrinthLayer layer = trees.layers[i];
+            int expected = i > row ? layer.underCharacterLayerOrder : layer.onCharacterLayerOrder;
+            Assert.All(layer.renderers, r => Assert.Equal(expected, r.SortingOrder));
+            Assert.Equal(i > row, expected < characterOrder);
+        }
     }
 }

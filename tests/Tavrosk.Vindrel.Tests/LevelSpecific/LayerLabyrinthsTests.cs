@@ -114,14 +114,7 @@ public class LayerLabyrinthsTests : CreatureTest
             Assert.Equal(row, TreeRow);
             Assert.Equal(scale, Scale, 3);
             Assert.Equal(Trees.layers[row].characterSpeedMultiplier, Hero.MoveSpeedMultiplier, 3);
-            int order = Hero.visual!.SortingOrder;
-            for (int i = 0; i < Trees.layers.Count; i++)
-            {
-                TreeLabyrinthLayer layer = Trees.layers[i];
-                int expected = i > row ? layer.underCharacterLayerOrder : layer.onCharacterLayerOrder;
-                Assert.All(layer.renderers, r => Assert.Equal(expected, r.SortingOrder));
-                Assert.Equal(i > row, expected < order);
-            }
+            DepthRowProbe.AssertDrawnAround(Trees, row, Hero.visual!.SortingOrder);
         }
         RunPast(60f);
     }
