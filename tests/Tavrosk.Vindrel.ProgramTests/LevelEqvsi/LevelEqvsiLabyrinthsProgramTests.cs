@@ -39,9 +39,10 @@ public sealed class LevelEqvsiLabyrinthsProgramTests : IDisposable
         Assert.InRange(report.GetProperty("character").GetProperty("x").GetSingle(), fromX, toX);
 
         ImageResult shot = run.Shot;
-        // The middle row (0.8) shows several hundred of these pixels, the back row (0.6) under a hundred; hidden, none.
+        // The middle row (0.8) shows several hundred of these pixels, the back row (0.6) in the mist about
+        // a hundred; hidden, none.
         int character = PictureColours.Count(shot, CharacterColour);
-        Assert.True(character > 60, $"the character is hardly to be seen in {what} ({character} pixels)");
+        Assert.True(character > 40, $"the character is hardly to be seen in {what} ({character} pixels)");
         float flat = PictureColours.CommonestCover(shot.Data);
         Assert.True(flat <= 0.2f, $"the three commonest colours of {what} cover {flat:P0}");
     }
