@@ -25,25 +25,9 @@ public class LayerLabyrinthsTests : CreatureTest
 
     private float Scale => Hero.Transform.LocalScale.X;
 
-    /// <summary>The only row whose colliders are on, or -1 when none or several are.</summary>
-    private static int CollidingRow<T>(List<T> rows, Func<T, IEnumerable<Collider2D>> colliders)
-    {
-        int found = -1;
-        for (int i = 0; i < rows.Count; i++)
-        {
-            List<Collider2D> own = colliders(rows[i]).ToList();
-            Assert.NotEmpty(own);
-            if (own.All(c => c.Enabled))
-                found = found == -1 ? i : -2;
-            else
-                Assert.True(own.All(c => !c.Enabled), $"row {i} is half on");
-        }
-        return found < 0 ? -1 : found;
-    }
+    private int PillarRow => DepthRowProbe.CollidingRow(Pillars.layers, l => l.colliders);
 
-    private int PillarRow => CollidingRow(Pillars.layers, l => l.colliders);
-
-    private int TreeRow => CollidingRow(Trees.layers, l => l.colliders);
+    private int TreeRow => DepthRowProbe.CollidingRow(Trees.layers, l => l.colliders);
 
     /// <summary>Runs (right or left) until x is passed, or for at most the frames given.</summary>
     private void RunPast(float x, int frames = 400)
@@ -130,14 +114,7 @@ public class LayerLabyrinthsTests : CreatureTest
             Assert.Equal(row, TreeRow);
             Assert.Equal(scale, Scale, 3);
             Assert.Equal(Trees.layers[row].characterSpeedMultiplier, Hero.MoveSpeedMultiplier, 3);
-            int order = Hero.visual!.SortingOrder;
-            for (int i = 0; i < Trees.layers.Count; i++)
-            {
-                TreeLabyrinthLayer layer = Trees.layers[i];
-                int expected = i > row ? layer.underCharacterLayerOrder : layer.onCharacterLayerOrder;
-                Assert.All(layer.renderers, r => Assert.Equal(expected, r.SortingOrder));
-                Assert.Equal(i > row, expected < order);
-            }
+            DepthRowProbe.AssertDrawnAround(Trees, row, Hero.visual!.SortingOrder);
         }
         RunPast(60f);
     }
