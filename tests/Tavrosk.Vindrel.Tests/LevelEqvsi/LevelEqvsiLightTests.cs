@@ -36,11 +36,7 @@ public sealed class LevelEqvsiLightTests : LevelEqvsiTest
         Assert.True(flown.Magnitude > 0.5f && Vector2.Dot(flown.Normalized, toC) > 0.999f, $"the insect is not on its way to C: at {LightInsectAt}");
 
         // D lit in time: down into the pond, where the frog fades in and the pads come up.
-        RunTo(345.3f);
-        Until(() => LightInsectAt.X >= 344.6f, 300, "the insect never flew on toward C");
-        RunTo(LightButtonD);
-        Until(() => LightInsect.lockedTofrog || !LightInsect.goToNextTargetFlag, 600, "the insect never reached the water");
-        Assert.True(LightInsect.lockedTofrog);
+        SendTheInsectOnToTheWater();
         Until(() => FrogSprite.Color.A > 0f, 240, "the frog did not appear");
         Assert.InRange(FrogSprite.Color.A, 0.5f, 0.8f);
         Until(() => FrogSprite.Color.A >= 0.999f, 120, "the frog did not fade fully in");

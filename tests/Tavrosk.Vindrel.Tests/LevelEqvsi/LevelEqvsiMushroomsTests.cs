@@ -47,12 +47,8 @@ public sealed class LevelEqvsiMushroomsTests : LevelEqvsiTest
         LaunchEqvsi(MushroomsCheckpoint);
         if (mushroom == 3)
         {
-            RideMushroomUp(1);
-            LeapRightOnto(393.2f, 0f);
-            RunTo(395.6f);
-            RideMushroomUp(2);
-            LeapRightOnto(406f, 0f);
-            RunTo(406.6f);
+            OverTheFirstStump();
+            OutOfTheBog();
         }
         ClimbTo(MushroomX[mushroom - 1], MushroomSmallTop);
         Assert.True(MushroomHeight(mushroom) < MushroomSmallTop + 0.1f, "the mushroom grew before the leap");
@@ -71,9 +67,7 @@ public sealed class LevelEqvsiMushroomsTests : LevelEqvsiTest
     public void Falling_into_the_bog_drowns_the_character_and_the_lantern_puts_every_mushroom_back()
     {
         LaunchEqvsi(MushroomsCheckpoint);
-        RideMushroomUp(1);
-        LeapRightOnto(393.2f, 0f);
-        RunTo(395.6f);
+        OverTheFirstStump();
         ClimbTo(MushroomX[1], MushroomSmallTop);
         // Off the far edge of the small cap: into the bog short of the stump.
         Press(Key.Right);

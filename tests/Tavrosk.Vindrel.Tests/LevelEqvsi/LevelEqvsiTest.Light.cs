@@ -53,6 +53,12 @@ public abstract partial class LevelEqvsiTest
     protected void SendTheInsectOverTheWebsToTheWater()
     {
         RunTo(LightButtonC);
+        SendTheInsectOnToTheWater();
+    }
+
+    /// <summary>With the insect on its way to C: waits on the near side of D's button until it is over the middle web, then lights D.</summary>
+    protected void SendTheInsectOnToTheWater()
+    {
         RunTo(LightBeforeD);
         Until(() => LightInsectAt.X >= LightInsectSentOnPast, 300, "the insect never flew on toward C");
         RunTo(LightButtonD);

@@ -26,16 +26,28 @@ public abstract partial class LevelEqvsiTest
     /// <summary>From the section's checkpoint, through it to the next section's lantern.</summary>
     protected void PassMushrooms()
     {
-        RideMushroomUp(1);
-        LeapRightOnto(393.2f, 0f);
-        RunTo(395.6f);
-        RideMushroomUp(2);
-        LeapRightOnto(406f, 0f);
-        RunTo(406.6f);
+        OverTheFirstStump();
+        OutOfTheBog();
         RideMushroomUp(3);
         RideMushroomUp(4);
         LeapRightOnto(420f, 0f);
         RunRightUntil(() => X > DarknessX + 1f, 600, "never reached the darkness section");
+    }
+
+    /// <summary>From the lantern, up on the first mushroom and over the stump, to the bog's edge.</summary>
+    protected void OverTheFirstStump()
+    {
+        RideMushroomUp(1);
+        LeapRightOnto(393.2f, 0f);
+        RunTo(395.6f);
+    }
+
+    /// <summary>From the bog's edge onto the second mushroom and, grown, over the thorny stump, to the foot of the third.</summary>
+    protected void OutOfTheBog()
+    {
+        RideMushroomUp(2);
+        LeapRightOnto(406f, 0f);
+        RunTo(406.6f);
     }
 
     /// <summary>Jumps onto mushroom n's small cap and stays on it until it has grown.</summary>
