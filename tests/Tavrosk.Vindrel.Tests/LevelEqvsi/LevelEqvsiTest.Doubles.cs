@@ -5,10 +5,10 @@ namespace Tavrosk.Vindrel.Tests.LevelEqvsi;
 
 /// <summary>
 /// The swamp doubles (from x 204): three crossings of dark water, each with a call stone, a log fence
-/// at the water and a pier above whose double sinks in a dummy bog. Shallows: stone 206.5, fence 209.7,
-/// water 210 to 221 (one head). Wide Water: stone 223.5, fence 226.7, water 227 to 244 (three heads).
-/// Turned Pier: fences 244.3 and 248.7 about the stone 246.5, water 249 to 259; its double walks left,
-/// so its heads grow from the far bank.
+/// at the water and a pier above whose double sinks in a dummy bog. Shallows: stone 205.6, fence 208.7,
+/// water 209 to 219.5 (one head). Wide Water: stone 224, fence 228.7, water 229 to 241.5 (two or three
+/// heads). Turned Pier: fences 241.8 and 247.7 about the stone 245, water 248 to 259; its double walks
+/// left, so its heads grow from the far bank.
 /// </summary>
 public abstract partial class LevelEqvsiTest
 {
@@ -71,13 +71,13 @@ public abstract partial class LevelEqvsiTest
         HopTo(HeadsOf(Shallows)[0]);
         HopTo(220.5f);
         // Wide Water: three doubles, each walked out over the last one's head.
-        foreach (float drop in new[] { 223.6f, 224.8f, 226f })
+        foreach (float drop in new[] { 223.3f, 224.5f, 225.7f })
             CallADouble(WideWater, 223f, Key.Right, drop);
         foreach (float head in HeadsOf(WideWater))
             HopTo(head);
         HopTo(242.8f);
         // Turned Pier: walked back west; the first, let go by the pier, stands by the far bank.
-        foreach (float drop in new[] { 246.6f, 245.5f, 244.4f })
+        foreach (float drop in new[] { 246.2f, 245.1f, 244f })
             CallADouble(TurnedPier, 246.3f, Key.Left, drop);
         RunTo(247.1f);
         foreach (float head in HeadsOf(TurnedPier))
