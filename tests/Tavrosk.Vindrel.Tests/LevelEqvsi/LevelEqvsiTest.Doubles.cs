@@ -59,7 +59,8 @@ public abstract partial class LevelEqvsiTest
         Until(() => MathF.Abs(X - x) < 0.25f || Hero.IsDead, 200, $"never came over x {x}");
         Release(toward);
         Until(() => (Hero.IsGrounded && MathF.Abs(Hero.Body!.Velocity.Y) < 0.5f) || Hero.IsDead, 200, $"never landed near x {x}");
-        Host.Step(4);
+        // A head dips under the landing and comes back: the next jump waits for it to rest.
+        Host.Step(30);
         Assert.False(Hero.IsDead, $"fell into the water hopping from {from} to {x} (at {Position})");
     }
 
