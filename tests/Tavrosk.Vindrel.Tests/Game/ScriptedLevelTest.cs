@@ -16,7 +16,22 @@ public abstract class ScriptedLevelTest : EngineTest
     private readonly StringBuilder _script = new();
     private HeadlessInputBackend _keys = null!;
 
-    protected static MainCharacter Hero => EngineObject.FindObjectOfType<MainCharacter>()!;
+    /// <summary>The player's character: the swamp's doubles are characters too, and may come first in the hierarchy.</summary>
+    protected static MainCharacter Hero
+    {
+        get
+        {
+            MainCharacter? first = EngineObject.FindObjectOfType<MainCharacter>();
+            if (first == null || first.CompareTag("Player"))
+                return first!;
+            foreach (MainCharacter candidate in EngineObject.FindObjectsOfType<MainCharacter>())
+            {
+                if (candidate.CompareTag("Player"))
+                    return candidate;
+            }
+            return first;
+        }
+    }
 
     protected static Vector2 Position => Hero.Transform.Position;
 
