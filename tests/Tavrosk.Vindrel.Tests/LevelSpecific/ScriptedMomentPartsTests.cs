@@ -104,6 +104,33 @@ public class ScriptedMomentPartsTests : EngineTest
     }
 
     [Fact]
+    public void A_switch_that_started_with_no_camera_hangs_the_darkness_under_the_camera_main_when_it_comes_on_and_hides_what_is_in_front()
+    {
+        var overlayObject = new GameObject("Darkness");
+        overlayObject.AddComponent<SpriteRenderer>().Enabled = false;
+        DarknessOverlay overlay = overlayObject.AddComponent<DarknessOverlay>();
+        var mist = new GameObject("Near Mist");
+        overlay.hiddenInDark = [mist, null!];
+        DarknessTrigger trigger = new GameObject("Switch").AddComponent<DarknessTrigger>();
+        trigger.darknessOverlay = overlay;
+        Step();
+        Assert.Null(overlay.Transform.Parent);
+
+        // The camera comes later, as a level's own does after the loader's.
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(40f, 2f, -10f);
+        Step();
+        trigger.EnableDarkness(true);
+        Assert.Same(camera.Transform, overlay.Transform.Parent);
+        Assert.Equal(new Vector3(0f, 0f, 10f), overlay.Transform.LocalPosition);
+        Assert.False(mist.ActiveSelf);
+        trigger.EnableDarkness(false);
+        Assert.True(mist.ActiveSelf);
+        Assert.Empty(Logs.Errors);
+    }
+
+    [Fact]
     public void The_final_fade_blends_both_materials_then_sets_only_the_first_exactly_and_a_restore_stops_it()
     {
         var sky = new GameObject("Sky");

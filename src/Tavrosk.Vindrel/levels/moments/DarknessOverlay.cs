@@ -3,7 +3,7 @@ using Tavrosk.Engine;
 /// <summary>
 /// The black over an unlit stretch (a sprite that <see cref="DarknessTrigger"/> hangs in front of the
 /// camera): switched on it is fully black the first time, and <see cref="lightFadeAlpha"/> every later
-/// time; the rat's eyes show only in the dark.
+/// time; the rat's eyes show only in the dark, and what stands in front of the character hides in it.
 /// </summary>
 public class DarknessOverlay : Behaviour
 {
@@ -15,6 +15,8 @@ public class DarknessOverlay : Behaviour
     public SpriteRenderer? sprRenderer;
     /// <summary>Shown while it is dark, hidden while it is light; empty: nothing is.</summary>
     public GameObject? ratEye;
+    /// <summary>Hidden while it is dark, shown while it is light: what is drawn in front of the character (a foreground mist), which the overlay, kept behind the character, cannot cover.</summary>
+    public List<GameObject> hiddenInDark = new();
 
     // Taken at wake-up, not start: a trigger may switch the darkness before this object's first frame.
     protected override void Wake()
@@ -37,5 +39,10 @@ public class DarknessOverlay : Behaviour
         }
         if (ratEye != null)
             ratEye.SetActive(flag);
+        for (int i = 0; i < hiddenInDark.Count; i++)
+        {
+            if (hiddenInDark[i] != null)
+                hiddenInDark[i].SetActive(!flag);
+        }
     }
 }

@@ -12,7 +12,11 @@ public class DarknessTrigger : Behaviour
     public DarknessOverlay? darknessOverlay;
     private Camera? _mainCam;
 
-    protected override void Start()
+    protected override void Start() => HangOverlay();
+
+    // A level entered through the loader starts before its own camera is the main one: the overlay is
+    // hung again under whichever camera is main when the darkness comes on.
+    private void HangOverlay()
     {
         _mainCam = Camera.Main;
         if (darknessOverlay == null || _mainCam == null)
@@ -29,7 +33,11 @@ public class DarknessTrigger : Behaviour
     public void EnableDarkness(bool flag)
     {
         if (darknessOverlay != null)
+        {
+            if (flag)
+                HangOverlay();
             darknessOverlay.EnableDarkness(flag);
+        }
         else
             Log.Warning($"Darkness trigger '{Name}' has no overlay to switch.", this);
     }
