@@ -2,7 +2,7 @@ using Tavrosk.Engine;
 
 public sealed partial class LocalizationManager
 {
-    /// <summary>The text ids. From Hang on they are this game's own: the hang hint, the main menu, key names, prompts (the Space console's among them) and chapter titles.</summary>
+    /// <summary>The text ids. From Hang on they are this game's own: the hang hint, the main menu, key names, prompts (the Space console's among them), chapter titles and the end screen's own lines.</summary>
     public enum TranslatableText
     {
         Resume,
@@ -62,6 +62,9 @@ public sealed partial class LocalizationManager
         ChapterDesertLevel,
         SteerRocks,
         SwitchTime,
+        ChapterEqvsi,
+        TheEnd,
+        ThanksYou,
     }
 
     /// <summary>One language's texts.</summary>
@@ -125,5 +128,10 @@ public sealed partial class LocalizationManager
         public string ChapterDesertLevel = "";
         public string SteerRocks = "";
         public string SwitchTime = "";
+        public string ChapterEqvsi = "";
+        /// <summary>The end screen's first line.</summary>
+        public string TheEnd = "";
+        /// <summary>The end screen's special thanks: the player.</summary>
+        public string ThanksYou = "";
     }
 }

@@ -158,6 +158,9 @@ public sealed partial class LocalizationManager : Singleton<LocalizationManager>
             case TranslatableText.ChapterDesertLevel: return language.ChapterDesertLevel;
             case TranslatableText.SteerRocks: return language.SteerRocks;
             case TranslatableText.SwitchTime: return language.SwitchTime;
+            case TranslatableText.ChapterEqvsi: return language.ChapterEqvsi;
+            case TranslatableText.TheEnd: return language.TheEnd;
+            case TranslatableText.ThanksYou: return language.ThanksYou;
             default:
                 Log.Warning("Wrong type of text to translate", this);
                 return WrongType;
