@@ -74,11 +74,9 @@ public class LevelEqvsiFinalTests : LevelEqvsiTest
         Assert.Empty(Logs.Errors);
     }
 
-    public static TheoryData<string> WaysBack => new() { "a restart from the pause menu", "a death" };
-
-    [Theory]
-    [MemberData(nameof(WaysBack))]
-    public void Back_at_the_lantern_while_the_match_flies_it_lies_whole_on_the_ground_again_and_takes_the_exit_when_reached_again(string way)
+    // Nothing in the section kills: the way back to its lantern is the pause menu's restart.
+    [Fact]
+    public void A_restart_while_the_match_flies_puts_it_back_whole_on_the_ground_and_reached_again_it_takes_the_exit()
     {
         LaunchEqvsi(FinalCheckpoint);
         RunRightUntil(() => Hero.ControlsLocked, 1800, "the match's exit did not hold the character");
@@ -86,20 +84,13 @@ public class LevelEqvsiFinalTests : LevelEqvsiTest
         Quaternion turned = Match.LocalRotation;
         Host.Step(90);
         Assert.NotEqual(Vector3.One, Match.LocalScale);
-        if (way == "a death")
-        {
-            Hero.ProcessDeath();
-        }
-        else
-        {
-            Tap(Key.Escape);
-            Host.Step(2);
-            Tap(Key.Down);
-            Host.Step(2);
-            Assert.Equal("Restart", EngineObject.FindObjectOfType<LevelPauseMenu>()!.SelectedButton!.GameObject.Name);
-            Tap(Key.Space);
-        }
-        AwaitRespawn();
+        Tap(Key.Escape);
+        Host.Step(2);
+        Tap(Key.Down);
+        Host.Step(2);
+        Assert.Equal("Restart", Object("Pause Menu/Menu/List").GetComponent<BaseMenu>()!.SelectedButton!.GameObject.Name);
+        Tap(Key.Space);
+        Until(() => Revealed() && X < FinalX + 1f, 600, "the restart did not put the character back at the lantern");
         Assert.InRange(X, FinalX - 0.5f, FinalX + 0.5f);
         Assert.Equal(FinalCheckpoint, ActiveCheckpoint);
         Assert.False(Hero.ControlsLocked);
@@ -132,6 +123,7 @@ public class LevelEqvsiFinalTests : LevelEqvsiTest
         LaunchEqvsi(FinalCheckpoint);
         PassFinal();
         Until(() => EngineObject.FindObjectOfType<EndCredits>() != null, ExitFade + 60, "the end screen did not follow the exit");
+        Host.Step(2);
         // The end seen, the save leads back into the last level at its furthest checkpoint.
         Assert.Equal("23/10/23/10", Save);
         Until(() => EngineObject.FindObjectOfType<MainOptions>() != null, 60 * 40, "the end screen never led to the main menu");
