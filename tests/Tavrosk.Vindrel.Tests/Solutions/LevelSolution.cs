@@ -167,5 +167,6 @@ internal sealed class LevelSolution
         { "Space", Levels.GreenForest },
         { "GreenForest", Levels.Desert },
         { "Desert", Levels.LevelEqvsi },
+        { "LevelEqvsi", Levels.EndScreen },
     };
 }
