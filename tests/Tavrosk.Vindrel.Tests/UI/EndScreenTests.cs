@@ -78,4 +78,16 @@ public class EndScreenTests : FrontEndTest
         string Key(string key) => AppData.GetString(key, "-");
         Assert.Equal(after, $"{Key(AppDataKeys.lastLevelID)}/{Key(AppDataKeys.lastCheckpointID)}/{Key(AppDataKeys.maxReachedLevelID)}/{Key(AppDataKeys.maxReachedCheckpointID)}");
     }
+
+    [Fact]
+    public void A_game_closed_before_the_end_screen_came_up_continues_from_the_main_menu_in_the_last_level()
+    {
+        Preferences.SetInt(RateUs.ShownKey, 1);
+        Open(GameScenes.MainMenu, AfterTheExit);
+        Assert.Equal("0^23#1^10#3^23#4^10", AppData.CurSaveString);
+        Tap(Key.Enter);
+        Assert.True(Host.StepUntil(() => SceneManager.ActiveScene.BuildIndex == (int)Levels.LevelEqvsi && Revealed(), 900), "Continue did not lead into the last level");
+        Assert.Equal(10, ReferenceObject.Instance.CheckpointSystem!.ActiveCheckpointID);
+        Assert.DoesNotContain(Logs.Warnings, w => w.Message.Contains("not a level", StringComparison.Ordinal));
+    }
 }
