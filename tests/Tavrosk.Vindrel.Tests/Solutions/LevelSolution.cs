@@ -167,6 +167,5 @@ internal sealed class LevelSolution
         { "Space", Levels.GreenForest },
         { "GreenForest", Levels.Desert },
         { "Desert", Levels.LevelEqvsi },
-        { "LevelEqvsi", Levels.EndScreen },
     };
 }

@@ -2,7 +2,7 @@ using Tavrosk.Engine;
 
 public sealed partial class LocalizationManager
 {
-    /// <summary>The text ids. From Hang on they are this game's own: the hang hint, the main menu, key names, prompts (the Space console's among them), chapter titles and the end screen's own lines.</summary>
+    /// <summary>The text ids. From Hang on they are this game's own: the hang hint, the main menu, key names, prompts (the Space console's among them) and chapter titles.</summary>
     public enum TranslatableText
     {
         Resume,
@@ -60,11 +60,11 @@ public sealed partial class LocalizationManager
         ChapterLake,
         ChapterDesert,
         ChapterDesertLevel,
-        SteerRocks,
-        SwitchTime,
         ChapterEqvsi,
         TheEnd,
         ThanksYou,
+        SteerRocks,
+        SwitchTime,
     }
 
     /// <summary>One language's texts.</summary>
@@ -126,12 +126,12 @@ public sealed partial class LocalizationManager
         public string ChapterLake = "";
         public string ChapterDesert = "";
         public string ChapterDesertLevel = "";
-        public string SteerRocks = "";
-        public string SwitchTime = "";
         public string ChapterEqvsi = "";
         /// <summary>The end screen's first line.</summary>
         public string TheEnd = "";
         /// <summary>The end screen's special thanks: the player.</summary>
         public string ThanksYou = "";
+        public string SteerRocks = "";
+        public string SwitchTime = "";
     }
 }
