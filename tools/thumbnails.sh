@@ -29,3 +29,4 @@ shoot GreenForest 14 0 greenforest_0
 shoot GreenForest 14 3 greenforest_3
 shoot GreenForest 14 10 greenforest_10
 shoot Desert 22 0 desert_0
+shoot LevelEqvsi 23 0 leveleqvsi_0

@@ -42,7 +42,8 @@ IEnumerable<SpriteOut> painted = Forest.All()
     .Concat(SwampDoubles.All())
     .Concat(SwampLabyrinths.All())
     .Concat(SwampHoles.All())
-    .Concat(Moments.All());
+    .Concat(Moments.All())
+    .Concat(EqvsiFinal.All());
 var written = new HashSet<string>();
 foreach (SpriteOut sprite in painted)
 {

@@ -16,6 +16,7 @@ public sealed class DressedSceneRunTests : IDisposable
     [InlineData("MainMenu", 60)]
     [InlineData("Tutorial", 120)]
     [InlineData("GreenForest", 120)]
+    [InlineData("EndScreen", 400)]
     public void The_scene_is_painted_in_many_colours_none_of_them_covering_much(string scene, int frames)
     {
         ProgramRun.Outcome run = _run.Play(scene, ["--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture)]);

@@ -4,7 +4,7 @@ using Tavrosk.Vindrel.Game;
 
 namespace Tavrosk.Vindrel.Tests.Game;
 
-/// <summary>The game's build list: the levels that are made, at their build indices, with gaps where scenes are still to come.</summary>
+/// <summary>The game's build list: the levels that are made and the end screen after them, at their build indices, with gaps where scenes are still to come.</summary>
 public class GameScenesTests : EngineTest
 {
     [Theory]
@@ -12,7 +12,8 @@ public class GameScenesTests : EngineTest
     [InlineData("Space", 13, null)]
     [InlineData("14", 14, null)]
     [InlineData("GreenForest", 14, null)]
-    [InlineData("24", 0, "no scene at build index 24 in this build")]  // past the last level
+    [InlineData("25", 0, "no scene at build index 25 in this build")]  // past the end screen
+    [InlineData("EndScreen", 24, null)]
     [InlineData("22", 22, null)]
     [InlineData("Desert", 22, null)]
     [InlineData("LevelEqvsi", 23, null)]
@@ -29,6 +30,8 @@ public class GameScenesTests : EngineTest
         Assert.True(GameScenes.IsLevel((int)Levels.GreenForest));
         Assert.True(GameScenes.IsLevel((int)Levels.Desert));
         Assert.True(GameScenes.IsLevel((int)Levels.LevelEqvsi));
+        Assert.Equal((int)Levels.LevelEqvsi, GameScenes.LastLevel);
+        Assert.False(GameScenes.IsLevel((int)Levels.EndScreen));
         Assert.False(GameScenes.IsLevel((int)SubScene.Desert));
         Assert.False(GameScenes.IsLevel((int)SubScene.wagon));
         Assert.False(GameScenes.IsLevel((int)SubScene.lake));

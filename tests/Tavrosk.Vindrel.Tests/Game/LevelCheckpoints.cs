@@ -7,14 +7,14 @@ namespace Tavrosk.Vindrel.Tests.Game;
 /// <summary>The levels of this build and their checkpoints, read from the scene files, so tables over them grow with the levels.</summary>
 internal static class LevelCheckpoints
 {
-    /// <summary>Every level of the build list (not the loader, not a sub-scene) with each id of its checkpoint system.</summary>
+    /// <summary>Every level of the build list (not the loader, not a sub-scene, not the end screen) with each id of its checkpoint system.</summary>
     public static TheoryData<string, int> All()
     {
         var rows = new TheoryData<string, int>();
         BuildList list = BuildList();
         for (int index = 0; index < list.Count; index++)
         {
-            if (!list.Contains(index) || index == (int)Levels.LevelLoader || Enum.IsDefined(typeof(SubScene), index))
+            if (!list.Contains(index) || index == (int)Levels.LevelLoader || index == (int)Levels.EndScreen || Enum.IsDefined(typeof(SubScene), index))
                 continue;
             string level = list.GetName(index);
             for (int id = 0; id < Count(level); id++)

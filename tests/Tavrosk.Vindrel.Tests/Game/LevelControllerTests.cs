@@ -219,6 +219,7 @@ public class LevelControllerTests : LevelTest
         { 2, Levels.NextInOrder, "", "13/0/2/0" },     // 3 to 12 are sub-scenes
         { 14, Levels.NextInOrder, "", "22/0/14/0" },   // 15 to 21 too
         { 23, Levels.NextInOrder, "", "1/0/23/0" },    // no level after the last one
+        { 23, Levels.EndScreen, "3^23#4^10", "24/0/23/10" }, // the last level's own exit: the furthest progress stays
         { 13, Levels.Tutorial, "", "1/0/13/0" },
     };
 
@@ -232,7 +233,23 @@ public class LevelControllerTests : LevelTest
         Controller.OnLevelEndReached(destination);
         string Key(string key) => AppData.GetString(key, "-");
         Assert.Equal(after, $"{Key(AppDataKeys.lastLevelID)}/{Key(AppDataKeys.lastCheckpointID)}/{Key(AppDataKeys.maxReachedLevelID)}/{Key(AppDataKeys.maxReachedCheckpointID)}");
-        Assert.Equal(level == 23, Logs.Errors.Any(e => e.Message.Contains("no level after build index 23", StringComparison.Ordinal)));
+        Assert.Equal(level == 23 && destination == Levels.NextInOrder, Logs.Errors.Any(e => e.Message.Contains("no level after build index 23", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_last_levels_exit_fades_to_black_and_brings_up_the_end_screen_alone_without_the_loader()
+    {
+        SceneManager.BuildList.Add("EndScreen", $"fake/{(int)Levels.EndScreen}.yaml");
+        BuildLevel((int)Levels.LevelEqvsi);
+        StartLevel();
+        Controller.LevelLoadDelay = 1f;
+        Controller.OnLevelEndReached(Levels.EndScreen);
+        Assert.True(Fader.FadeInProgress);
+        Host.StepSeconds(0.9f);
+        Assert.Equal((int)Levels.LevelEqvsi, SceneManager.ActiveScene.BuildIndex);
+        Host.StepSeconds(0.2f);
+        Assert.Equal((int)Levels.EndScreen, SceneManager.ActiveScene.BuildIndex);
+        Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
     }
 
     [Fact]

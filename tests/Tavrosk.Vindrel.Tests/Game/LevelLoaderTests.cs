@@ -130,7 +130,7 @@ public class LevelLoaderTests : EngineTest
     [Theory]
     [InlineData("0^5#1^3#3^2#4^1", (int)Levels.SpiderPuzzle, 1)]   // a sub-scene of level two: its furthest checkpoint, not a later one
     [InlineData("0^3#1^4", (int)Levels.Tutorial, 0)]               // nothing reached: the tutorial from its start
-    [InlineData("0^24#1^2#3^24#4^2", (int)Levels.Tutorial, 0)]     // a level of a later build, reached there
+    [InlineData("0^25#1^2#3^25#4^2", (int)Levels.Tutorial, 0)]     // a level of a later build, reached there
     public void A_saved_level_that_is_not_a_level_resumes_the_fallback_level_at_its_own_checkpoint(string save, int level, int checkpoint)
     {
         Preferences.SetString(EditorAppData.key, save);

@@ -207,4 +207,26 @@ public class ScriptedMomentPartsTests : EngineTest
         Assert.Contains(Logs.Warnings, w => w.Message.Contains("sent nowhere"));
         Assert.Empty(ends);
     }
+
+    [Fact]
+    public void A_spin_stopped_in_flight_stays_where_it_got_to_and_raises_no_end_while_a_later_spin_lands()
+    {
+        (MatchLevelExitAnimation exit, _, List<string> ends) = Match();
+        var hollow = new GameObject("Hollow");
+        hollow.Transform.Position = new Vector3(8f, 2f, 0f);
+        exit.RescaleAndRotation(hollow.Transform);
+        Step(90);
+        exit.StopSpin();
+        Vector3 stopped = exit.Transform.Position;
+        Assert.InRange(stopped.X, 1f, 7f);
+        Step(200);
+        Assert.Equal(stopped, exit.Transform.Position);
+        Assert.Empty(ends);
+
+        exit.StopSpin();
+        exit.RescaleAndRotation(hollow.Transform);
+        Step(200);
+        Assert.Equal(new Vector3(8f, 2f, 0f), exit.Transform.Position);
+        Assert.Single(ends);
+    }
 }

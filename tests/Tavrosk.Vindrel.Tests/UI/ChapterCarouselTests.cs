@@ -6,7 +6,7 @@ using Image = Tavrosk.Engine.UI.Image;
 
 namespace Tavrosk.Vindrel.Tests.UI;
 
-/// <summary>The main menu's chapter screen: Tutorial at checkpoints 0, 3, 5 and 7, SpiderPuzzle at 0 and 9, Space at 0, GreenForest at 0, 3 and 10, Desert at 0.</summary>
+/// <summary>The main menu's chapter screen: Tutorial at checkpoints 0, 3, 5 and 7, SpiderPuzzle at 0 and 9, Space at 0, GreenForest at 0, 3 and 10, Desert at 0, LevelEqvsi at 0.</summary>
 public class ChapterCarouselTests : FrontEndTest
 {
     private const string Chapters = "Canvas/Panels/Chapters";
@@ -107,10 +107,12 @@ public class ChapterCarouselTests : FrontEndTest
     }
 
     [Theory]
+    // Twelve cards: the bar's place times 11 is the card.
     [InlineData(0.125f, 1)]
-    [InlineData(0.25f, 2)] // halfway between cards 2 and 3
-    [InlineData(0.5f, 5)]
-    [InlineData(0.9f, 9)]
+    [InlineData(0.25f, 3)]
+    [InlineData(4.5f / 11f, 4)] // halfway between cards 4 and 5
+    [InlineData(0.5f, 6)]       // halfway between cards 5 and 6
+    [InlineData(0.9f, 10)]
     public void A_finger_on_the_quick_scroll_bar_picks_the_thumbnail_at_its_place_halves_going_to_even(float along, int expected)
     {
         OpenChapters(AllReached);
@@ -260,11 +262,11 @@ public class ChapterCarouselTests : FrontEndTest
         Down(Pointer.Mouse, new Vector2(bar.X + 0.5f * bar.Width, bar.Center.Y));
         Step(3);
         Assert.True(Carousel.IsOverridenByQuickScroll);
-        Assert.Equal(5, Carousel.activeThumbID);
+        Assert.Equal(6, Carousel.activeThumbID);
         Up(Pointer.Mouse, new Vector2(bar.X + 0.5f * bar.Width, bar.Center.Y));
         Step(2);
         Assert.True(Carousel.IsReleased);
-        Assert.Equal(5, Carousel.activeThumbID);
+        Assert.Equal(6, Carousel.activeThumbID);
         Assert.False(SceneManager.IsLoaded((int)Levels.LevelLoader));
     }
 
@@ -277,11 +279,13 @@ public class ChapterCarouselTests : FrontEndTest
     [InlineData("3^14#4^3", 9)]
     [InlineData("3^14#4^12", 10)]
     [InlineData("3^22#4^0", 11)]
-    // A level this build does not have: a later build's, or a sub-scene's index. Its checkpoint
-    // belongs to that level, so the last level this build has before it opens at its start.
-    [InlineData("3^23#4^0", 11)]
+    // A level this build does not have: a later build's, a sub-scene's or the end screen's index. Its
+    // checkpoint belongs to that level, so the last level this build has before it opens at its start.
+    [InlineData("3^23#4^0", 12)]
+    [InlineData("3^23#4^10", 12)]
     [InlineData("3^15#4^12", 8)]
-    [InlineData("3^99999999#4^1", 11)]
+    [InlineData("3^24#4^0", 12)]
+    [InlineData("3^99999999#4^1", 12)]
     public void Chapters_open_up_to_the_furthest_progress_within_the_levels_of_this_build(string save, int open)
     {
         OpenChapters(save);
@@ -316,7 +320,7 @@ public class ChapterJourneyTests : FrontEndTest
     public static TheoryData<int> Chapters()
     {
         var data = new TheoryData<int>();
-        for (int i = 0; i < 11; i++)
+        for (int i = 0; i < 12; i++)
             data.Add(i);
         return data;
     }
@@ -326,11 +330,11 @@ public class ChapterJourneyTests : FrontEndTest
     public void A_chapter_starts_its_level_with_the_character_at_its_checkpoint(int chapter)
     {
         Preferences.SetInt(RateUs.ShownKey, 1);
-        Open(GameScenes.MainMenu, "3^22#4^4");
+        Open(GameScenes.MainMenu, "3^23#4^0");
         Tap(Key.Down);
         Tap(Key.Enter);
         QuelmLikeChapterSelect carousel = Component<QuelmLikeChapterSelect>(Viewport);
-        Assert.Equal(11, carousel.thumbs.Count);
+        Assert.Equal(12, carousel.thumbs.Count);
         for (int i = 0; i < chapter; i++)
             Tap(Key.Right);
         ScrollableThumbImage thumb = carousel.thumbs[chapter];

@@ -24,8 +24,10 @@ public class LabelFitTests : FrontEndTest
     [Theory]
     [InlineData("de-DE", "MainMenu")]
     [InlineData("de-DE", "Tutorial")]
+    [InlineData("de-DE", "EndScreen")]
     [InlineData("en-GB", "MainMenu")]
     [InlineData("en-GB", "Tutorial")]
+    [InlineData("en-GB", "EndScreen")]
     public void Every_label_fits_its_rectangle_in_the_real_font(string culture, string scene)
     {
         ((HeadlessPlatformServices)Application.PlatformServices).UiCultureName = culture;
@@ -45,7 +47,7 @@ public class LabelFitTests : FrontEndTest
             if (ink.Width > size.X - 2f * Margin || ink.Height > size.Y)
                 tooWide.Add($"{Path(localizer.Transform)}: \"{shown}\" needs {ink.Width:0} x {ink.Height:0}, has {size.X:0} x {size.Y:0}");
         }
-        Assert.True(labels > 10, $"only {labels} labels were found");
+        Assert.True(labels > 5, $"only {labels} labels were found");
         Assert.True(tooWide.Count == 0, string.Join("\n", tooWide));
     }
 

@@ -35,10 +35,14 @@ public static class GameScenes
         ((int)SubScene.Desert, "GreenForest_Desert", "scenes/GreenForest/Desert.yaml"),
         ((int)Levels.Desert, "Desert", "scenes/Desert.yaml"),
         ((int)Levels.LevelEqvsi, "LevelEqvsi", "scenes/LevelEqvsi.yaml"),
+        ((int)Levels.EndScreen, "EndScreen", "scenes/EndScreen.yaml"),
     };
 
     /// <summary>Where a player starts the game: the main menu (a scene outside the build list).</summary>
     public const string MainMenu = "MainMenu";
+
+    /// <summary>Back to the main menu, alone (the end screen leads there).</summary>
+    public static SceneLoadOperation LoadMainMenu() => SceneManager.LoadScene($"scenes/{MainMenu}.yaml");
 
     public static void Register(BuildList list)
     {
@@ -48,11 +52,15 @@ public static class GameScenes
         list.SceneCheck = LevelSceneCheck.WhatIsMissing;
     }
 
-    /// <summary>True for a build index that holds a level (not the loader, not a sub-scene) in this build.</summary>
+    /// <summary>True for a build index that holds a level (not the loader, not a sub-scene, not the end screen) in this build.</summary>
     public static bool IsLevel(int buildIndex) =>
         buildIndex > (int)Levels.LevelLoader
+        && buildIndex != (int)Levels.EndScreen
         && SceneManager.BuildList.Contains(buildIndex)
         && !Enum.IsDefined(typeof(SubScene), buildIndex);
+
+    /// <summary>The last level of the game, the one whose exit leads to the end screen.</summary>
+    public static int LastLevel => LastLevelUpTo((int)Levels.EndScreen);
 
     /// <summary>The last level of this build at or before build index <paramref name="buildIndex"/>; the tutorial when none is.</summary>
     public static int LastLevelUpTo(int buildIndex)

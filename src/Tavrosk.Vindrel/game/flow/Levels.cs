@@ -1,4 +1,4 @@
-/// <summary>The loader scene and the level scenes, by build index.</summary>
+/// <summary>The loader scene, the level scenes and the end screen, by build index.</summary>
 public enum Levels
 {
     /// <summary>The build index after the active level, resolved by the level controller.</summary>
@@ -10,6 +10,8 @@ public enum Levels
     GreenForest = 14,
     Desert = 22,
     LevelEqvsi = 23,
+    /// <summary>Not a level: the end screen with the credits that the last level's exit names; it leads to the main menu.</summary>
+    EndScreen = 24,
 }
 
 /// <summary>The sub-scenes streamed into levels around the camera, by build index.</summary>

@@ -20,6 +20,8 @@ public sealed class MainMenuController : Behaviour
             _levelController = FindObjectOfType<LevelController>();
         if (AppData.GetString(AppDataKeys.newGame, "False") != "False")
             AppData.SetValue(AppDataKeys.newGame, false);
+        // A game closed during the last exit's fade still names the end screen, which Continue cannot start.
+        EndCredits.SaveForAfterTheEnd();
     }
 
     /// <summary>The main menu's New Game button calls it: the tutorial from its start, flagged as a new game.</summary>

@@ -291,7 +291,7 @@ public partial class LevelController : Behaviour
     /// <summary>Loads this level's scene again, alone.</summary>
     public void RestartLevel() => SceneManager.LoadScene(OwnBuildIndex);
 
-    /// <summary>Back through the loader with the save as it stands: the saved level at the saved checkpoint.</summary>
+    /// <summary>Back through the loader with the save as it stands: the saved level at the saved checkpoint (the end screen alone, when the save names it).</summary>
     public void RestartEntireLevel() => BeginLevelChange();
 
     public void OnLevelEndReached(Levels nextLevel) => LoadNextLevel(nextLevel);
@@ -336,13 +336,15 @@ public partial class LevelController : Behaviour
     {
         if (levelFader != null)
             levelFader.StartFadeIn();
-        // Built out of sight during the fade, so the frames of the swap only wake them.
-        SceneManager.PreloadScene((int)Levels.LevelLoader);
         int next = AppData.GetInt(AppDataKeys.lastLevelID, (int)Levels.Tutorial);
-        if (GameScenes.IsLevel(next))
+        // The end screen is no level: the loader would wait for ever for its checkpoints, so it comes alone.
+        int scene = next == (int)Levels.EndScreen ? next : (int)Levels.LevelLoader;
+        // Built out of sight during the fade, so the frames of the swap only wake them.
+        SceneManager.PreloadScene(scene);
+        if (scene == (int)Levels.LevelLoader && GameScenes.IsLevel(next))
             LevelLoaderWithBrelloc.PreloadLevel(next);
         yield return new WaitSeconds(LevelLoadDelay);
-        SceneManager.LoadScene((int)Levels.LevelLoader);
+        SceneManager.LoadScene(scene);
     }
 
     public void ChangeGravity(int direction)

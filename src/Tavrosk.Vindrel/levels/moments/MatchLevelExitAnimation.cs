@@ -22,6 +22,7 @@ public class MatchLevelExitAnimation : Behaviour
     public EventList OnEndEvent = new();
 
     private Tween? sequence;
+    private Tween? _spin;
     private Action? _raiseEnd;
     private Action<float>? _writeAlpha;
     private Func<float>? _readAlpha;
@@ -43,7 +44,7 @@ public class MatchLevelExitAnimation : Behaviour
             return;
         }
         Vector3 to = target.Position;
-        Tween.Sequence()
+        _spin = Tween.Sequence()
             .Append(match.TweenTurnZ(SpinDegrees, SpinTime).SetEase(Ease.Linear).SetDelay(SpinDelay))
             .Join(match.TweenScale(Vector3.Zero, SpinTime))
             .Join(match.TweenMoveX(to.X, SpinTime))
@@ -69,6 +70,18 @@ public class MatchLevelExitAnimation : Behaviour
         foreach (SpriteRenderer renderer in SpriteRenderers)
             if (renderer != null)
                 renderer.Color = Color.White;
+    }
+
+    /// <summary>
+    /// Scene events call it (a level's checkpoint reset): stops a spin in flight where it is, raising
+    /// no end. A restart while the match flies would otherwise let it land and take the level's exit
+    /// with the character back at its checkpoint.
+    /// </summary>
+    public void StopSpin()
+    {
+        if (_spin != null)
+            _spin.Kill();
+        _spin = null;
     }
 
     /// <summary>Scene events call it: plays the audio source on this object.</summary>

@@ -60,6 +60,9 @@ public sealed partial class LocalizationManager
         ChapterLake,
         ChapterDesert,
         ChapterDesertLevel,
+        ChapterEqvsi,
+        TheEnd,
+        ThanksYou,
         SteerRocks,
         SwitchTime,
         DepthRows,
@@ -124,6 +127,11 @@ public sealed partial class LocalizationManager
         public string ChapterLake = "";
         public string ChapterDesert = "";
         public string ChapterDesertLevel = "";
+        public string ChapterEqvsi = "";
+        /// <summary>The end screen's first line.</summary>
+        public string TheEnd = "";
+        /// <summary>The end screen's special thanks: the player.</summary>
+        public string ThanksYou = "";
         public string SteerRocks = "";
         public string SwitchTime = "";
         public string DepthRows = "";

@@ -156,6 +156,9 @@ public sealed partial class LocalizationManager : Singleton<LocalizationManager>
             case TranslatableText.ChapterLake: return language.ChapterLake;
             case TranslatableText.ChapterDesert: return language.ChapterDesert;
             case TranslatableText.ChapterDesertLevel: return language.ChapterDesertLevel;
+            case TranslatableText.ChapterEqvsi: return language.ChapterEqvsi;
+            case TranslatableText.TheEnd: return language.TheEnd;
+            case TranslatableText.ThanksYou: return language.ThanksYou;
             case TranslatableText.SteerRocks: return language.SteerRocks;
             case TranslatableText.SwitchTime: return language.SwitchTime;
             case TranslatableText.DepthRows: return language.DepthRows;
