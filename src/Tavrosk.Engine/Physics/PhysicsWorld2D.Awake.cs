@@ -48,8 +48,15 @@ internal sealed partial class PhysicsWorld2D
         {
             RigidBody2D rb = _bodies[i];
             Body? b = rb.Body;
-            if (b == null || !b.Awake || (rb.AwakeStep == _stepIndex && rb.PreviousAwakeStep == _stepIndex - 1))
+            if (b == null || !b.Awake)
                 continue;
+            if (rb.AwakeStep == _stepIndex && rb.PreviousAwakeStep == _stepIndex - 1)
+            {
+                // Awake all along, its island woke no dynamic sleeper; but a kinematic body sleeps on its own,
+                // and an awake body's solve (its island, or a time-of-impact pass) wakes it without a new contact.
+                MarkWokenKinematic(b);
+                continue;
+            }
             walk.Add(b);
             while (walk.Count > 0)
             {
@@ -65,6 +72,16 @@ internal sealed partial class PhysicsWorld2D
                     }
                 }
             }
+        }
+    }
+
+    private void MarkWokenKinematic(Body body)
+    {
+        for (ContactEdge? edge = body.ContactList; edge != null; edge = edge.Next)
+        {
+            Body other = edge.Other;
+            if (other.BodyType == BodyType.Kinematic && other.Awake && other.Tag is RigidBody2D { InWorld: true } found)
+                _mayBeAwake.Add(found.WorldIndex);
         }
     }
 
@@ -85,8 +102,8 @@ internal sealed partial class PhysicsWorld2D
         for (int i = 0; i < _bodies.Count; i++)
         {
             Body? b = _bodies[i].Body;
-            Debug.Assert(_mayBeAwake.Contains(i) || b == null || !b.Awake || b.BodyType == BodyType.Static,
-                "an awake body was left out of the physics step");
+            if (!_mayBeAwake.Contains(i) && b != null && b.Awake && b.BodyType != BodyType.Static)
+                Debug.Fail($"an awake body was left out of the physics step: '{_bodies[i].GameObject.Name}' ({b.BodyType})");
         }
     }
 }

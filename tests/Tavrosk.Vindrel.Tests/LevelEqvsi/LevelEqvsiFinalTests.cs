@@ -51,7 +51,8 @@ public class LevelEqvsiFinalTests : LevelEqvsiTest
         Until(() => Hero.ControlsLocked, 300, "the match's exit did not hold the character");
         Release(Key.Right);
         Assert.InRange(X, MatchX - 1.5f, MatchX);
-        Assert.Equal(Vector3.One, Match.LocalScale);
+        // It has only begun to go: whole still, a frame or two into its shrink.
+        Assert.InRange(Match.LocalScale.X, 0.95f, 1f);
 
         // The match flies three turns into the hollow and lights the ember there; then the exit reports.
         Until(() => LevelSolution.SavedLevel == (int)Levels.EndScreen, 400, "the match's landing did not take the exit");
@@ -79,9 +80,9 @@ public class LevelEqvsiFinalTests : LevelEqvsiTest
     public void A_restart_while_the_match_flies_puts_it_back_whole_on_the_ground_and_reached_again_it_takes_the_exit()
     {
         LaunchEqvsi(FinalCheckpoint);
-        RunRightUntil(() => Hero.ControlsLocked, 1800, "the match's exit did not hold the character");
         Vector3 lying = Match.LocalPosition;
         Quaternion turned = Match.LocalRotation;
+        RunRightUntil(() => Hero.ControlsLocked, 1800, "the match's exit did not hold the character");
         Host.Step(90);
         Assert.NotEqual(Vector3.One, Match.LocalScale);
         Tap(Key.Escape);

@@ -167,6 +167,7 @@ internal sealed class LevelSolution
         ("Space", Levels.GreenForest),
         ("GreenForest", Levels.Desert),
         ("Desert", Levels.LevelEqvsi),
+        ("LevelEqvsi", Levels.EndScreen),
     ];
 
     public static TheoryData<string, Levels> Exits
