@@ -40,11 +40,5 @@ public abstract partial class DesertTest : RoadTest
     protected static float ColumnX(int column) => ArenaX + Cell * (column + 0.5f);
 
     /// <summary>Starts the Desert on a save resting at <paramref name="checkpoint"/> of it (0: fresh, as --scene does).</summary>
-    protected void LaunchDesert(int checkpoint = 0)
-    {
-        if (checkpoint == 0)
-            LaunchScene("Desert");
-        else
-            LaunchAt(Levels.Desert, checkpoint);
-    }
+    protected void LaunchDesert(int checkpoint = 0) => LaunchLevel(Levels.Desert, checkpoint);
 }

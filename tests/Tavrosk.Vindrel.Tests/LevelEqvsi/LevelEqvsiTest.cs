@@ -35,11 +35,5 @@ public abstract partial class LevelEqvsiTest : RoadTest
     protected const float FinalX = 544f;
 
     /// <summary>Starts LevelEqvsi on a save resting at <paramref name="checkpoint"/> of it (0: fresh, as --scene does).</summary>
-    protected void LaunchEqvsi(int checkpoint = 0)
-    {
-        if (checkpoint == 0)
-            LaunchScene("LevelEqvsi");
-        else
-            LaunchAt(Levels.LevelEqvsi, checkpoint);
-    }
+    protected void LaunchEqvsi(int checkpoint = 0) => LaunchLevel(Levels.LevelEqvsi, checkpoint);
 }

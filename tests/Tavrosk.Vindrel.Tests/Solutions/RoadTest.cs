@@ -30,6 +30,15 @@ public abstract class RoadTest : ScriptedLevelTest
     }
 
     /// <summary>Starts the game as a player would, on a save resting at a checkpoint of a level.</summary>
+    /// <summary>Starts a level on a save resting at <paramref name="checkpoint"/> of it (0: fresh, as --scene does).</summary>
+    protected void LaunchLevel(Levels level, int checkpoint)
+    {
+        if (checkpoint == 0)
+            LaunchScene(level.ToString());
+        else
+            LaunchAt(level, checkpoint);
+    }
+
     protected void LaunchAt(Levels level, int checkpoint)
     {
         Preferences.SetString(EditorAppData.key, $"0^{(int)level}#1^{checkpoint}#3^{(int)level}#4^{checkpoint}");
